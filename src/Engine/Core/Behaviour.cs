@@ -1,0 +1,204 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Outposts.Engine;
+
+/// <summary>
+/// A component with game logic. The engine calls its steps in this order:
+/// <list type="number">
+/// <item><see cref="Awake"/>: once, when the object first lives in an active hierarchy (inside the create call of a copy).</item>
+/// <item><see cref="OnEnable"/>: every time it becomes active and enabled (right after Awake the first time).</item>
+/// <item><see cref="Start"/>: once, at the start of the next frame in which it is active and enabled.</item>
+/// <item><see cref="Update"/>: every frame while active and enabled, after the physics step, in creation order.</item>
+/// <item><see cref="OnTriggerEnter"/> / <see cref="OnTriggerStay"/> / <see cref="OnTriggerExit"/>: during the physics step,
+/// for colliders on the same object.</item>
+/// <item><see cref="OnDisable"/>: when it stops being active and enabled; its timed sequences are dropped then.</item>
+/// <item><see cref="OnDestroy"/>: at the end of the frame in which it (or its object) was destroyed, if it ever woke.</item>
+/// </list>
+/// Application notifications (<see cref="OnApplicationPause"/>, <see cref="OnApplicationFocus"/>,
+/// <see cref="OnApplicationQuit"/>) reach every active and enabled behaviour.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private static readonly Dictionary<Type, bool> s_hasUpdate = [];
+    private bool _enabled = true;
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    internal bool InUpdateList { get; set; }
+
+    /// <summary>Number of timed sequences running on this behaviour; lets deactivation skip the scheduler when 0.</summary>
+    internal int CoroutineCount { get; set; }
+
+    /// <summary>Whether OnEnable ran last (true) or OnDisable (false).</summary>
+    internal bool EnabledFired { get; private set; }
+
+    /// <summary>The behaviour's own switch. Turning it off runs OnDisable and stops Update and timed sequences.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (GameObjectOrNull is { ActiveInHierarchy: true } && Awoken)
+            {
+                if (value)
+                {
+                    EngineEnable();
+                }
+                else
+                {
+                    EngineDisable();
+                }
+            }
+        }
+    }
+
+    /// <summary>Active in the hierarchy and enabled.</summary>
+    public bool IsActiveAndEnabled => _enabled && GameObjectOrNull is { ActiveInHierarchy: true } && Stage == LifeStage.Alive;
+
+    internal GameObject? GameObjectOrNull => OwnerOrNull;
+
+    internal bool HasUpdate
+    {
+        get
+        {
+            var type = GetType();
+            if (!s_hasUpdate.TryGetValue(type, out var has))
+            {
+                var method = type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+                has = method is not null && method.DeclaringType != typeof(Behaviour);
+                s_hasUpdate[type] = has;
+            }
+
+            return has;
+        }
+    }
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool pause)
+    {
+    }
+
+    protected internal virtual void OnApplicationFocus(bool focus)
+    {
+    }
+
+    protected internal virtual void OnApplicationQuit()
+    {
+    }
+
+    /// <summary>Starts a timed sequence on this behaviour; its first step runs at once. Dropped when the object is deactivated or destroyed.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => Scene.Active.Coroutines.Start(this, routine);
+
+    /// <summary>Stops one timed sequence of this behaviour; a stale or finished handle does nothing.</summary>
+    public void StopCoroutine(Coroutine coroutine) => Scene.Active.Coroutines.Stop(coroutine);
+
+    /// <summary>Stops every timed sequence of this behaviour.</summary>
+    public void StopAllCoroutines() => Scene.Active.Coroutines.StopAll(this);
+
+    internal override void EngineAwake()
+    {
+        base.EngineAwake();
+        var scene = Scene.Active;
+        if (HasUpdate && !InUpdateList)
+        {
+            InUpdateList = true;
+            scene.RegisterUpdater(this);
+        }
+
+        scene.RegisterBehaviour(this);
+        Awake();
+    }
+
+    internal override void EngineEnable()
+    {
+        if (!_enabled || EnabledFired)
+        {
+            return;
+        }
+
+        EnabledFired = true;
+        if (!Started && !StartQueued)
+        {
+            StartQueued = true;
+            Scene.Active.QueueStart(this);
+        }
+
+        OnEnable();
+    }
+
+    internal override void EngineDisable()
+    {
+        if (!EnabledFired)
+        {
+            return;
+        }
+
+        EnabledFired = false;
+        if (CoroutineCount > 0)
+        {
+            Scene.Active.Coroutines.StopAll(this);
+        }
+
+        OnDisable();
+    }
+
+    internal override void EngineDestroy()
+    {
+        if (Awoken)
+        {
+            OnDestroy();
+        }
+    }
+
+    internal void RunStart()
+    {
+        Started = true;
+        Start();
+    }
+
+    internal void RunUpdate() => Update();
+}

@@ -1,0 +1,266 @@
+namespace Outposts.Engine;
+
+/// <summary>
+/// A scene object: name, tag, layer, one <see cref="Transform"/> and its components.
+/// Created active at the scene root. Lookups run depth first, parents before children, siblings in order.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private int _layer;
+
+    public GameObject(string name = "GameObject")
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Scene = Scene.Active;
+        Scene.AddRoot(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>Layer index 0..31 (see <see cref="Layers"/>).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0..31.");
+    }
+
+    public Transform Transform { get; }
+
+    public Scene Scene { get; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Active itself and every ancestor active.</summary>
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>Survives level replacement; kept as a marker because this engine has a single scene.</summary>
+    public bool DontDestroyOnLoad { get; set; }
+
+    internal IReadOnlyList<Component> Components => _components;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Switches the object on or off; takes effect at once (Update, timers and contacts stop or resume).</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+        {
+            return;
+        }
+
+        _activeSelf = value;
+        var parentActive = Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy;
+        var nowActive = value && parentActive;
+        if (nowActive != ActiveInHierarchy)
+        {
+            PropagateActive(nowActive);
+        }
+    }
+
+    /// <summary>Adds a component. Outside a template build and in an active hierarchy it wakes and enables at once.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AddComponentInstance(component);
+        return component;
+    }
+
+    internal void AddComponentInstance(Component component)
+    {
+        component.Attach(this);
+        _components.Add(component);
+        if (ActiveInHierarchy && !Scene.IsBuildingTemplate && Stage == LifeStage.Alive)
+        {
+            component.EngineAwake();
+            component.EngineEnable();
+        }
+    }
+
+    internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T found && _components[i].Stage != LifeStage.Destroyed)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T found)
+            {
+                results.Add(found);
+            }
+        }
+    }
+
+    /// <summary>First component of type T on this object or a descendant; inactive objects only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every component of type T on this object and its descendants, in hierarchy order.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        GetComponentsInChildren(results, includeInactive);
+        return results;
+    }
+
+    /// <summary>First component of type T on this object or its nearest ancestor that has one.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Finds the first active object named so, searching the whole scene in hierarchy order.</summary>
+    public static GameObject? Find(string name) => Scene.Active.Find(name);
+
+    /// <summary>First active component of type T in the whole scene, in hierarchy order (roots in order).</summary>
+    public static T? FindFirstObjectByType<T>() where T : class => Scene.Active.FindFirstObjectByType<T>();
+
+    /// <summary>Every active component of type T in the scene, in hierarchy order.</summary>
+    public static List<T> FindObjectsByType<T>() where T : class => Scene.Active.FindObjectsByType<T>();
+
+    /// <summary>Creates a copy of a template; Awake and OnEnable of the new tree run inside this call when it is active.</summary>
+    public static GameObject Instantiate(Template template, Transform? parent = null) => Scene.Active.Instantiate(template, parent);
+
+    internal void PropagateActive(bool active)
+    {
+        if (ActiveInHierarchy == active)
+        {
+            return;
+        }
+
+        ActiveInHierarchy = active;
+        if (active)
+        {
+            WakeComponents();
+        }
+        else
+        {
+            for (var i = 0; i < _components.Count; i++)
+            {
+                _components[i].EngineDisable();
+            }
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child._activeSelf)
+            {
+                child.PropagateActive(active);
+            }
+        }
+    }
+
+    /// <summary>Runs Awake (first time) and OnEnable for this subtree, parents before children; used after a template build.</summary>
+    internal void WakeTree()
+    {
+        if (!ActiveInHierarchy)
+        {
+            return;
+        }
+
+        WakeComponents();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.WakeTree();
+        }
+    }
+
+    private void WakeComponents()
+    {
+        if (Scene.IsBuildingTemplate || Stage != LifeStage.Alive)
+        {
+            return;
+        }
+
+        // for: a component's Awake may add components to this object or deactivate it.
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (!c.Awoken)
+            {
+                c.EngineAwake();
+            }
+
+            if (ActiveInHierarchy && c.Stage == LifeStage.Alive)
+            {
+                c.EngineEnable();
+            }
+        }
+    }
+
+    public override string ToString() => Name;
+}

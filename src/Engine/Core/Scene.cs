@@ -1,0 +1,410 @@
+namespace Outposts.Engine;
+
+/// <summary>
+/// The world: every game object, the clock, input, physics, timed sequences, tweens and the UI event system.
+/// Creating a scene makes it <see cref="Active"/>. One <see cref="Tick"/> is one frame, in this order:
+/// <list type="number">
+/// <item>input is latched and UI pointer events are dispatched;</item>
+/// <item>time advances (real step capped at 1/3 s; scaled step = real x time scale);</item>
+/// <item>Start of behaviours that became active since the last frame;</item>
+/// <item>the physics contact step, only when the scaled step is above 0;</item>
+/// <item>Update of every active behaviour, in creation order;</item>
+/// <item>timed sequences resume;</item>
+/// <item>tweens advance, then particle effects;</item>
+/// <item>deferred destructions complete. The host draws after this.</item>
+/// </list>
+/// </summary>
+public sealed class Scene
+{
+    private static Scene? s_active;
+
+    private readonly List<GameObject> _roots = [];
+    private readonly List<Behaviour> _updaters = [];
+    private readonly List<Behaviour> _behaviours = [];
+    private readonly List<Behaviour> _startQueue = [];
+    private readonly List<EngineObject> _destroyQueue = [];
+    private readonly List<Camera> _cameras = [];
+    private int _buildDepth;
+    private bool _inFrame;
+    private int _deadUpdaters;
+    private int _deadBehaviours;
+
+    public Scene()
+    {
+        s_active = this;
+        Clock = new GameClock();
+        Input = new InputState();
+        Coroutines = new CoroutineScheduler();
+        Physics = new PhysicsWorld();
+        Tweens = new TweenEngine();
+        UI = new UISystem();
+        Effects = new EffectsSystem();
+    }
+
+    /// <summary>The scene game code works in; the most recently created one.</summary>
+    public static Scene Active => s_active ?? throw new InvalidOperationException("No scene exists yet: create a Scene first.");
+
+    public static bool HasActive => s_active is not null;
+
+    public GameClock Clock { get; }
+
+    public InputState Input { get; }
+
+    public CoroutineScheduler Coroutines { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public UISystem UI { get; }
+
+    public EffectsSystem Effects { get; }
+
+    /// <summary>The active camera tagged "MainCamera", else the first active camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            for (var i = 0; i < _cameras.Count; i++)
+            {
+                if (_cameras[i].GameObject.CompareTag(Camera.MainCameraTag))
+                {
+                    return _cameras[i];
+                }
+            }
+
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    /// <summary>Root objects in the order they became roots.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal bool IsBuildingTemplate => _buildDepth > 0;
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
+    public void Tick(float unscaledDeltaTime)
+    {
+        s_active = this;
+        _inFrame = true;
+        try
+        {
+            Input.Latch();
+            UI.DispatchPointer(this);
+            Clock.Advance(unscaledDeltaTime);
+            RunStarts();
+            if (Clock.DeltaTime > 0f)
+            {
+                Physics.Step(this);
+            }
+
+            RunUpdates();
+            Coroutines.Advance(Clock);
+            Tweens.Advance(Clock);
+            Effects.Advance(Clock);
+        }
+        finally
+        {
+            _inFrame = false;
+            FlushDestroyed();
+        }
+    }
+
+    /// <summary>The application was paused (true) or resumed (false).</summary>
+    public void NotifyPause(bool pause) => Broadcast(static (b, v) => b.OnApplicationPause(v), pause);
+
+    /// <summary>The application gained (true) or lost (false) focus.</summary>
+    public void NotifyFocus(bool focus) => Broadcast(static (b, v) => b.OnApplicationFocus(v), focus);
+
+    /// <summary>The application is quitting: quit notification, then every object is destroyed.</summary>
+    public void Shutdown()
+    {
+        Broadcast(static (b, _) => b.OnApplicationQuit(), false);
+        for (var i = _roots.Count - 1; i >= 0; i--)
+        {
+            ScheduleDestroy(_roots[i]);
+        }
+
+        FlushDestroyed();
+    }
+
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        var outermost = _buildDepth == 0;
+        _buildDepth++;
+        GameObject root;
+        try
+        {
+            root = new GameObject(template.Name + Template.CopySuffix);
+            template.Build(root);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, worldPositionStays: false);
+            }
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        if (outermost)
+        {
+            root.WakeTree();
+        }
+
+        return root;
+    }
+
+    public GameObject? Find(string name)
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = FindIn(_roots[i], name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public T? FindFirstObjectByType<T>() where T : class
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsByType<T>() where T : class
+    {
+        var results = new List<T>();
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            _roots[i].GetComponentsInChildren(results);
+        }
+
+        return results;
+    }
+
+    internal void RegisterCamera(Camera camera)
+    {
+        if (!_cameras.Contains(camera))
+        {
+            _cameras.Add(camera);
+        }
+    }
+
+    internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal void RegisterUpdater(Behaviour b) => _updaters.Add(b);
+
+    internal void RegisterBehaviour(Behaviour b) => _behaviours.Add(b);
+
+    internal void QueueStart(Behaviour b) => _startQueue.Add(b);
+
+    internal void ScheduleDestroy(EngineObject obj)
+    {
+        if (obj.Stage != LifeStage.Alive)
+        {
+            return;
+        }
+
+        obj.Stage = LifeStage.Destroying;
+        _destroyQueue.Add(obj);
+        if (!_inFrame)
+        {
+            FlushDestroyed();
+        }
+    }
+
+    private void RunStarts()
+    {
+        // for: a Start may activate objects whose Start then runs in this same step.
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var b = _startQueue[i];
+            b.StartQueued = false;
+            if (b.Started || b.Stage != LifeStage.Alive)
+            {
+                continue;
+            }
+
+            if (b.IsActiveAndEnabled)
+            {
+                b.RunStart();
+            }
+        }
+
+        _startQueue.Clear();
+    }
+
+    private void RunUpdates()
+    {
+        // for: Update may add behaviours (they wait for their Start) or destroy some (compacted at the end of frame).
+        var count = _updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _updaters[i];
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                b.RunUpdate();
+            }
+        }
+    }
+
+    private void Broadcast(Action<Behaviour, bool> action, bool value)
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsActiveAndEnabled)
+            {
+                action(b, value);
+            }
+        }
+    }
+
+    private void FlushDestroyed()
+    {
+        // for: OnDestroy may destroy more objects; they are handled in this same pass.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            switch (_destroyQueue[i])
+            {
+                case GameObject go:
+                    DestroyGameObject(go);
+                    break;
+                case Component c:
+                    DestroyComponent(c);
+                    break;
+            }
+        }
+
+        _destroyQueue.Clear();
+        if (_deadUpdaters > 0)
+        {
+            _updaters.RemoveAll(static b => b.Stage == LifeStage.Destroyed);
+            _deadUpdaters = 0;
+        }
+
+        if (_deadBehaviours > 0)
+        {
+            _behaviours.RemoveAll(static b => b.Stage == LifeStage.Destroyed);
+            _deadBehaviours = 0;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go)
+    {
+        if (go.Stage == LifeStage.Destroyed)
+        {
+            return;
+        }
+
+        if (go.ActiveInHierarchy)
+        {
+            go.PropagateActive(false);
+        }
+
+        DestroySubtree(go);
+        go.Transform.DetachForDestroy();
+    }
+
+    private void DestroySubtree(GameObject go)
+    {
+        go.Stage = LifeStage.Destroying;
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DestroySubtree(children[i].GameObject);
+        }
+
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            FinishComponent(components[i]);
+        }
+
+        go.Stage = LifeStage.Destroyed;
+        go.Transform.Stage = LifeStage.Destroyed;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.Stage == LifeStage.Destroyed)
+        {
+            return;
+        }
+
+        if (c.OwnerOrNull is { ActiveInHierarchy: true })
+        {
+            c.EngineDisable();
+        }
+
+        FinishComponent(c);
+        c.OwnerOrNull?.RemoveComponent(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.Stage == LifeStage.Destroyed)
+        {
+            return;
+        }
+
+        c.EngineDestroy();
+        c.Stage = LifeStage.Destroyed;
+        if (c is Behaviour b)
+        {
+            if (b.CoroutineCount > 0)
+            {
+                Coroutines.StopAll(b);
+            }
+
+            if (b.InUpdateList)
+            {
+                _deadUpdaters++;
+            }
+
+            _deadBehaviours++;
+        }
+    }
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (go.Name == name)
+        {
+            return go;
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var found = FindIn(children[i].GameObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+
+namespace Outposts.Engine;
+
+/// <summary>
+/// Ray casts against the active scene. Triggers are hit. The default mask is every layer but "Ignore Raycast".
+/// A collider that contains the ray's origin is not reported.
+/// </summary>
+public static class Physics
+{
+    public const int AllLayers = ~0;
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+
+    /// <summary>Nearest hit within <paramref name="maxDistance"/>.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Scene.Active.Physics.Raycast(origin, direction, out hit, maxDistance, layerMask);
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Scene.Active.Physics.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask);
+
+    /// <summary>Every hit along the segment, in no particular order (allocates the result array).</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Scene.Active.Physics.RaycastAll(origin, direction, maxDistance, layerMask);
+
+    /// <summary>Hits along the segment written into <paramref name="results"/>; returns how many (capped by its length).</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Scene.Active.Physics.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask);
+
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
+        Scene.Active.Physics.IgnoreLayerCollision(layerA, layerB, ignore);
+}

@@ -1,0 +1,29 @@
+namespace Outposts.Engine;
+
+/// <summary>Plays short clips the host generates; one-shots queue here until the host drains them.</summary>
+public sealed class AudioSource : Component
+{
+    private readonly List<(string Clip, float Volume)> _pending = [];
+
+    public bool Mute { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>Plays the clip once over whatever else plays, at <paramref name="volumeScale"/> x <see cref="Volume"/>.</summary>
+    public void PlayOneShot(string clip, float volumeScale = 1f)
+    {
+        if (Mute || _pending.Count >= 16)
+        {
+            return;
+        }
+
+        _pending.Add((clip, volumeScale * Volume));
+    }
+
+    /// <summary>Moves the queued one-shots into <paramref name="into"/> (host side).</summary>
+    public void DrainOneShots(List<(string Clip, float Volume)> into)
+    {
+        into.AddRange(_pending);
+        _pending.Clear();
+    }
+}

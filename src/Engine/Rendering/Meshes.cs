@@ -1,0 +1,29 @@
+namespace Outposts.Engine;
+
+/// <summary>Names of the host's procedural meshes. Unknown names draw as a cube.</summary>
+public static class Meshes
+{
+    public const string Cube = "cube";
+    public const string Cylinder = "cylinder";
+    public const string Cone = "cone";
+    public const string Pyramid = "pyramid";
+    public const string Plane = "plane";
+    public const string Sphere = "sphere";
+    public const string Roof = "roof";
+    public const string AntBody = "ant-body";
+    public const string AntHead = "ant-head";
+    public const string Rock = "rock";
+}
+
+/// <summary>Names of the host's procedural sprites and textures.</summary>
+public static class Sprites
+{
+    public const string Circle = "circle";
+    public const string Ring = "ring";
+    public const string Square = "square";
+    public const string RoundedRect = "rounded-rect";
+    public const string Hand = "hand";
+    public const string Arrows = "arrows";
+    public const string Star = "star";
+    public const string Coin = "coin";
+}

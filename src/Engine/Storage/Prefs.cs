@@ -1,0 +1,27 @@
+namespace Outposts.Engine;
+
+/// <summary>The process's preferences store, read and written the way game code does. The host picks the file.</summary>
+public static class Prefs
+{
+    /// <summary>The store in use; an in-memory one until the host or a test sets another.</summary>
+    public static PrefsStore Store { get; set; } = new();
+
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+
+    /// <summary>Writes the values to disk (atomic).</summary>
+    public static void Save() => Store.Save();
+}

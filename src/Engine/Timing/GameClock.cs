@@ -1,0 +1,40 @@
+namespace Outposts.Engine;
+
+/// <summary>
+/// The scene's clock. The host (or a test) passes the real frame step into <see cref="Scene.Tick"/>; nothing in the
+/// engine reads the wall clock.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Longest real step a single frame may take; longer pauses are cut to it.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    private float _timeScale = 1f;
+
+    public float DeltaTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float Time { get; private set; }
+
+    public float UnscaledTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    /// <summary>Multiplies the real step into the game step; 0 freezes the game (no physics, no scaled timers).</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be finite and not negative.");
+    }
+
+    internal void Advance(float unscaledDelta)
+    {
+        var step = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime) : 0f;
+        UnscaledDeltaTime = step;
+        DeltaTime = step * _timeScale;
+        UnscaledTime += step;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}

@@ -1,0 +1,19 @@
+namespace Outposts.Engine;
+
+/// <summary>A clickable element: press and release over it (with the same primary button) raise <see cref="Click"/>.</summary>
+public sealed class Button : Behaviour
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>The handlers bound to the button, run in subscription order.</summary>
+    public event Action? Click;
+
+    /// <summary>Raises the click as if the player pressed the button (also what the UI system calls).</summary>
+    public void Press()
+    {
+        if (Interactable && IsActiveAndEnabled)
+        {
+            Click?.Invoke();
+        }
+    }
+}

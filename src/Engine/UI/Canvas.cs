@@ -1,0 +1,19 @@
+namespace Outposts.Engine;
+
+/// <summary>
+/// Root of a UI layer. Canvases draw in ascending <see cref="SortOrder"/> (higher on top) and the UI ray cast
+/// asks the topmost first. Its elements lay out against a portrait reference of 1080 x 1920 scaled to the window.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+
+    public int SortOrder { get; set; }
+
+    /// <summary>The canvas's on/off switch; off hides and disables every element below it.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Active, enabled and alive.</summary>
+    public bool IsVisible => Enabled && Stage == LifeStage.Alive && OwnerOrNull is { ActiveInHierarchy: true };
+}
