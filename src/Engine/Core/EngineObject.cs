@@ -32,6 +32,9 @@ public abstract class EngineObject
     /// <summary>True once the deferred destruction has completed.</summary>
     public bool IsDestroyed => Stage == LifeStage.Destroyed;
 
+    /// <summary>Creates a copy of a template; Awake and OnEnable of the new tree run inside this call when it is active.</summary>
+    public static GameObject Instantiate(Template template, Transform? parent = null) => Scene.Active.Instantiate(template, parent);
+
     /// <summary>Destroys the object at the end of the current frame (or at once outside a frame).</summary>
     public static void Destroy(EngineObject? obj)
     {

@@ -189,9 +189,6 @@ public sealed class GameObject : EngineObject
     /// <summary>Every active component of type T in the scene, in hierarchy order.</summary>
     public static List<T> FindObjectsByType<T>() where T : class => Scene.Active.FindObjectsByType<T>();
 
-    /// <summary>Creates a copy of a template; Awake and OnEnable of the new tree run inside this call when it is active.</summary>
-    public static GameObject Instantiate(Template template, Transform? parent = null) => Scene.Active.Instantiate(template, parent);
-
     internal void PropagateActive(bool active)
     {
         if (ActiveInHierarchy == active)
@@ -199,31 +196,23 @@ public sealed class GameObject : EngineObject
             return;
         }
 
-        ActiveInHierarchy = active;
-        if (active)
+        if (!active)
         {
-            WakeComponents();
-        }
-        else
-        {
-            for (var i = 0; i < _components.Count; i++)
-            {
-                _components[i].EngineDisable();
-            }
+            Deactivate();
+            return;
         }
 
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        MarkActive();
+        if (!Scene.IsBuildingTemplate)
         {
-            var child = children[i].GameObject;
-            if (child._activeSelf)
-            {
-                child.PropagateActive(active);
-            }
+            WakeTree();
         }
     }
 
-    /// <summary>Runs Awake (first time) and OnEnable for this subtree, parents before children; used after a template build.</summary>
+    /// <summary>
+    /// Wakes this subtree in two passes: first every plain component (colliders, renderers, cameras), then every
+    /// behaviour in hierarchy order, so a behaviour's Awake can already ray-cast against its whole new tree.
+    /// </summary>
     internal void WakeTree()
     {
         if (!ActiveInHierarchy)
@@ -231,25 +220,63 @@ public sealed class GameObject : EngineObject
             return;
         }
 
-        WakeComponents();
+        WakeComponents(behaviours: false);
+        WakeComponents(behaviours: true);
+    }
+
+    internal void WakePlainComponents() => WakeComponents(behaviours: false);
+
+    internal void WakeBehaviours() => WakeComponents(behaviours: true);
+
+    private void MarkActive()
+    {
+        ActiveInHierarchy = true;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].GameObject.WakeTree();
+            var child = children[i].GameObject;
+            if (child._activeSelf && !child.ActiveInHierarchy)
+            {
+                child.MarkActive();
+            }
         }
     }
 
-    private void WakeComponents()
+    private void Deactivate()
     {
-        if (Scene.IsBuildingTemplate || Stage != LifeStage.Alive)
+        ActiveInHierarchy = false;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            _components[i].EngineDisable();
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveInHierarchy)
+            {
+                child.Deactivate();
+            }
+        }
+    }
+
+    private void WakeComponents(bool behaviours)
+    {
+        if (!ActiveInHierarchy || Stage != LifeStage.Alive)
         {
             return;
         }
 
-        // for: a component's Awake may add components to this object or deactivate it.
+        // for: a component's Awake may add components or children, or deactivate this object.
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
+            if (c is Behaviour != behaviours)
+            {
+                continue;
+            }
+
             if (!c.Awoken)
             {
                 c.EngineAwake();
@@ -259,6 +286,12 @@ public sealed class GameObject : EngineObject
             {
                 c.EngineEnable();
             }
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.WakeComponents(behaviours);
         }
     }
 

@@ -155,6 +155,45 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>
+    /// Creates several root objects as one scene: nothing wakes while <paramref name="build"/> runs, then the new
+    /// roots wake in the order they were made. Scene-wide objects can so find each other in their Awake.
+    /// </summary>
+    public void Populate(Action build)
+    {
+        var firstNew = _roots.Count;
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+
+        if (_buildDepth > 0)
+        {
+            return;
+        }
+
+        var created = _roots.GetRange(firstNew, _roots.Count - firstNew);
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var root in created)
+            {
+                if (pass == 0)
+                {
+                    root.WakePlainComponents();
+                }
+                else
+                {
+                    root.WakeBehaviours();
+                }
+            }
+        }
+    }
+
     public GameObject? Find(string name)
     {
         for (var i = 0; i < _roots.Count; i++)

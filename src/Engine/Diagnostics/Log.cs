@@ -2,6 +2,8 @@ namespace Outposts.Engine;
 
 public enum LogLevel
 {
+    /// <summary>Chatty per-event notes; captured by tests, written out only when <see cref="Log.Verbose"/> is on.</summary>
+    Debug = -1,
     Info = 0,
     Warning = 1,
     Error = 2,
@@ -24,6 +26,11 @@ public static class Log
 
     /// <summary>Least level written to the console; captures and the file get everything.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Also write <see cref="LogLevel.Debug"/> entries to the console and the file.</summary>
+    public static bool Verbose { get; set; }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -73,11 +80,21 @@ public static class Log
 
     private static void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Debug && !Verbose && s_captures.Count == 0)
+        {
+            return;
+        }
+
         lock (s_gate)
         {
             for (var i = 0; i < s_captures.Count; i++)
             {
                 s_captures[i].Add(new LogEntry(level, message));
+            }
+
+            if (level == LogLevel.Debug && !Verbose)
+            {
+                return;
             }
 
             if (ToConsole && level >= ConsoleLevel)
@@ -92,6 +109,7 @@ public static class Log
 
     private static string Format(LogLevel level, string message) => level switch
     {
+        LogLevel.Debug => "debug: " + message,
         LogLevel.Warning => "warning: " + message,
         LogLevel.Error => "error: " + message,
         _ => message,

@@ -1,0 +1,177 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// Creates a bot per enemy owner present in a level, keeps each bot's house list in step with captures, removes
+/// a bot whose owner has no house left, and draws the lines that bots request.
+/// </summary>
+public sealed class BotManager : Behaviour
+{
+    public const string CHECKS = "Checks";
+    private const float OBSTACLE_REACH = 999f;
+
+    public Template? botTemplate;
+    public List<BotSettings> botsSettings = [];
+    public int layerMask = 1 << Layers.Obstacle;
+
+    private readonly Dictionary<BotType, Bot> _bots = [];
+    private StartGame? _startGame;
+    private Map? _map;
+
+    /// <summary>The living bots by type.</summary>
+    public IReadOnlyDictionary<BotType, Bot> Bots => _bots;
+
+    public void InitBots(Level level)
+    {
+        try
+        {
+            foreach (var house in level.Neighborhood.Houses)
+            {
+                FindBotsHouses(house);
+                house.OnOwnerChanged += UpdateBotsHouses;
+            }
+
+            SubscribeBotDecisions();
+        }
+        catch (BotConfigurationException e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    public void FindBotsHouses(House house)
+    {
+        if (house.Owner is Owner.None or Owner.Player)
+        {
+            return;
+        }
+
+        var bot = EnsureBot((BotType)(int)house.Owner);
+        if (!bot.Houses.Contains(house))
+        {
+            bot.Houses.Add(house);
+        }
+    }
+
+    public void SubscribeBotDecisions()
+    {
+        foreach (var bot in _bots.Values)
+        {
+            bot.OnDecisionMade += DrawLine;
+        }
+    }
+
+    public void UpdateBotsHouses(House house)
+    {
+        try
+        {
+            if (house.Owner is Owner.Red or Owner.Yellow or Owner.Green)
+            {
+                EnsureBot((BotType)(int)house.Owner).Houses.Add(house);
+            }
+        }
+        catch (BotConfigurationException e)
+        {
+            Log.Error(e.Message);
+        }
+
+        if (house.PrevOwner is Owner.Red or Owner.Yellow or Owner.Green)
+        {
+            var type = (BotType)(int)house.PrevOwner;
+            if (_bots.TryGetValue(type, out var bot))
+            {
+                bot.Houses.Remove(house);
+                if (bot.Houses.Count == 0)
+                {
+                    RemoveBot(type);
+                }
+            }
+        }
+    }
+
+    public Bot EnsureBot(BotType botType)
+    {
+        if (_bots.TryGetValue(botType, out var existing))
+        {
+            return existing;
+        }
+
+        var settings = botsSettings.Find(s => s.BotType == botType)
+            ?? throw new BotConfigurationException($"BotManager: no bot settings for {botType}.");
+        var template = botTemplate ?? throw new BotConfigurationException("BotManager: no bot template.");
+        var copy = Instantiate(template, Transform);
+        copy.Name = botType.ToString();
+        var bot = copy.GetComponent<Bot>()!;
+        bot.Type = botType;
+        bot.DecisionInterval = settings.DecisionInterval;
+        _bots[botType] = bot;
+        return bot;
+    }
+
+    public void RemoveBot(BotType botType)
+    {
+        if (_bots.Remove(botType, out var bot))
+        {
+            Destroy(bot.GameObject);
+        }
+    }
+
+    /// <summary>Draws a bot's line from <paramref name="current"/> to <paramref name="target"/>; false when refused.</summary>
+    public bool DrawLine(House current, House target, BotType botType)
+    {
+        if (_startGame is null || !_startGame.IsStartGame)
+        {
+            return false;
+        }
+
+        if (current.FreeSlotsCount == 0 || current.HasLine(target.Position))
+        {
+            return false;
+        }
+
+        var origin = current.Position;
+        var direction = target.Position - origin;
+        if (Physics.Raycast(origin, direction, out var hit, OBSTACLE_REACH, layerMask) && hit.Collider.GameObject.GetComponent<Obstacle>() is not null)
+        {
+            Log.Info(CHECKS);
+            return false;
+        }
+
+        target.RemoveSimilarLine(origin, (Owner)(int)botType);
+        var pool = ObjectPool.Instance!;
+        var line = pool.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
+        line.TargetID = target.ID;
+        line.SetPositions(origin, target.Position);
+        if (!current.AddLine(line))
+        {
+            pool.PushObject(line.GameObject);
+            return false;
+        }
+
+        line.DrawLine(ColorManager.Instance!.OwnersColors[current.Owner].LineColor);
+        Utils.CheckLinesMerge(current, target);
+        return true;
+    }
+
+    protected override void OnEnable()
+    {
+        _map = Map.Instance;
+        if (_map is not null)
+        {
+            _map.OnLevelLoaded += InitBots;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_map is not null)
+        {
+            _map.OnLevelLoaded -= InitBots;
+        }
+    }
+
+    protected override void Start() => _startGame = GameObject.FindFirstObjectByType<StartGame>();
+
+    private sealed class BotConfigurationException(string message) : Exception(message);
+}

@@ -1,0 +1,355 @@
+using System.Globalization;
+using System.Numerics;
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// Registers each loaded level's houses, keeps the player's house list and the progress display, decides win and
+/// loss after every change of owner, and turns the pointer into the player's line drawing and cutting.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    public const string COMPLETE_LINE = "Complete Line";
+    public const string CLEAR_LINE = "ClearLine";
+
+    private readonly RaycastHit[] _pathHits = new RaycastHit[16];
+
+    public StartGame? _startGame;
+    public Text? _countCatchedHouses;
+
+    private InputManager? _inputManager;
+    private ParticleManager? _particleManager;
+    private ProgressBar? _progressBar;
+    private float _raycastDistance;
+    private List<House> _playerHouses = [];
+    private int _maxCountHouses;
+    private Line? _currentLine;
+    private House? _currentHouse;
+    private bool _isMoveLine;
+    private bool _isStartLine;
+    private bool _isActiveControl;
+
+    /// <summary>The game's status; <see cref="StatusOfGame.Menu"/> until the first level is loaded.</summary>
+    public static StatusOfGame GameStatus { get; set; } = StatusOfGame.Menu;
+
+    /// <summary>The houses the player owns now.</summary>
+    public IReadOnlyList<House> PlayerHouses => _playerHouses;
+
+    /// <summary>The line being drawn, or null.</summary>
+    public Line? CurrentLine => _currentLine;
+
+    // ---- Level flow ----
+
+    public void InitLevel(Level level)
+    {
+        Interface.Instance?.SetLevel();
+        GameStatus = StatusOfGame.Game;
+        InitPlayer(level.Neighborhood.Houses);
+    }
+
+    public void InitPlayer(List<House> levelHouses)
+    {
+        _playerHouses.Clear();
+        foreach (var house in levelHouses)
+        {
+            house.OnOwnerChanged += UpdatePlayerHouses;
+            house.OnOwnerChanged += ShowNewHouseOwnerEffect;
+            if (house.Owner == Owner.Player)
+            {
+                _playerHouses.Add(house);
+            }
+        }
+    }
+
+    public void ProgressGame(Level level)
+    {
+        _progressBar = GameObject.FindFirstObjectByType<ProgressBar>();
+        _maxCountHouses = level.Neighborhood.Houses.Count;
+        if (_progressBar is not null)
+        {
+            _progressBar.minimum = 0;
+            _progressBar.maximum = _maxCountHouses;
+            _progressBar.current = _playerHouses.Count;
+        }
+
+        ShowCount();
+    }
+
+    public void ShowNewHouseOwnerEffect(House house) => _particleManager?.ShowExplosion(house.Owner, house.Position);
+
+    public void UpdatePlayerHouses(House house)
+    {
+        if (house.Owner == Owner.Player)
+        {
+            _playerHouses.Add(house);
+        }
+
+        if (house.PrevOwner == Owner.Player)
+        {
+            _playerHouses.Remove(house);
+        }
+
+        CheckLevelCompletion();
+    }
+
+    public void CheckLevelCompletion()
+    {
+        if (_progressBar is null)
+        {
+            // The level was never started (no progress display yet): nothing to decide.
+            return;
+        }
+
+        _progressBar.current = _playerHouses.Count;
+        ShowCount();
+        if (_progressBar.current == 0)
+        {
+            GameStatus = StatusOfGame.Fail;
+            Interface.Instance?.Windows.Restart?.Show();
+            RewardTaker.DisActivateMegaUnits();
+        }
+        else if (_progressBar.current == _progressBar.maximum)
+        {
+            GameStatus = StatusOfGame.End;
+            Interface.Instance?.Windows.Complete?.Show();
+            RewardTaker.DisActivateMegaUnits();
+            Time.TimeScale = 1f;
+        }
+    }
+
+    // ---- Player line control ----
+
+    public void ControlInput()
+    {
+        var hasHit = TryRaycastLevel(out var hit);
+        HandlePointer(hasHit, hit);
+
+        // Every release ends the press, whatever path it took, so that a press on a house that started no line
+        // (an enemy's, or a release over the start house) cannot leave the cutting gesture dead.
+        if (Input.GetMouseButtonUp(0))
+        {
+            _isStartLine = false;
+        }
+    }
+
+    public void StartPlayerLine(GameObject hitGO)
+    {
+        if (!hitGO.CompareTag(House.TAG) || _startGame is null || !_startGame.IsStartGame)
+        {
+            return;
+        }
+
+        _isStartLine = true;
+        var house = hitGO.GetComponent<House>()!;
+        if (house.Owner != Owner.Player)
+        {
+            _currentHouse = null;
+            return;
+        }
+
+        _currentHouse = house;
+        _currentLine = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
+        _currentLine.StartLine(house.Position, ColorManager.Instance!.OwnersColors[house.Owner].LineColor);
+        _isMoveLine = true;
+    }
+
+    public void UpdatePlayerLine(GameObject hitGO, Vector3 hitPoint)
+    {
+        if (!_currentLine.IsAlive() || !_currentHouse.IsAlive() || _startGame is null || !_startGame.IsStartGame)
+        {
+            return;
+        }
+
+        var blocked = _currentHouse.FreeSlotsCount == 0 || _currentLine.IsLineErrorByObstacle;
+        if (hitGO.CompareTag(House.TAG) && hitGO.GetComponent<House>() is { } h)
+        {
+            if (ReferenceEquals(h, _currentHouse))
+            {
+                return;
+            }
+
+            hitPoint = h.Position;
+        }
+
+        var error = blocked || TryRaycastPath(_currentLine.Begin, hitPoint);
+        _currentLine.UpdateLine(hitPoint, error);
+    }
+
+    public void CompletePlayerLine()
+    {
+        if (!_currentLine.IsAlive() || !_currentHouse.IsAlive())
+        {
+            return;
+        }
+
+        if (!TryRaycastLevel(out var hit) || !AcceptsRelease(hit))
+        {
+            Abandon();
+            return;
+        }
+
+        var target = hit.Collider.GameObject.GetComponent<House>()!;
+        if (ReferenceEquals(target, _currentHouse))
+        {
+            ObjectPool.Instance!.PushObject(_currentLine.GameObject);
+            _isMoveLine = false;
+            return;
+        }
+
+        target.RemoveSimilarLine(_currentLine.Begin, Owner.Player);
+        _currentLine.TargetID = target.ID;
+        if (!_currentHouse.AddLine(_currentLine))
+        {
+            ObjectPool.Instance!.PushObject(_currentLine.GameObject);
+        }
+        else if (!_isMoveLine && _isStartLine)
+        {
+            Log.Info(COMPLETE_LINE);
+            _currentLine.CompleteLine(target.Position);
+            Utils.CheckLinesMerge(_currentHouse, target);
+        }
+
+        _currentLine = null;
+        _isStartLine = false;
+    }
+
+    public void TryCleanLines(RaycastHit hit)
+    {
+        var line = hit.Collider?.GameObject.GetComponentInParent<Line>();
+        if (line is null || !line.House.IsAlive() || line.House.Owner != Owner.Player || _isMoveLine || !line.IsLineComplete || _isStartLine)
+        {
+            return;
+        }
+
+        Log.Info(CLEAR_LINE);
+        line.DestroyParticle.Transform.Position = hit.Collider!.Transform.Position;
+        line.House.RemoveLine(line);
+        ObjectPool.Instance!.PushObject(line.GameObject);
+    }
+
+    public bool TryRaycastLevel(out RaycastHit hit)
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            hit = default;
+            return false;
+        }
+
+        var ray = camera.ScreenPointToRay(Input.MousePosition);
+        return Physics.Raycast(ray, out hit, _raycastDistance);
+    }
+
+    public bool TryRaycastPath(Vector3 begin, Vector3 end) => PathHouses.MoreThanOne(begin, end, _pathHits);
+
+    public void SubscribeMouseEvents()
+    {
+        if (_inputManager is null)
+        {
+            return;
+        }
+
+        _inputManager.OnMouseDown += IgnorePointerEvent;
+        _inputManager.OnMouseHold += IgnorePointerEvent;
+        _inputManager.OnMouseUp += IgnorePointerEvent;
+    }
+
+    protected override void Awake()
+    {
+        _playerHouses = [];
+        _raycastDistance = Camera.Main?.FarClipPlane ?? 1000f;
+        _inputManager = GameObject.FindFirstObjectByType<InputManager>();
+        _particleManager = GameObject.FindFirstObjectByType<ParticleManager>();
+        if (Map.Instance is { } map)
+        {
+            map.OnLevelLoaded += InitLevel;
+            map.OnProgressLoaded += ProgressGame;
+        }
+
+        SubscribeMouseEvents();
+    }
+
+    protected override void Update() => ControlInput();
+
+    private static void IgnorePointerEvent()
+    {
+    }
+
+    private void HandlePointer(bool hasHit, RaycastHit hit)
+    {
+        if (Input.GetMouseButtonDown(0))
+        {
+            if (GameStatus != StatusOfGame.Game)
+            {
+                return;
+            }
+
+            if (!hasHit || hit.Collider.GameObject.GetComponent<House>() is null)
+            {
+                return;
+            }
+
+            _isActiveControl = true;
+            StartPlayerLine(hit.Collider.GameObject);
+        }
+
+        if (Input.GetMouseButton(0) && !_isActiveControl)
+        {
+            if (GameStatus != StatusOfGame.Game)
+            {
+                return;
+            }
+
+            TryCleanLines(hit);
+        }
+
+        if (Input.GetMouseButton(0) && _isActiveControl)
+        {
+            if (GameStatus != StatusOfGame.Game)
+            {
+                return;
+            }
+
+            if (hasHit)
+            {
+                UpdatePlayerLine(hit.Collider.GameObject, hit.Point);
+                TryCleanLines(hit);
+            }
+        }
+
+        if (Input.GetMouseButtonUp(0) && _isActiveControl && GameStatus == StatusOfGame.Game)
+        {
+            _isActiveControl = false;
+            _isMoveLine = false;
+            CompletePlayerLine();
+            TryCleanLines(hit);
+        }
+    }
+
+    private bool AcceptsRelease(RaycastHit hit) =>
+        hit.Collider.GameObject.CompareTag(House.TAG)
+        && _currentHouse!.FreeSlotsCount != 0
+        && !_currentHouse.HasLine(_currentLine!.End)
+        && !TryRaycastPath(_currentLine.Begin, _currentLine.End)
+        && _currentHouse.Owner == Owner.Player
+        && !_currentLine.IsLineErrorByObstacle;
+
+    private void Abandon()
+    {
+        _isStartLine = false;
+        _isMoveLine = false;
+        if (_currentLine.IsAlive())
+        {
+            ObjectPool.Instance!.PushObject(_currentLine.GameObject);
+        }
+    }
+
+    private void ShowCount()
+    {
+        if (_countCatchedHouses is not null)
+        {
+            _countCatchedHouses.Value = string.Create(CultureInfo.InvariantCulture, $"{_playerHouses.Count}/{_maxCountHouses}");
+        }
+    }
+}

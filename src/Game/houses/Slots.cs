@@ -1,0 +1,62 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// The marker row above a house: open slots and filled slots. Keeps 1 &lt;= open &lt;= 3 and 0 &lt;= filled &lt;= open.
+/// </summary>
+public sealed class Slots : Behaviour
+{
+    public const int MINSlots = 1;
+    public const int MAXSlots = 3;
+
+    public List<GameObject> listSlots = [];
+    public List<GameObject> listFills = [];
+
+    private int _currentMaxSlots;
+    private int _currentFills;
+
+    public int CurrentMaxSlots
+    {
+        get => _currentMaxSlots;
+        set
+        {
+            _currentMaxSlots = Math.Clamp(value, MINSlots, MAXSlots);
+            if (_currentMaxSlots < _currentFills)
+            {
+                CurrentFills = _currentMaxSlots;
+            }
+
+            EnableObjects(listSlots, _currentMaxSlots);
+        }
+    }
+
+    public int CurrentFills
+    {
+        get => _currentFills;
+        set
+        {
+            _currentFills = Math.Clamp(value, 0, _currentMaxSlots);
+            EnableObjects(listFills, _currentFills);
+        }
+    }
+
+    public void EnableObjects(List<GameObject> objects, int count)
+    {
+        for (var i = 0; i < objects.Count; i++)
+        {
+            objects[i].SetActive(false);
+        }
+
+        for (var i = 0; i < count && i < objects.Count && i < _currentMaxSlots; i++)
+        {
+            objects[i].SetActive(true);
+        }
+    }
+
+    protected override void Awake()
+    {
+        EnableObjects(listSlots, CurrentMaxSlots);
+        EnableObjects(listFills, 0);
+    }
+}

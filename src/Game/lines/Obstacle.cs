@@ -1,0 +1,8 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>Marks an object with a volume as an obstacle for lines and for the bots' obstacle ray.</summary>
+public sealed class Obstacle : Behaviour
+{
+}

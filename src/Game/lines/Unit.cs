@@ -1,0 +1,230 @@
+using System.Numerics;
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// An ant sent along a line: walks at constant speed to the target house, fights enemy units coming the opposite
+/// way between the same two houses, and on arrival reinforces, attacks or captures. Pooled; no frame update of its
+/// own (its walk is a tween, its fights come from contacts).
+/// </summary>
+public sealed class Unit : Behaviour
+{
+    public const string TAG = "Unit";
+    private const float LANE_SHIFT = 0.3f;
+    private const float DEATH_DELAY = 1f;
+
+    private static bool s_isActivateTutorial;
+
+    public float speed = 1f;
+    public SkinnedMeshRenderer? _renderHead;
+    public Material? _superAntMaterial;
+
+    private readonly int _deathID = Animator.StringToHash("Death");
+    private TutorialControl? _tutorialControl;
+    private CollisionChecker _collision = null!;
+    private BoxCollider _collider = null!;
+    private SkinnedMeshRenderer? _renderer;
+    private House? _targetHouse;
+    private Animator? _animator;
+    private Action<GameObject>? _onContact;
+    private Action? _onArrived;
+
+    public Owner Owner { get; set; }
+
+    public int HouseID { get; set; } = -1;
+
+    public int TargetHouseID { get; set; } = -1;
+
+    public UnitStats Stats { get; private set; } = new();
+
+    public int ID => Transform.InstanceId;
+
+    public Material? SuperAntMaterial => _superAntMaterial;
+
+    public Material? Material
+    {
+        get => _renderer?.Material;
+        set => SetFirstMaterial(_renderer, value);
+    }
+
+    public Material? MaterialHead
+    {
+        get => _renderHead?.Material;
+        set => SetFirstMaterial(_renderHead, value);
+    }
+
+    /// <summary>Whether the first capture of the first level has shown the tutorial in this run.</summary>
+    public static bool IsTutorialCaptureShown => s_isActivateTutorial;
+
+    /// <summary>A new run of the application (tests): the first-capture tutorial may show again.</summary>
+    public static void ResetForNewRun() => s_isActivateTutorial = false;
+
+    public void Run(Vector3 from, Vector3 to, HouseHP houseHPCurrent)
+    {
+        Transform.Position = from;
+        var start = from;
+        if (houseHPCurrent.Current == HouseHP.Max)
+        {
+            var shift = Rng.Range(0, 3) switch
+            {
+                0 => LANE_SHIFT,
+                1 => 0f,
+                _ => -LANE_SHIFT,
+            };
+            start = from + new Vector3(shift, 0f, 0f);
+            Transform.Position = start;
+            to += new Vector3(shift, 0f, 0f);
+        }
+
+        Transform.LookAt(to, Vector3.UnitY);
+        var duration = Vector3.Distance(to, from) / speed;
+        Tween.Move(Transform, to, duration).SetEase(Ease.Linear).SetId(ID).OnComplete(_onArrived!);
+    }
+
+    public void CheckCollision(GameObject go)
+    {
+        if (go.CompareTag(House.TAG))
+        {
+            var h = go.GetComponent<House>();
+            if (h is null || h.ID == HouseID)
+            {
+                return;
+            }
+
+            if (h.ID == TargetHouseID)
+            {
+                _targetHouse = h;
+            }
+        }
+        else if (go.CompareTag(TAG))
+        {
+            var u = go.GetComponent<Unit>();
+            if (u is not null && u.Owner != Owner && TargetHouseID == u.HouseID && u.TargetHouseID == HouseID)
+            {
+                DamageUnit(u.Stats.Attack);
+            }
+        }
+    }
+
+    public void DamageUnit(int value)
+    {
+        Stats.Health -= value;
+        if (Stats.Health > 0)
+        {
+            return;
+        }
+
+        _collider.Enabled = false;
+        Tween.Kill(ID, complete: false);
+        _animator?.SetBool(_deathID, true);
+        StartCoroutine(Utils.ReturnToPoolWithDelay(GameObject, DEATH_DELAY));
+    }
+
+    public void Clear()
+    {
+        Owner = Owner.None;
+        HouseID = -1;
+        TargetHouseID = -1;
+        Tween.Kill(ID, complete: false);
+    }
+
+    protected override void Awake()
+    {
+        _animator = GetComponentInChildren<Animator>();
+        _collision = GetComponent<CollisionChecker>() ?? throw new InvalidOperationException("The unit template has no CollisionChecker.");
+        _collider = GetComponent<BoxCollider>() ?? throw new InvalidOperationException("The unit template has no box collider.");
+        _renderer = GetComponentInChildren<SkinnedMeshRenderer>();
+        Stats = new UnitStats();
+        _onContact = CheckCollision;
+        _onArrived = Arrive;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_animator is not null && _animator.GetBool(_deathID))
+        {
+            _animator.SetBool(_deathID, false);
+        }
+
+        _collider.Enabled = true;
+        _collision.OnTriggerEntered += _onContact;
+    }
+
+    protected override void Start()
+    {
+        if (Saves.Level == 0)
+        {
+            _tutorialControl = GameObject.FindFirstObjectByType<TutorialControl>();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        _targetHouse = null;
+        _collision.OnTriggerEntered -= _onContact;
+        Clear();
+    }
+
+    private static void SetFirstMaterial(SkinnedMeshRenderer? renderer, Material? material)
+    {
+        if (renderer is null || material is null)
+        {
+            return;
+        }
+
+        var materials = renderer.Materials;
+        if (materials.Length == 0)
+        {
+            renderer.Materials = [material];
+            return;
+        }
+
+        materials[0] = material;
+        renderer.Materials = materials;
+    }
+
+    private void Arrive()
+    {
+        var target = _targetHouse;
+        if (target.IsAlive())
+        {
+            if (target.Owner == Owner)
+            {
+                target.HP.Current += Stats.Defense;
+                if (target.HP.Current == HouseHP.Max)
+                {
+                    target.SpawnAdditionalUnit();
+                }
+            }
+            else
+            {
+                target.HP.Current -= Stats.Attack;
+            }
+
+            if (target.HP.Current == 0)
+            {
+                Capture(target);
+            }
+        }
+
+        ObjectPool.Instance!.PushObject(GameObject);
+    }
+
+    private void Capture(House target)
+    {
+        if (Saves.Level == 0 && !s_isActivateTutorial)
+        {
+            s_isActivateTutorial = true;
+            if (_tutorialControl.IsAlive())
+            {
+                _tutorialControl.SecondStepTutorial();
+            }
+        }
+
+        target.Owner = Owner;
+        target.HP.Current += Stats.Defense;
+        target.AnimationUpHouse();
+        target.EffectFor(Owner)?.Play();
+    }
+}

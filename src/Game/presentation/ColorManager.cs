@@ -1,0 +1,34 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>Every owner's look: house material, line colour, ant material. Filled by the scene, read-only afterwards.</summary>
+public sealed class ColorManager : SingletonGame<ColorManager>
+{
+    public List<OwnerColors> _ownersColors = [];
+
+    public Dictionary<Owner, OwnerColors> OwnersColors { get; private set; } = [];
+
+    protected override void Awake()
+    {
+        base.Awake();
+        OwnersColors = [];
+        foreach (var entry in _ownersColors)
+        {
+            if (!OwnersColors.TryAdd(entry.Owner, entry))
+            {
+                Log.Error($"ColorManager: a second entry for {entry.Owner}; it and the entries after it are not used.");
+                return;
+            }
+        }
+    }
+
+    /// <summary>One owner's look.</summary>
+    public sealed class OwnerColors
+    {
+        public Owner Owner;
+        public Material Material = new("house", Color.White);
+        public Color LineColor = Color.White;
+        public Material AntBack = new("ant", Color.White);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Globalization;
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>Root of the game screen's interface: the level label and the two end-of-level windows.</summary>
+public sealed class Interface : SingletonGame<Interface>
+{
+    public const int TARGET_FRAME_RATE = 60;
+
+    public WindowsPreset _windows = new();
+    public Text? _levelLabel;
+
+    public WindowsPreset Windows => _windows;
+
+    /// <summary>Writes "LEVEL n" with n = levels passed + 1.</summary>
+    public void SetLevel()
+    {
+        if (_levelLabel is not null)
+        {
+            _levelLabel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", Saves.Level + 1);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Application.TargetFrameRate = TARGET_FRAME_RATE;
+    }
+}

@@ -1,0 +1,88 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// The seven tutorial windows on their own canvas. Each step shows its window over the game and freezes time;
+/// pressing the tutorial surface lets time run again and releasing switches the canvas off. Keeps no state.
+/// </summary>
+public sealed class TutorialControl : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    public const int SHOWN_ORDER = 21;
+    public const int HIDDEN_ORDER = 19;
+
+    public GameObject? _firstWindowTutorial;
+    public GameObject? _secondWindowTutorial;
+    public GameObject? _thirdWindowTutorial;
+    public GameObject? _forthWindowTutorial;
+    public GameObject? _fifthWindowTutorial;
+    public GameObject? _sixthWindowTutorial;
+    public GameObject? _seventhWindowTutorial;
+    public Canvas _canvas = null!;
+    public Image? _handTutorialConnectLine;
+    public Image? _handTutorialDisconnectLine;
+
+    public void FirstStepTutorial() => Step(null, _firstWindowTutorial);
+
+    public void SecondStepTutorial() => Step(_firstWindowTutorial, _secondWindowTutorial);
+
+    public void ThirdStepTutorial() => Step(_secondWindowTutorial, _thirdWindowTutorial);
+
+    public void ForthStepTutorial() => Step(_thirdWindowTutorial, _forthWindowTutorial);
+
+    public void FifthStepTutorial() => Step(_forthWindowTutorial, _fifthWindowTutorial);
+
+    public void SixthStepTutorial() => Step(_fifthWindowTutorial, _sixthWindowTutorial);
+
+    public void SeventhStepTutorial() => Step(_sixthWindowTutorial, _seventhWindowTutorial);
+
+    public void HideTutorialWindow(GameObject window)
+    {
+        _canvas.SortOrder = HIDDEN_ORDER;
+        window.SetActive(false);
+        _canvas.Enabled = false;
+        Time.TimeScale = 1f;
+    }
+
+    public void CanvasOrder(int order) => _canvas.SortOrder = order;
+
+    public void ActiveConnectHandTutorial()
+    {
+        _handTutorialConnectLine?.GameObject.SetActive(true);
+        _canvas.Enabled = true;
+    }
+
+    public void ActiveDisconnectHandTutorial()
+    {
+        _handTutorialDisconnectLine?.GameObject.SetActive(true);
+        _canvas.Enabled = true;
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        HideHands();
+        Time.TimeScale = 1f;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        HideHands();
+        Time.TimeScale = 1f;
+        _canvas.Enabled = false;
+    }
+
+    private void Step(GameObject? previous, GameObject? window)
+    {
+        _canvas.SortOrder = SHOWN_ORDER;
+        Time.TimeScale = 0f;
+        previous?.SetActive(false);
+        window?.SetActive(true);
+        _canvas.Enabled = true;
+    }
+
+    private void HideHands()
+    {
+        _handTutorialConnectLine?.GameObject.SetActive(false);
+        _handTutorialDisconnectLine?.GameObject.SetActive(false);
+    }
+}
