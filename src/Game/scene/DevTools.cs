@@ -1,0 +1,74 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// Development switches of the desktop build: press the start button on the first frame, and draw a few lines
+/// (every house to one neighbour) so lines, ants and fights can be watched without playing.
+/// </summary>
+public sealed class DevTools : Behaviour
+{
+    public bool pressStart;
+    public bool drawDemoLines;
+
+    private int _frames;
+
+    protected override void Update()
+    {
+        _frames++;
+        if (_frames == 1 && pressStart)
+        {
+            GameObject.FindFirstObjectByType<StartGame>()?.StartingGameBtn();
+            GameObject.FindFirstObjectByType<TutorialControl>()?.OnPointerUp(default);
+        }
+
+        if (_frames == 2 && drawDemoLines)
+        {
+            DrawDemoLines();
+        }
+    }
+
+    private static void DrawDemoLines()
+    {
+        var level = Level.Instance;
+        if (level is null)
+        {
+            return;
+        }
+
+        foreach (var house in level.Neighborhood.Houses)
+        {
+            if (house.Owner == Owner.None || level.Neighborhood.GetHouseNeighbors(house.ID) is not { Count: > 0 } neighbours)
+            {
+                continue;
+            }
+
+            var target = neighbours[0];
+            foreach (var candidate in neighbours)
+            {
+                if (candidate.Owner != house.Owner)
+                {
+                    target = candidate;
+                    break;
+                }
+            }
+
+            if (house.HasLine(target.Position) || house.FreeSlotsCount == 0)
+            {
+                continue;
+            }
+
+            var line = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
+            line.TargetID = target.ID;
+            line.SetPositions(house.Position, target.Position);
+            if (!house.AddLine(line))
+            {
+                ObjectPool.Instance.PushObject(line.GameObject);
+                continue;
+            }
+
+            line.DrawLine(ColorManager.Instance!.OwnersColors[house.Owner].LineColor);
+            Utils.CheckLinesMerge(house, target);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Outposts.Game;
+
+/// <summary>How the desktop starts the game; the defaults are the game a player starts.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Development: play this level number (1-based) instead of the saved one.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Development: press the start button on the first frame.</summary>
+    public bool Start { get; init; }
+
+    /// <summary>Development: draw a few lines between the level's houses once play starts.</summary>
+    public bool DemoLines { get; init; }
+
+    /// <summary>Idle copies of each pooled template made at start (units, lines).</summary>
+    public int UnitPoolSize { get; init; } = 400;
+
+    public int LinePoolSize { get; init; } = 60;
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Outposts.Engine;
+using static Outposts.Game.SceneFactory;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// Assembles the game's scene. Objects are made in the order the game needs: everything that listens to the
+/// map's level announcement first, the map last, so its first load reaches them all.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Decision intervals: red (the first opponent) is the calmest, green the quickest.</summary>
+    public static readonly (BotType Type, float Interval)[] BotIntervals =
+    [
+        (BotType.Red, 3.2f),
+        (BotType.Yellow, 2.6f),
+        (BotType.Green, 2.1f),
+    ];
+
+    private static readonly Material s_ground = new("Ground", Color.FromHex("7FAE5A"));
+
+    public static void Build(Scene scene, GameOptions options)
+    {
+        LevelLoader.Register();
+        // Ants never need to hear about line volumes; skipping those pairs keeps the contact step lean.
+        scene.Physics.IgnoreLayerCollision(Layers.IgnoreRaycast, Layers.Line);
+        if (options.Level is { } level)
+        {
+            Saves.Location = Math.Max(0, level - 1);
+            Saves.Level = Math.Max(0, level - 1);
+        }
+
+        scene.Populate(() => Populate(options));
+    }
+
+    private static void Populate(GameOptions options)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromHex("5E8A48");
+        camera.FarClipPlane = 200f;
+        cameraObject.Transform.LocalEulerAngles = new Vector3(58f, 0f, 0f);
+        cameraObject.Transform.Position = -cameraObject.Transform.Forward * 40f;
+        cameraObject.AddComponent<CameraController>();
+
+        var colours = new GameObject("ColorManager").AddComponent<ColorManager>();
+        colours._ownersColors = OwnerPalette.BuildTable();
+
+        var pool = new GameObject("Pool").AddComponent<ObjectPool>();
+        pool.objectsToPool = [LineTemplate.Create(), UnitTemplate.Create(), .. EffectTemplates.Explosions()];
+        pool.amountToBuffer = [options.LinePoolSize, options.UnitPoolSize, 4, 4, 4, 4];
+
+        new GameObject("InputManager").AddComponent<InputManager>();
+        new GameObject("ParticleManager").AddComponent<ParticleManager>();
+
+        var screens = ScreensBuilder.Build();
+
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager._startGame = screens.StartGame;
+        manager._countCatchedHouses = screens.HouseCount;
+
+        var bots = new GameObject("BotManager").AddComponent<BotManager>();
+        bots.botTemplate = EffectTemplates.Bot();
+        bots.botsSettings = BotIntervals.Select(b => new BotSettings { BotType = b.Type, DecisionInterval = b.Interval }).ToList();
+
+        var ground = new GameObject("Ground") { Layer = Layers.Ground };
+        var groundVolume = ground.AddComponent<BoxCollider>();
+        groundVolume.Center = new Vector3(0f, -0.5f, 0f);
+        groundVolume.Size = new Vector3(80f, 1f, 80f);
+        Mesh(ground, "Grass", Meshes.Plane, s_ground, Vector3.Zero, new Vector3(80f, 1f, 80f));
+
+        if (options.Start || options.DemoLines)
+        {
+            var dev = new GameObject("DevTools").AddComponent<DevTools>();
+            dev.pressStart = options.Start || options.DemoLines;
+            dev.drawDemoLines = options.DemoLines;
+        }
+
+        var map = new GameObject("Map").AddComponent<Map>();
+        map._length = LevelLoader.CountShipped();
+    }
+}

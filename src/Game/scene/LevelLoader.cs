@@ -1,0 +1,215 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Outposts.Engine;
+using static Outposts.Game.SceneFactory;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// Serves the resource paths "Levels/Level_{n}" from the data files Resources/Levels/Level_{n}.json. A file that
+/// is missing or malformed is reported as an error naming the file and the field, and yields no template.
+/// </summary>
+public static class LevelLoader
+{
+    public const string PREFIX = "Levels/";
+    public const string FOLDER = "Levels";
+
+    private static readonly JsonSerializerOptions s_options = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    private static readonly Material s_rock = new("Rock", Color.FromHex("7D7468"));
+    private static readonly Material s_wall = new("Wall", Color.FromHex("9A8F7E"));
+
+    /// <summary>Registers the provider of level templates.</summary>
+    public static void Register() => Resources.AddProvider(PREFIX, Load);
+
+    /// <summary>Number of consecutive level files shipped, from Level_0.json on.</summary>
+    public static int CountShipped()
+    {
+        var n = 0;
+        while (Resources.ResolveDataPath(FileOf(n)) is { } path && File.Exists(path))
+        {
+            n++;
+        }
+
+        return n;
+    }
+
+    public static string FileOf(int index) => Path.Combine(FOLDER, string.Create(CultureInfo.InvariantCulture, $"Level_{index}.json"));
+
+    public static Template? Load(string resourcePath)
+    {
+        var file = resourcePath[PREFIX.Length..] + ".json";
+        var relative = Path.Combine(FOLDER, file);
+        var text = Resources.LoadText(relative);
+        if (text is null)
+        {
+            Log.Error($"Level file {relative.Replace('\\', '/')} is missing.");
+            return null;
+        }
+
+        var data = Parse(text, relative.Replace('\\', '/'));
+        return data is null ? null : ToTemplate(Path.GetFileNameWithoutExtension(file), data);
+    }
+
+    /// <summary>Reads and checks a level file's text; null after logging the problem with the file and field.</summary>
+    public static LevelData? Parse(string json, string fileName)
+    {
+        LevelData? data;
+        try
+        {
+            data = JsonSerializer.Deserialize<LevelData>(json, s_options);
+        }
+        catch (JsonException e)
+        {
+            var field = string.IsNullOrEmpty(e.Path) ? "(top level)" : e.Path.TrimStart('$', '.');
+            Log.Error($"Level file {fileName}: field '{field}': {FirstSentence(e.Message)}");
+            return null;
+        }
+
+        if (data is null)
+        {
+            Log.Error($"Level file {fileName}: field '(top level)': the file holds no level.");
+            return null;
+        }
+
+        var problem = Validate(data);
+        if (problem is not null)
+        {
+            Log.Error($"Level file {fileName}: field '{problem.Value.Field}': {problem.Value.Message}");
+            return null;
+        }
+
+        return data;
+    }
+
+    public static Template ToTemplate(string name, LevelData data) => new(name, root => BuildLevel(root, data));
+
+    private static (string Field, string Message)? Validate(LevelData data)
+    {
+        if (!(data.cameraSize > 0f))
+        {
+            return ("cameraSize", "must be above 0");
+        }
+
+        if (data.houses.Count == 0)
+        {
+            return ("houses", "a level needs at least one house");
+        }
+
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < data.houses.Count; i++)
+        {
+            var h = data.houses[i];
+            var at = $"houses[{i}]";
+            if (string.IsNullOrWhiteSpace(h.name) || !names.Add(h.name))
+            {
+                return ($"{at}.name", "must be a name not used by another house");
+            }
+
+            if (!Enum.IsDefined(h.kind))
+            {
+                return ($"{at}.kind", "must be Base, Defend or Attack");
+            }
+
+            if (!Enum.IsDefined(h.owner))
+            {
+                return ($"{at}.owner", "must be None, Player, Red, Yellow or Green");
+            }
+
+            if (h.hp is < 0 or > HouseHP.MAX)
+            {
+                return ($"{at}.hp", $"must be 0..{HouseHP.MAX}");
+            }
+
+            if (!(h.interval > 0f))
+            {
+                return ($"{at}.interval", "must be above 0 seconds");
+            }
+
+            if (h.firstSlotUnlock < 0 || h.secondSlotUnlock < h.firstSlotUnlock)
+            {
+                return ($"{at}.secondSlotUnlock", "the slot thresholds must satisfy 0 <= firstSlotUnlock <= secondSlotUnlock");
+            }
+
+            if (!float.IsFinite(h.x) || !float.IsFinite(h.z))
+            {
+                return ($"{at}.x", "the position must be a finite number");
+            }
+        }
+
+        for (var i = 0; i < data.obstacles.Count; i++)
+        {
+            var o = data.obstacles[i];
+            if (o.shape is not ("rock" or "wall"))
+            {
+                return ($"obstacles[{i}].shape", "must be \"rock\" or \"wall\"");
+            }
+
+            if (!(o.width > 0f) || !(o.depth > 0f))
+            {
+                return ($"obstacles[{i}].width", "width and depth must be above 0");
+            }
+        }
+
+        return null;
+    }
+
+    private static void BuildLevel(GameObject root, LevelData data)
+    {
+        var level = root.AddComponent<Level>();
+        level.cameraSize = data.cameraSize;
+        level.coins = data.coins;
+        var neighborhood = Child(root, "Neighborhood");
+        neighborhood.AddComponent<Neighborhood>();
+        foreach (var house in data.houses)
+        {
+            HouseBuilder.Build(neighborhood, house);
+        }
+
+        var obstacles = Child(root, "Obstacles");
+        foreach (var obstacle in data.obstacles)
+        {
+            BuildObstacle(obstacles, obstacle);
+        }
+    }
+
+    /// <summary>
+    /// An obstacle is seen on two layers: "Obstacle" for lines and the bots' obstacle ray, and "Default" (a child
+    /// volume of the same size) for the houses' line of sight.
+    /// </summary>
+    private static void BuildObstacle(GameObject parent, ObstacleData data)
+    {
+        var go = Child(parent, "Obstacle", new Vector3(data.x, 0f, data.z));
+        go.Transform.LocalEulerAngles = new Vector3(0f, data.angle, 0f);
+        go.Layer = Layers.Obstacle;
+        go.AddComponent<Obstacle>();
+        var height = data.shape == "wall" ? 0.9f : 1.0f;
+        var volume = go.AddComponent<BoxCollider>();
+        volume.Center = new Vector3(0f, height / 2f, 0f);
+        volume.Size = new Vector3(data.width, height, data.depth);
+        var look = data.shape == "wall"
+            ? Mesh(go, "Look", Meshes.Cube, s_wall, new Vector3(0f, height / 2f, 0f), new Vector3(data.width, height, data.depth))
+            : Mesh(go, "Look", Meshes.Rock, s_rock, new Vector3(0f, height / 2f, 0f), new Vector3(data.width, height, data.depth));
+        _ = look;
+        var sight = Child(go, "SightBlocker");
+        sight.Layer = Layers.Default;
+        var blocker = sight.AddComponent<BoxCollider>();
+        blocker.Center = volume.Center;
+        blocker.Size = volume.Size;
+    }
+
+    private static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(". Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

@@ -1,0 +1,46 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// The owners' look. Hues follow a palette chosen to stay distinct for the common kinds of colour blindness
+/// (blue, vermilion, yellow, bluish green, with a neutral grey), and each owner also differs in lightness.
+/// </summary>
+public static class OwnerPalette
+{
+    public static readonly Color Neutral = Color.FromHex("B9B4A8");
+    public static readonly Color Player = Color.FromHex("2F80D0");
+    public static readonly Color Red = Color.FromHex("D55E00");
+    public static readonly Color Yellow = Color.FromHex("F0C830");
+    public static readonly Color Green = Color.FromHex("009E73");
+
+    public static Color Of(Owner owner) => owner switch
+    {
+        Owner.Player => Player,
+        Owner.Red => Red,
+        Owner.Yellow => Yellow,
+        Owner.Green => Green,
+        _ => Neutral,
+    };
+
+    /// <summary>The table the colour manager is filled with.</summary>
+    public static List<ColorManager.OwnerColors> BuildTable()
+    {
+        var table = new List<ColorManager.OwnerColors>();
+        foreach (var owner in Enum.GetValues<Owner>())
+        {
+            var colour = Of(owner);
+            table.Add(new ColorManager.OwnerColors
+            {
+                Owner = owner,
+                Material = new Material($"House{owner}", colour),
+                LineColor = owner == Owner.None ? Color.FromHex("8C8C8C") : colour,
+                AntBack = new Material($"Ant{owner}", Darken(colour, 0.75f)),
+            });
+        }
+
+        return table;
+    }
+
+    public static Color Darken(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Outposts.Engine;
+using static Outposts.Game.Ui;
+
+namespace Outposts.Game;
+
+/// <summary>The game's screens: the game canvas (level label, progress, end windows), the start panel and the tutorial.</summary>
+internal static class ScreensBuilder
+{
+    public const int GAME_ORDER = 10;
+    public const int START_ORDER = 15;
+
+    private static readonly Color s_dim = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color s_card = Color.FromHex("FFF8EC");
+    private static readonly Color s_ink = Color.FromHex("2B2B2B");
+    private static readonly Color s_go = Color.FromHex("2FA84F");
+
+    private static readonly Vector2 s_top = new(0.5f, 1f);
+    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
+    private static readonly Vector2 s_bottom = new(0.5f, 0f);
+
+    public sealed class Screens
+    {
+        public required Interface Interface { get; init; }
+        public required StartGame StartGame { get; init; }
+        public required TutorialControl Tutorial { get; init; }
+        public required Text HouseCount { get; init; }
+    }
+
+    public static Screens Build()
+    {
+        var gameRoot = Canvas("GameCanvas", GAME_ORDER, out _);
+        var ui = gameRoot.AddComponent<Interface>();
+        ui._levelLabel = Label(gameRoot, "LevelLabel", "LEVEL 1", 72f, s_top, new Vector2(0f, -100f), new Vector2(900f, 110f));
+
+        var progress = Element(gameRoot, "Progress", s_top, new Vector2(-60f, -205f), new Vector2(640f, 54f));
+        var bar = progress.AddComponent<ProgressBar>();
+        bar.mask = Panel(progress, Color.FromHex("1E2A24"), 27f, raycastTarget: false);
+        bar.color = new Color(0.1f, 0.15f, 0.12f, 0.8f);
+        var fill = Stretched(progress, "Fill");
+        bar.fill = Panel(fill, OwnerPalette.Player, 27f, raycastTarget: false);
+        bar.fill.FillMethod = FillMethod.Horizontal;
+        bar.fill.FillAmount = 0f;
+        var count = Label(gameRoot, "HouseCount", "0/0", 52f, s_top, new Vector2(340f, -205f), new Vector2(200f, 70f));
+        progress.SetActive(false);
+
+        var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NEXT", s_go, out var next);
+        var completeWindow = complete.AddComponent<CompleteWindow>();
+        next.Click += completeWindow.Next;
+        var restart = EndWindow(gameRoot, "RestartWindow", "DEFEAT", "Your last house has fallen.", "TRY AGAIN", Color.FromHex("D55E00"), out var retry);
+        var restartWindow = restart.AddComponent<RestartWindow>();
+        retry.Click += restartWindow.Restart;
+        ui._windows = new WindowsPreset { Complete = completeWindow, Restart = restartWindow };
+
+        var tutorial = BuildTutorial();
+
+        var startRoot = Canvas("StartCanvas", START_ORDER, out _);
+        var start = startRoot.AddComponent<StartGame>();
+        var panel = Stretched(startRoot, "PanelStartingGame");
+        var title = Label(panel, "Title", "OUTPOSTS", 120f, s_top, new Vector2(0f, -420f), new Vector2(1000f, 160f));
+        var hint = Label(panel, "Hint", "Capture every house", 50f, s_top, new Vector2(0f, -540f), new Vector2(1000f, 80f), Color.FromHex("F4EBD0"));
+        var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(0f, 330f), new Vector2(520f, 170f), s_go);
+        play.Click += start.StartingGameBtn;
+        start._panelStartingGame = panel;
+        start._tutorialControl = tutorial;
+        start._mainElementsUI = [title.GameObject, hint.GameObject];
+        start._playElementsUI = [progress, count.GameObject];
+        start._offUIObjects = [];
+
+        complete.GetComponent<CompleteWindow>()!._startGame = start;
+        return new Screens { Interface = ui, StartGame = start, Tutorial = tutorial, HouseCount = count };
+    }
+
+    private static GameObject EndWindow(GameObject canvas, string name, string title, string body, string caption, Color colour, out Button button)
+    {
+        var window = Stretched(canvas, name);
+        Panel(window, s_dim);
+        var card = Element(window, "Card", s_centre, new Vector2(0f, 60f), new Vector2(860f, 640f));
+        Panel(card, s_card, 48f);
+        Label(card, "Title", title, 110f, s_top, new Vector2(0f, -130f), new Vector2(800f, 150f), s_ink);
+        Label(card, "Body", body, 46f, s_top, new Vector2(0f, -270f), new Vector2(780f, 80f), s_ink);
+        button = Button(card, "Button", caption, s_bottom, new Vector2(0f, 140f), new Vector2(520f, 160f), colour);
+        window.SetActive(false);
+        return window;
+    }
+
+    private static TutorialControl BuildTutorial()
+    {
+        var root = Canvas("TutorialCanvas", TutorialControl.HIDDEN_ORDER, out var canvas);
+        canvas.Enabled = false;
+        var surface = Stretched(root, "Surface");
+        Panel(surface, new Color(0f, 0f, 0f, 0.25f));
+        var control = surface.AddComponent<TutorialControl>();
+        control._canvas = canvas;
+
+        var windows = new GameObject[TutorialTexts.Windows.Length];
+        for (var i = 0; i < windows.Length; i++)
+        {
+            var (title, body, _) = TutorialTexts.Windows[i];
+            var window = Element(root, $"Window{i + 1}", s_bottom, new Vector2(0f, 330f), new Vector2(960f, 440f));
+            Panel(window, s_card, 44f, raycastTarget: false);
+            Label(window, "Title", title, 70f, s_top, new Vector2(0f, -80f), new Vector2(900f, 100f), s_ink);
+            Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), s_ink);
+            Label(window, "Tap", "Tap to continue", 34f, s_bottom, new Vector2(0f, 45f), new Vector2(700f, 60f), Color.FromHex("7A7A7A"));
+            window.SetActive(false);
+            windows[i] = window;
+        }
+
+        var moreTips = Button(windows[2], "MoreTips", "NEXT TIP", new Vector2(1f, 0f), new Vector2(-170f, 60f), new Vector2(260f, 90f), s_go);
+        moreTips.Click += control.ForthStepTutorial;
+
+        control._firstWindowTutorial = windows[0];
+        control._secondWindowTutorial = windows[1];
+        control._thirdWindowTutorial = windows[2];
+        control._forthWindowTutorial = windows[3];
+        control._fifthWindowTutorial = windows[4];
+        control._sixthWindowTutorial = windows[5];
+        control._seventhWindowTutorial = windows[6];
+
+        control._handTutorialConnectLine = Hand(root, "ConnectHand", new Vector2(-260f, -250f), new Vector2(240f, 250f), 1.8f);
+        control._handTutorialDisconnectLine = Hand(root, "CutHand", new Vector2(-320f, 120f), new Vector2(320f, -40f), 1.0f);
+        for (var i = 0; i < windows.Length; i++)
+        {
+            var gesture = TutorialTexts.Windows[i].Gesture;
+            if (gesture != TutorialGesture.None)
+            {
+                var show = windows[i].AddComponent<TutorialGestureOnShow>();
+                show.control = control;
+                show.cut = gesture == TutorialGesture.Cut;
+            }
+        }
+
+        return control;
+    }
+
+    private static Image Hand(GameObject root, string name, Vector2 from, Vector2 to, float period)
+    {
+        var go = Element(root, name, s_centre, from, new Vector2(150f, 180f));
+        var image = Panel(go, Color.White, raycastTarget: false);
+        image.Sprite = Sprites.Hand;
+        var motion = go.AddComponent<TutorialHand>();
+        motion.from = from;
+        motion.to = to;
+        motion.period = period;
+        go.SetActive(false);
+        return image;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>Helpers for building screens against the 1080 x 1920 reference.</summary>
+internal static class Ui
+{
+    public static GameObject Canvas(string name, int sortOrder, out Canvas canvas)
+    {
+        var go = new GameObject(name) { Layer = Layers.UI };
+        canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        go.AddComponent<RectTransform>().Stretch();
+        return go;
+    }
+
+    public static GameObject Element(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name) { Layer = Layers.UI };
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return go;
+    }
+
+    public static GameObject Stretched(GameObject parent, string name)
+    {
+        var go = new GameObject(name) { Layer = Layers.UI };
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        go.AddComponent<RectTransform>().Stretch();
+        return go;
+    }
+
+    public static Text Label(GameObject parent, string name, string value, float fontSize, Vector2 anchor, Vector2 position, Vector2 size, Color? colour = null)
+    {
+        var text = Element(parent, name, anchor, position, size).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = colour ?? Color.White;
+        text.Bold = true;
+        return text;
+    }
+
+    public static Image Panel(GameObject go, Color colour, float cornerRadius = 0f, bool raycastTarget = true)
+    {
+        var image = go.AddComponent<Image>();
+        image.Color = colour;
+        image.CornerRadius = cornerRadius;
+        image.RaycastTarget = raycastTarget;
+        return image;
+    }
+
+    public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color colour)
+    {
+        var go = Element(parent, name, anchor, position, size);
+        Panel(go, colour, 36f);
+        var button = go.AddComponent<Button>();
+        var text = Stretched(go, "Caption").AddComponent<Text>();
+        text.Value = caption;
+        text.FontSize = size.Y * 0.45f;
+        text.Bold = true;
+        return button;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Outposts.Engine;
+using static Outposts.Game.SceneFactory;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// The pooled "Unit": an ant with a body and a head in its owner's material, a trigger volume tagged "Unit" and
+/// walking and death animations. Ants sit on "Ignore Raycast" so the pointer ray passes them to the houses and
+/// lines beneath.
+/// </summary>
+internal static class UnitTemplate
+{
+    public const float SPEED = 1.6f;
+
+    private static readonly Material s_default = new("AntDefault", Color.FromHex("3A3A3A"));
+    private static readonly Material s_mega = new("SuperAnt", Color.FromHex("F5B800"));
+
+    public static Template Create() => new(ObjectPool.UNIT, Build);
+
+    private static void Build(GameObject root)
+    {
+        root.Tag = Unit.TAG;
+        root.Layer = Layers.IgnoreRaycast;
+        var volume = root.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 0.12f, 0f);
+        volume.Size = new Vector3(0.26f, 0.24f, 0.42f);
+        root.AddComponent<Rigidbody>();
+        root.AddComponent<CollisionChecker>();
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = "ant";
+
+        var unit = root.AddComponent<Unit>();
+        unit.speed = SPEED;
+        unit._superAntMaterial = s_mega;
+
+        var body = Child(root, "Body", new Vector3(0f, 0.1f, -0.04f)).AddComponent<SkinnedMeshRenderer>();
+        body.Mesh = Meshes.AntBody;
+        body.Materials = [s_default];
+        body.GameObject.Transform.LocalScale = new Vector3(0.22f, 0.16f, 0.34f);
+
+        var head = Child(root, "Head", new Vector3(0f, 0.13f, 0.17f)).AddComponent<SkinnedMeshRenderer>();
+        head.Mesh = Meshes.AntHead;
+        head.Materials = [s_default];
+        head.GameObject.Transform.LocalScale = new Vector3(0.14f, 0.12f, 0.14f);
+        unit._renderHead = head;
+    }
+}
