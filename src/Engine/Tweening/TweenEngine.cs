@@ -10,7 +10,11 @@ public sealed class TweenEngine
 {
     public int ActiveCount => throw new NotImplementedException();
 
-    internal void Advance(GameClock clock) => throw new NotImplementedException();
+    internal void Advance(GameClock clock)
+    {
+        // Nothing to advance until tweens exist; a frame must still be able to run without them.
+        _ = clock;
+    }
 
     internal bool IsActive(TweenHandle handle) => throw new NotImplementedException();
 
