@@ -24,15 +24,15 @@ public abstract class Collider : Component
             }
 
             _enabled = value;
-            if (Awoken && OwnerOrNull is { ActiveInHierarchy: true })
+            if (Awoken && OwnerOrNull is { ActiveInHierarchy: true } owner)
             {
                 if (value)
                 {
-                    Scene.Active.Physics.Register(this);
+                    owner.Scene.Physics.Register(this);
                 }
                 else
                 {
-                    Scene.Active.Physics.Unregister(this);
+                    owner.Scene.Physics.Unregister(this);
                 }
             }
         }
@@ -44,24 +44,64 @@ public abstract class Collider : Component
     /// <summary>Index into the physics world's tables while registered; -1 otherwise.</summary>
     internal int PhysicsIndex { get; set; } = -1;
 
+    /// <summary>
+    /// Counts registrations. A contact remembers it, so a collider switched off and on again inside one step
+    /// cannot carry its old contacts over: its next overlap begins again.
+    /// </summary>
+    internal int RegistrationSerial { get; set; }
+
     /// <summary>World-space axis-aligned bounds of the volume.</summary>
-    public abstract (Vector3 Min, Vector3 Max) GetWorldBounds();
+    public (Vector3 Min, Vector3 Max) GetWorldBounds()
+    {
+        GetWorldShape().GetBounds(out var min, out var max);
+        return (min, max);
+    }
+
+    /// <summary>Whether the world point lies inside the volume (its surface included).</summary>
+    public bool Contains(Vector3 worldPoint) => GetWorldShape().Contains(worldPoint);
 
     /// <summary>Distance along the ray to where it enters the volume; null when it misses or starts inside.</summary>
-    internal abstract float? IntersectRay(Vector3 origin, Vector3 direction, out Vector3 normal);
+    internal float? IntersectRay(Vector3 origin, Vector3 direction, out Vector3 normal)
+    {
+        normal = default;
+        if (direction.LengthSquared() <= 0f)
+        {
+            return null;
+        }
 
-    /// <summary>Whether the world point lies inside the volume.</summary>
-    public abstract bool Contains(Vector3 worldPoint);
+        return GetWorldShape().Raycast(origin, Vector3.Normalize(direction), float.PositiveInfinity, out var distance, out normal) ? distance : null;
+    }
+
+    /// <summary>The volume where the transform puts it now.</summary>
+    internal abstract WorldShape GetWorldShape();
+
+    /// <summary>Whether a rigidbody other than <paramref name="leaving"/> sits on this object or an ancestor.</summary>
+    internal bool HasRigidbody(Rigidbody? leaving)
+    {
+        for (var t = GameObject.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody body && !ReferenceEquals(body, leaving) && body.Stage != LifeStage.Destroyed)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 
     internal override void EngineEnable()
     {
         if (_enabled)
         {
-            Scene.Active.Physics.Register(this);
+            GameObject.Scene.Physics.Register(this);
         }
     }
 
-    internal override void EngineDisable() => Scene.Active.Physics.Unregister(this);
+    internal override void EngineDisable() => GameObject.Scene.Physics.Unregister(this);
 
-    internal override void EngineDestroy() => Scene.Active.Physics.Unregister(this);
+    internal override void EngineDestroy() => GameObject.Scene.Physics.Unregister(this);
 }

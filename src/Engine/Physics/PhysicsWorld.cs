@@ -6,20 +6,532 @@ namespace Outposts.Engine;
 /// Colliders of the scene, ray casts against them and the trigger-contact step (begin / continue / end) with a
 /// broad phase on the x-z plane.
 /// </summary>
+/// <remarks>
+/// The step gathers every overlapping pair first and only then reports, so handlers that switch colliders off,
+/// deactivate objects or move them cannot disturb the search. Each report re-checks that both colliders are
+/// still registered as they were when the pair was found.
+/// </remarks>
 public sealed class PhysicsWorld
 {
-    internal void Register(Collider collider) => throw new NotImplementedException();
+    // A collider spanning more grid cells than this (the ground, a long line) is paired against the moving
+    // colliders directly rather than stamped into every cell it covers.
+    private const int MaxCellsPerCollider = 16;
 
-    internal void Unregister(Collider collider) => throw new NotImplementedException();
+    private readonly uint[] _ignoredLayers = new uint[32];
+    private readonly Dictionary<long, int> _contactIndex = [];
+    private readonly ContactGrid _grid = new();
+    private Slot[] _slots = new Slot[64];
+    private int _count;
+    private int[] _moving = new int[64];
+    private int _movingCount;
+    private Contact[] _contacts = new Contact[64];
+    private int _contactCount;
+    private RaycastHit[] _hitScratch = new RaycastHit[16];
+    private int _step;
+
+    private enum Phase
+    {
+        Enter,
+        Stay,
+        Exit,
+    }
+
+    /// <summary>Colliders currently registered (enabled and active in the hierarchy).</summary>
+    public int ColliderCount => _count;
+
+    /// <summary>Pairs that overlapped at the last step and are still registered.</summary>
+    public int ContactCount => _contactCount;
+
+    internal void Register(Collider collider)
+    {
+        if (collider.PhysicsIndex >= 0)
+        {
+            return;
+        }
+
+        if (_count == _slots.Length)
+        {
+            Array.Resize(ref _slots, _count * 2);
+        }
+
+        collider.PhysicsIndex = _count;
+        collider.RegistrationSerial++;
+        _slots[_count] = new Slot { Collider = collider, Moves = collider.HasRigidbody(null) };
+        _count++;
+    }
+
+    /// <summary>Forgets the collider. Its contacts lapse silently: the next step drops them without an exit.</summary>
+    internal void Unregister(Collider collider)
+    {
+        var index = collider.PhysicsIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _count - 1;
+        if (index != last)
+        {
+            _slots[index] = _slots[last];
+            _slots[index].Collider.PhysicsIndex = index;
+        }
+
+        _slots[last] = default;
+        _count--;
+        collider.PhysicsIndex = -1;
+    }
+
+    internal void RefreshMoving(Collider collider, Rigidbody? leaving)
+    {
+        if (collider.PhysicsIndex >= 0)
+        {
+            _slots[collider.PhysicsIndex].Moves = collider.HasRigidbody(leaving);
+        }
+    }
 
     /// <summary>Frame step 4: find overlapping pairs and report contacts to the behaviours of both objects.</summary>
-    internal void Step(Scene scene) => throw new NotImplementedException();
+    internal void Step(Scene scene)
+    {
+        _ = scene;
+        _step++;
+        if (_count == 0 && _contactCount == 0)
+        {
+            return;
+        }
 
-    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => throw new NotImplementedException();
+        PlaceColliders();
+        if (_movingCount > 0)
+        {
+            _grid.Build(_slots, _count, _moving, _movingCount, MaxCellsPerCollider);
+            FindGridPairs();
+            FindLargePairs();
+        }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask) => throw new NotImplementedException();
+        ReportContacts();
+    }
 
-    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask) => throw new NotImplementedException();
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        if (ignore)
+        {
+            _ignoredLayers[layerA] |= 1u << layerB;
+            _ignoredLayers[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _ignoredLayers[layerA] &= ~(1u << layerB);
+            _ignoredLayers[layerB] &= ~(1u << layerA);
+        }
+    }
 
-    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask) => throw new NotImplementedException();
+    /// <summary>Whether contacts between the two layers are switched off.</summary>
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA, nameof(layerA));
+        CheckLayer(layerB, nameof(layerB));
+        return (_ignoredLayers[layerA] & (1u << layerB)) != 0;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask)
+    {
+        hit = default;
+        if (!TryNormalise(direction, out var unit))
+        {
+            return false;
+        }
+
+        var found = false;
+        var reach = maxDistance;
+        for (var i = 0; i < _count; i++)
+        {
+            if (TryHit(_slots[i].Collider, origin, unit, reach, layerMask, out var candidate))
+            {
+                hit = candidate;
+                reach = candidate.Distance;
+                found = true;
+            }
+        }
+
+        return found;
+    }
+
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+    {
+        if (!TryNormalise(direction, out var unit))
+        {
+            return [];
+        }
+
+        var found = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            if (TryHit(_slots[i].Collider, origin, unit, maxDistance, layerMask, out var hit))
+            {
+                if (found == _hitScratch.Length)
+                {
+                    Array.Resize(ref _hitScratch, found * 2);
+                }
+
+                _hitScratch[found++] = hit;
+            }
+        }
+
+        var results = found == 0 ? [] : new RaycastHit[found];
+        Array.Copy(_hitScratch, results, found);
+        Array.Clear(_hitScratch, 0, found);
+        return results;
+    }
+
+    /// <summary>When there are more hits than room, the nearest ones are kept.</summary>
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (results.Length == 0 || !TryNormalise(direction, out var unit))
+        {
+            return 0;
+        }
+
+        var found = 0;
+        var farthest = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            // Once the buffer is full only a hit nearer than the farthest kept one can still make it in.
+            var reach = found == results.Length ? results[farthest].Distance : maxDistance;
+            if (!TryHit(_slots[i].Collider, origin, unit, reach, layerMask, out var hit))
+            {
+                continue;
+            }
+
+            if (found < results.Length)
+            {
+                results[found] = hit;
+                if (hit.Distance > results[farthest].Distance)
+                {
+                    farthest = found;
+                }
+
+                found++;
+                continue;
+            }
+
+            results[farthest] = hit;
+            farthest = FarthestOf(results);
+        }
+
+        return found;
+    }
+
+    private static bool TryNormalise(Vector3 direction, out Vector3 unit)
+    {
+        var lengthSquared = direction.LengthSquared();
+        unit = lengthSquared > 0f && float.IsFinite(lengthSquared) ? direction / MathF.Sqrt(lengthSquared) : default;
+        return lengthSquared > 0f && float.IsFinite(lengthSquared);
+    }
+
+    private static bool TryHit(Collider collider, Vector3 origin, Vector3 unit, float reach, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        if ((layerMask & (1 << collider.GameObject.Layer)) == 0)
+        {
+            return false;
+        }
+
+        if (!collider.GetWorldShape().Raycast(origin, unit, reach, out var distance, out var normal))
+        {
+            return false;
+        }
+
+        hit = new RaycastHit { Collider = collider, Point = origin + (unit * distance), Normal = normal, Distance = distance };
+        return true;
+    }
+
+    private static int FarthestOf(RaycastHit[] hits)
+    {
+        var farthest = 0;
+        for (var i = 1; i < hits.Length; i++)
+        {
+            if (hits[i].Distance > hits[farthest].Distance)
+            {
+                farthest = i;
+            }
+        }
+
+        return farthest;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if ((uint)layer >= 32)
+        {
+            throw new ArgumentOutOfRangeException(name, layer, "A layer is 0..31.");
+        }
+    }
+
+    /// <summary>Where every collider is this step; lists the moving ones.</summary>
+    private void PlaceColliders()
+    {
+        if (_moving.Length < _count)
+        {
+            Array.Resize(ref _moving, Math.Max(_count, _moving.Length * 2));
+        }
+
+        _movingCount = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var slot = ref _slots[i];
+            var collider = slot.Collider;
+            slot.Shape = collider.GetWorldShape();
+            slot.Shape.GetBounds(out slot.Min, out slot.Max);
+            slot.IsTrigger = collider.IsTrigger;
+            slot.Layer = collider.GameObject.Layer;
+
+            // A collider at a non-finite place (a unit whose maths went wrong) overlaps nothing rather than
+            // poisoning the grid's extent.
+            slot.Valid = float.IsFinite(slot.Min.X + slot.Min.Z + slot.Max.X + slot.Max.Z + slot.Min.Y + slot.Max.Y);
+            if (slot.Moves && slot.Valid)
+            {
+                _moving[_movingCount++] = i;
+            }
+        }
+    }
+
+    /// <summary>Each moving collider against the others stamped into the cells it covers.</summary>
+    private void FindGridPairs()
+    {
+        var cellStart = _grid.CellStart;
+        var cellItems = _grid.CellItems;
+        var columns = _grid.Columns;
+        for (var m = 0; m < _movingCount; m++)
+        {
+            var i = _moving[m];
+            ref var a = ref _slots[i];
+            if (!a.InGrid)
+            {
+                continue;
+            }
+
+            for (var cz = a.CellMinZ; cz <= a.CellMaxZ; cz++)
+            {
+                for (var cx = a.CellMinX; cx <= a.CellMaxX; cx++)
+                {
+                    var cell = (cz * columns) + cx;
+                    var end = cellStart[cell + 1];
+                    for (var k = cellStart[cell]; k < end; k++)
+                    {
+                        var j = cellItems[k];
+                        ref var b = ref _slots[j];
+
+                        // Moving pairs are taken from their lower slot; a pair sharing several cells only in
+                        // the first cell of their common area.
+                        if (j == i || (b.Moves && j < i)
+                            || cx != Math.Max(a.CellMinX, b.CellMinX) || cz != Math.Max(a.CellMinZ, b.CellMinZ))
+                        {
+                            continue;
+                        }
+
+                        TestPair(ref a, ref b);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Colliders too large for the grid, against everything they could pair with.</summary>
+    private void FindLargePairs()
+    {
+        var large = _grid.Large;
+        var largeCount = _grid.LargeCount;
+        for (var l = 0; l < largeCount; l++)
+        {
+            ref var a = ref _slots[large[l]];
+            if (a.Moves)
+            {
+                for (var j = 0; j < _count; j++)
+                {
+                    ref var b = ref _slots[j];
+                    if (b.InGrid)
+                    {
+                        TestPair(ref a, ref b);
+                    }
+                }
+            }
+            else
+            {
+                for (var m = 0; m < _movingCount; m++)
+                {
+                    ref var b = ref _slots[_moving[m]];
+                    if (b.InGrid)
+                    {
+                        TestPair(ref a, ref b);
+                    }
+                }
+            }
+
+            for (var o = l + 1; o < largeCount; o++)
+            {
+                ref var b = ref _slots[large[o]];
+                if (a.Moves || b.Moves)
+                {
+                    TestPair(ref a, ref b);
+                }
+            }
+        }
+    }
+
+    private void TestPair(ref Slot a, ref Slot b)
+    {
+        if ((!a.IsTrigger && !b.IsTrigger) || (_ignoredLayers[a.Layer] & (1u << b.Layer)) != 0)
+        {
+            return;
+        }
+
+        if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Z > b.Max.Z || b.Min.Z > a.Max.Z || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y)
+        {
+            return;
+        }
+
+        if (WorldShape.Overlap(a.Shape, b.Shape))
+        {
+            Touch(a.Collider, b.Collider);
+        }
+    }
+
+    /// <summary>Marks the pair as overlapping this step, starting a contact when it is new.</summary>
+    private void Touch(Collider x, Collider y)
+    {
+        var (first, second) = x.InstanceId < y.InstanceId ? (x, y) : (y, x);
+        var key = ((long)first.InstanceId << 32) | (uint)second.InstanceId;
+        if (_contactIndex.TryGetValue(key, out var index))
+        {
+            ref var known = ref _contacts[index];
+            if (known.SerialA == first.RegistrationSerial && known.SerialB == second.RegistrationSerial)
+            {
+                known.LastSeen = _step;
+                return;
+            }
+
+            // One side was switched off and on since: the old contact is void and this overlap begins afresh.
+            known = new Contact(key, first, second, _step);
+            return;
+        }
+
+        if (_contactCount == _contacts.Length)
+        {
+            Array.Resize(ref _contacts, _contactCount * 2);
+        }
+
+        _contacts[_contactCount] = new Contact(key, first, second, _step);
+        _contactIndex.Add(key, _contactCount);
+        _contactCount++;
+    }
+
+    /// <summary>Enter, stay or exit for every contact, keeping the list in order and dropping the ended or void.</summary>
+    private void ReportContacts()
+    {
+        // for: handlers cannot add contacts (only the search does), so the count is fixed for this pass.
+        var count = _contactCount;
+        var kept = 0;
+        for (var r = 0; r < count; r++)
+        {
+            var contact = _contacts[r];
+            var keep = false;
+            if (contact.IsLive)
+            {
+                if (contact.LastSeen == _step)
+                {
+                    var phase = contact.Entered ? Phase.Stay : Phase.Enter;
+                    contact.Entered = true;
+                    Report(contact, phase);
+                    keep = contact.IsLive;
+                }
+                else
+                {
+                    Report(contact, Phase.Exit);
+                }
+            }
+
+            if (!keep)
+            {
+                _contactIndex.Remove(contact.Key);
+                continue;
+            }
+
+            _contacts[kept] = contact;
+            if (kept != r)
+            {
+                _contactIndex[contact.Key] = kept;
+            }
+
+            kept++;
+        }
+
+        Array.Clear(_contacts, kept, count - kept);
+        _contactCount = kept;
+    }
+
+    private static void Report(in Contact contact, Phase phase)
+    {
+        Notify(contact, contact.A, contact.B, phase);
+        Notify(contact, contact.B, contact.A, phase);
+    }
+
+    private static void Notify(in Contact contact, Collider self, Collider other, Phase phase)
+    {
+        // for: a handler may add components to the object; the live check stops reports once either side is off.
+        var components = self.GameObject.Components;
+        for (var i = 0; i < components.Count && contact.IsLive; i++)
+        {
+            if (components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour)
+            {
+                continue;
+            }
+
+            switch (phase)
+            {
+                case Phase.Enter:
+                    behaviour.OnTriggerEnter(other);
+                    break;
+                case Phase.Stay:
+                    behaviour.OnTriggerStay(other);
+                    break;
+                default:
+                    behaviour.OnTriggerExit(other);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>A registered collider and where it was placed at this step.</summary>
+    internal struct Slot
+    {
+        public Collider Collider;
+        public WorldShape Shape;
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Layer;
+        public int CellMinX;
+        public int CellMinZ;
+        public int CellMaxX;
+        public int CellMaxZ;
+        public bool Moves;
+        public bool IsTrigger;
+        public bool Valid;
+        public bool InGrid;
+    }
+
+    private struct Contact(long key, Collider a, Collider b, int lastSeen)
+    {
+        public readonly long Key = key;
+        public readonly Collider A = a;
+        public readonly Collider B = b;
+        public readonly int SerialA = a.RegistrationSerial;
+        public readonly int SerialB = b.RegistrationSerial;
+        public int LastSeen = lastSeen;
+        public bool Entered;
+
+        /// <summary>Both colliders still registered as they were when the contact began.</summary>
+        public readonly bool IsLive => A.PhysicsIndex >= 0 && A.RegistrationSerial == SerialA && B.PhysicsIndex >= 0 && B.RegistrationSerial == SerialB;
+    }
 }

@@ -9,9 +9,5 @@ public sealed class SphereCollider : Collider
 
     public float Radius { get; set; } = 0.5f;
 
-    public override (Vector3 Min, Vector3 Max) GetWorldBounds() => throw new NotImplementedException();
-
-    internal override float? IntersectRay(Vector3 origin, Vector3 direction, out Vector3 normal) => throw new NotImplementedException();
-
-    public override bool Contains(Vector3 worldPoint) => throw new NotImplementedException();
+    internal override WorldShape GetWorldShape() => WorldShape.Sphere(Transform.LocalToWorldMatrix, Center, Radius);
 }
