@@ -16,4 +16,7 @@ public sealed record GameOptions
     public int UnitPoolSize { get; init; } = 400;
 
     public int LinePoolSize { get; init; } = 60;
+
+    /// <summary>Levels to play instead of the shipped files (tests, benchmarks); index i serves "Levels/Level_i".</summary>
+    public IReadOnlyList<LevelData>? Levels { get; init; }
 }

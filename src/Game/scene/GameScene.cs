@@ -22,7 +22,15 @@ public static class GameScene
 
     public static void Build(Scene scene, GameOptions options)
     {
-        LevelLoader.Register();
+        if (options.Levels is { } levels)
+        {
+            LevelLoader.RegisterInMemory(levels);
+        }
+        else
+        {
+            LevelLoader.Register();
+        }
+
         // Ants never need to hear about line volumes; skipping those pairs keeps the contact step lean.
         scene.Physics.IgnoreLayerCollision(Layers.IgnoreRaycast, Layers.Line);
         if (options.Level is { } level)
@@ -78,6 +86,6 @@ public static class GameScene
         }
 
         var map = new GameObject("Map").AddComponent<Map>();
-        map._length = LevelLoader.CountShipped();
+        map._length = options.Levels?.Count ?? LevelLoader.CountShipped();
     }
 }

@@ -31,6 +31,20 @@ public static class LevelLoader
     /// <summary>Registers the provider of level templates.</summary>
     public static void Register() => Resources.AddProvider(PREFIX, Load);
 
+    /// <summary>Serves the level paths from levels held in memory: index i answers "Levels/Level_i".</summary>
+    public static void RegisterInMemory(IReadOnlyList<LevelData> levels) => Resources.AddProvider(PREFIX, path =>
+    {
+        var name = path[PREFIX.Length..];
+        var index = int.TryParse(name.AsSpan("Level_".Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : -1;
+        if ((uint)index >= levels.Count)
+        {
+            Log.Error($"Level {name} is not among the {levels.Count} levels given.");
+            return null;
+        }
+
+        return ToTemplate(name, levels[index]);
+    });
+
     /// <summary>Number of consecutive level files shipped, from Level_0.json on.</summary>
     public static int CountShipped()
     {

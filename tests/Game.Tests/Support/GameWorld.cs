@@ -1,0 +1,157 @@
+using System.Numerics;
+using Outposts.Engine;
+
+namespace Outposts.Game.Tests;
+
+/// <summary>
+/// The real game scene, headless, with a fixed step, a seed and a temporary data folder. Pointer helpers aim at
+/// world points through the main camera, the way a player's mouse would.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    private readonly bool _ownsDataDir;
+
+    public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1)
+    {
+        _ownsDataDir = dataDir is null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "outposts-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        Log = Engine.Log.Capture();
+        ResetProcessState(DataDir, seed);
+        Scene = new Scene();
+        GameScene.Build(Scene, options ?? new GameOptions());
+        Tick();
+    }
+
+    public Scene Scene { get; }
+
+    public string DataDir { get; }
+
+    public LogCapture Log { get; }
+
+    public Map Map => Map.Instance!;
+
+    public Level Level => Map.CurrentLevel!;
+
+    public IReadOnlyList<House> Houses => Level.Neighborhood.Houses;
+
+    public GameManager Manager => GameObject.FindFirstObjectByType<GameManager>()!;
+
+    public StartGame StartScreen => GameObject.FindFirstObjectByType<StartGame>()!;
+
+    public ObjectPool Pool => ObjectPool.Instance!;
+
+    public House House(string name) => Houses.Single(h => h.Name == name);
+
+    /// <summary>Resets what a new run of the application would start without.</summary>
+    public static void ResetProcessState(string dataDir, int seed)
+    {
+        Prefs.Store = new PrefsStore(Path.Combine(dataDir, PrefsStore.FileName));
+        Saves.ResetForNewRun();
+        Unit.ResetForNewRun();
+        RewardTaker.IsMegaUnitsActive = false;
+        GameManager.GameStatus = StatusOfGame.Menu;
+        Application.ResetQuitRequest();
+        Resources.Clear();
+        Rng.Seed(seed);
+        Screen.Width = 540;
+        Screen.Height = 960;
+    }
+
+    public void Tick(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Scene.Tick(Step);
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void Run(float seconds) => Tick((int)MathF.Ceiling(seconds / Step));
+
+    /// <summary>Runs frames until the condition holds or the real-time budget is spent; whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / Step);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Tick();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Presses the start button (and, on tutorial levels, taps the tutorial away).</summary>
+    public void StartLevel(bool dismissTutorial = true)
+    {
+        StartScreen.StartingGameBtn();
+        Tick();
+        if (dismissTutorial && Time.TimeScale == 0f)
+        {
+            var tutorial = GameObject.FindFirstObjectByType<TutorialControl>()!;
+            tutorial.OnPointerDown(default);
+            tutorial.OnPointerUp(default);
+        }
+    }
+
+    public Vector2 ScreenOf(Vector3 world) => Camera.Main!.WorldToScreenPoint(world);
+
+    public void PointerAt(Vector3 world) => Scene.Input.SetPointerPosition(ScreenOf(world));
+
+    public void Press(Vector3 world)
+    {
+        PointerAt(world);
+        Scene.Input.SetMouseButton(0, true);
+        Tick();
+    }
+
+    public void DragTo(Vector3 world, int frames = 3)
+    {
+        var from = Scene.Input.PointerPosition;
+        var to = ScreenOf(world);
+        for (var i = 1; i <= frames; i++)
+        {
+            Scene.Input.SetPointerPosition(Vector2.Lerp(from, to, (float)i / frames));
+            Tick();
+        }
+    }
+
+    public void Release()
+    {
+        Scene.Input.SetMouseButton(0, false);
+        Tick();
+    }
+
+    /// <summary>Press on one world point, drag to another, release there.</summary>
+    public void Gesture(Vector3 from, Vector3 to, int frames = 4)
+    {
+        Press(from);
+        DragTo(to, frames);
+        Release();
+    }
+
+    /// <summary>The top of a house's volume: where a player clicks to hit the house.</summary>
+    public static Vector3 Top(House house) => house.Position + new Vector3(0f, 1.2f, 0f);
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        if (_ownsDataDir)
+        {
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
