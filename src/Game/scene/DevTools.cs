@@ -10,6 +10,7 @@ public sealed class DevTools : Behaviour
 {
     public bool pressStart;
     public bool drawDemoLines;
+    public bool drawStressLines;
 
     private int _frames;
 
@@ -25,6 +26,11 @@ public sealed class DevTools : Behaviour
         if (_frames == 2 && drawDemoLines)
         {
             DrawDemoLines();
+        }
+
+        if (_frames == 2 && drawStressLines && Level.Instance is { } level)
+        {
+            StressLevel.DrawAllLines(level.Neighborhood);
         }
     }
 

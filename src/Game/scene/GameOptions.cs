@@ -17,6 +17,9 @@ public sealed record GameOptions
 
     public int LinePoolSize { get; init; } = 60;
 
+    /// <summary>Measurement: play the crowded stress level with every line drawn.</summary>
+    public bool Stress { get; init; }
+
     /// <summary>Levels to play instead of the shipped files (tests, benchmarks); index i serves "Levels/Level_i".</summary>
     public IReadOnlyList<LevelData>? Levels { get; init; }
 }

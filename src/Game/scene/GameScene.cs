@@ -22,6 +22,12 @@ public static class GameScene
 
     public static void Build(Scene scene, GameOptions options)
     {
+        if (options.Stress)
+        {
+            options = options with { Levels = [StressLevel.Create()], UnitPoolSize = Math.Max(options.UnitPoolSize, 2600), LinePoolSize = Math.Max(options.LinePoolSize, 120), Start = true };
+            Saves.Location = 0;
+        }
+
         if (options.Levels is { } levels)
         {
             LevelLoader.RegisterInMemory(levels);
@@ -78,11 +84,12 @@ public static class GameScene
         groundVolume.Size = new Vector3(80f, 1f, 80f);
         Mesh(ground, "Grass", Meshes.Plane, s_ground, Vector3.Zero, new Vector3(80f, 1f, 80f));
 
-        if (options.Start || options.DemoLines)
+        if (options.Start || options.DemoLines || options.Stress)
         {
             var dev = new GameObject("DevTools").AddComponent<DevTools>();
-            dev.pressStart = options.Start || options.DemoLines;
+            dev.pressStart = true;
             dev.drawDemoLines = options.DemoLines;
+            dev.drawStressLines = options.Stress;
         }
 
         var map = new GameObject("Map").AddComponent<Map>();

@@ -1,0 +1,40 @@
+using BenchmarkDotNet.Attributes;
+using Outposts.Engine;
+using Outposts.Game;
+
+namespace Outposts.Bench;
+
+/// <summary>
+/// One simulation step of the crowded stress level (30 houses, every house with three lines, about two thousand
+/// ants walking and dying head-on), after a warm-up that fills the pools and reaches the steady state.
+/// </summary>
+[MemoryDiagnoser]
+public class GameStressBenchmarks
+{
+    private Scene _scene = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "outposts-bench-" + Guid.NewGuid().ToString("N"));
+        Prefs.Store = new PrefsStore();
+        Saves.ResetForNewRun();
+        Rng.Seed(7);
+        Resources.Clear();
+        _scene = new Scene();
+        GameScene.Build(_scene, new GameOptions { Stress = true });
+        for (var i = 0; i < 60 * 20; i++)
+        {
+            _scene.Tick(1f / 60f);
+        }
+
+        _ = dataDir;
+        Console.WriteLine($"// units in play after warm-up: {GameObject.FindObjectsByType<Unit>().Count}");
+    }
+
+    [Benchmark]
+    public void SimulationStep() => _scene.Tick(1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup() => Console.WriteLine($"// units in play at the end: {GameObject.FindObjectsByType<Unit>().Count}");
+}
