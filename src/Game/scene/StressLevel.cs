@@ -9,12 +9,12 @@ public static class StressLevel
 {
     public const int Columns = 5;
     public const int Rows = 6;
-    public const float Spacing = 3.2f;
+    public const float Spacing = 4.2f;
     public const float Interval = 0.045f;
 
     public static LevelData Create()
     {
-        var data = new LevelData { cameraSize = 10.5f, coins = 0 };
+        var data = new LevelData { cameraSize = 13f, coins = 0 };
         for (var r = 0; r < Rows; r++)
         {
             for (var c = 0; c < Columns; c++)
