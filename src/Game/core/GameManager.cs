@@ -193,6 +193,8 @@ public sealed class GameManager : Behaviour
         if (ReferenceEquals(target, _currentHouse))
         {
             ObjectPool.Instance!.PushObject(_currentLine.GameObject);
+            // The line is idle in the pool now (or soon serving someone else): keep no handle on it.
+            _currentLine = null;
             _isMoveLine = false;
             return;
         }
