@@ -145,6 +145,7 @@ public sealed class TweenEngine
     /// <summary>Whether any running tween has the id.</summary>
     public bool IsTweening(int id) => _idChains.ContainsKey(id);
 
+    /// <summary>Moves the world position (or the local one) from where it is now to <paramref name="to"/>.</summary>
     public TweenHandle Move(Transform target, Vector3 to, float duration, bool local = false)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -175,6 +176,7 @@ public sealed class TweenEngine
         return HandleOf(slot, r);
     }
 
+    /// <summary>Fades the material's colour, all four channels; killed with <paramref name="owner"/> when given.</summary>
     public TweenHandle Color(Material target, Color to, float duration, EngineObject? owner = null)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -185,6 +187,7 @@ public sealed class TweenEngine
         return HandleOf(slot, r);
     }
 
+    /// <summary>Slides the texture offset; as an endless incremental loop it scrolls the texture for good.</summary>
     public TweenHandle Offset(Material target, Vector2 to, float duration, EngineObject? owner = null)
     {
         ArgumentNullException.ThrowIfNull(target);
