@@ -75,6 +75,42 @@ public abstract class Collider : Component
     /// <summary>The volume where the transform puts it now.</summary>
     internal abstract WorldShape GetWorldShape();
 
+    /// <summary>Local centre of the volume.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>Radius of a local sphere holding the whole volume.</summary>
+    internal abstract float LocalRadius { get; }
+
+    /// <summary>
+    /// Cheap first test for ray casts: whether the ray comes within reach of a sphere around the volume. Costs no
+    /// square root, so most colliders of a crowd are passed over before their exact shape is built.
+    /// </summary>
+    internal bool RayMayHit(Vector3 origin, Vector3 direction, float reach)
+    {
+        var m = Transform.LocalToWorldMatrix;
+        var scaleSquared = MathF.Max(
+            (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+            MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
+        var radius = LocalRadius;
+        var fromCenter = origin - Vector3.Transform(LocalCenter, m);
+        var b = Vector3.Dot(fromCenter, direction);
+        var c = fromCenter.LengthSquared() - (radius * radius * scaleSquared);
+        if (c > 0f && b > 0f)
+        {
+            return false;
+        }
+
+        var discriminant = (b * b) - c;
+        if (discriminant < 0f)
+        {
+            return false;
+        }
+
+        // The entry distance -b - sqrt(discriminant) is beyond reach exactly when this holds.
+        var beyond = -b - reach;
+        return !(beyond > 0f && beyond * beyond > discriminant);
+    }
+
     /// <summary>Whether a rigidbody other than <paramref name="leaving"/> sits on this object or an ancestor.</summary>
     internal bool HasRigidbody(Rigidbody? leaving)
     {

@@ -238,7 +238,7 @@ public sealed class PhysicsWorld
             return false;
         }
 
-        if (!collider.GetWorldShape().Raycast(origin, unit, reach, out var distance, out var normal))
+        if (!collider.RayMayHit(origin, unit, reach) || !collider.GetWorldShape().Raycast(origin, unit, reach, out var distance, out var normal))
         {
             return false;
         }

@@ -3,6 +3,8 @@ namespace Outposts.Engine;
 /// <summary>
 /// Marks the colliders of its object and its descendants as moving. Trigger contacts are reported only for pairs
 /// where at least one collider moves; static against static is never tested.
+/// Whether a collider moves is settled when it is switched on and when a rigidbody above it is added or removed;
+/// moving a switched-on collider under another parent takes effect the next time it is switched on.
 /// </summary>
 public sealed class Rigidbody : Component
 {

@@ -9,5 +9,9 @@ public sealed class SphereCollider : Collider
 
     public float Radius { get; set; } = 0.5f;
 
+    internal override Vector3 LocalCenter => Center;
+
+    internal override float LocalRadius => MathF.Abs(Radius);
+
     internal override WorldShape GetWorldShape() => WorldShape.Sphere(Transform.LocalToWorldMatrix, Center, Radius);
 }
