@@ -87,9 +87,9 @@ public class PhysicsTickBenchmarks
             Transform.Position = Home + new Vector3(MathF.Sin(Phase + (_frame * 0.05f)) * 1.2f, 0f, 0f);
         }
 
-        protected override void OnTriggerEnter(Collider other) => Enters++;
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
 
-        protected override void OnTriggerExit(Collider other) => Exits++;
+        protected internal override void OnTriggerExit(Collider other) => Exits++;
     }
 }
 
