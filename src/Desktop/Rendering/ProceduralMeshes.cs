@@ -6,17 +6,23 @@ namespace Outposts.Desktop.Rendering;
 public sealed unsafe class ProceduralMeshes : IDisposable
 {
     private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ShapeBuilder> _shapes = new(StringComparer.Ordinal);
 
     public ProceduralMeshes()
     {
         foreach (var name in MeshShapes.All)
         {
-            _meshes[name] = Upload(MeshShapes.Build(name));
+            var shape = MeshShapes.Build(name);
+            _shapes[name] = shape;
+            _meshes[name] = Upload(shape);
         }
     }
 
     /// <summary>The mesh of that name; unknown names get the cube, as the catalogue promises.</summary>
     public Mesh Get(string name) => _meshes.TryGetValue(name, out var mesh) ? mesh : _meshes[Engine.Meshes.Cube];
+
+    /// <summary>The same mesh's triangles on the CPU side, for drawing a few copies through the rlgl batch.</summary>
+    public ShapeBuilder GetShape(string name) => _shapes.TryGetValue(name, out var shape) ? shape : _shapes[Engine.Meshes.Cube];
 
     public void Dispose()
     {

@@ -7,18 +7,26 @@ using Color = Outposts.Engine.Color;
 namespace Outposts.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view from the main camera: meshes (one instanced call per catalogue mesh), then the ground ribbons
-/// and sprites (rlgl quads, depth-tested but not depth-writing, so they lie on the ground and under the houses),
-/// then particles as camera-facing quads.
+/// Draws the 3D view from the main camera: meshes, then the ground ribbons and sprites (rlgl quads, depth-tested but
+/// not depth-writing, so they lie on the ground and under the houses), then particles as camera-facing quads.
 /// </summary>
+/// <remarks>
+/// A mesh drawn many times (the ants) goes in one instanced call. A mesh drawn a few times is cheaper lit on the CPU
+/// and sent through rlgl's batch with everything else: under the software renderer each instanced call costs tens
+/// of microseconds of buffer set-up, whatever the size.
+/// </remarks>
 public sealed class SceneDrawer : IDisposable
 {
     /// <summary>Lifts flat things off the ground plane so they never fight it for depth.</summary>
     private const float GroundLift = 0.004f;
 
+    /// <summary>Below this many vertices in all its copies a mesh goes through the rlgl batch instead of instancing.</summary>
+    private const int BatchedVertexLimit = 4096;
+
     private readonly ProceduralMeshes _meshes = new();
     private readonly ProceduralTextures _textures = new();
     private readonly LitShader _shader = new();
+    private readonly VertexColorShader _flatShader = new();
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
 
@@ -56,6 +64,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         _shader.Dispose();
+        _flatShader.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
     }
@@ -109,6 +118,38 @@ public sealed class SceneDrawer : IDisposable
             Batch(item.Mesh).Add(PackInstance(world, color, alpha * color.A, lit));
         }
 
+        var translucent = false;
+        Rlgl.DrawRenderBatchActive();
+        if (_flatShader.IsValid)
+        {
+            Raylib.BeginShaderMode(_flatShader.Shader);
+        }
+
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < _batchList.Count; i++)
+        {
+            var batch = _batchList[i];
+            if (batch.Count > 0 && (batch.Count * batch.Shape.VertexCount < BatchedVertexLimit || !_shader.IsValid))
+            {
+                translucent |= DrawLitOnCpu(batch);
+            }
+        }
+
+        Rlgl.End();
+        // Opaque fill is the software renderer's biggest cost; blending it would double the work for nothing.
+        if (!translucent)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (_flatShader.IsValid)
+        {
+            Raylib.EndShaderMode();
+        }
+
         if (!_shader.IsValid)
         {
             return;
@@ -117,11 +158,46 @@ public sealed class SceneDrawer : IDisposable
         for (var i = 0; i < _batchList.Count; i++)
         {
             var batch = _batchList[i];
-            if (batch.Count > 0)
+            if (batch.Count * batch.Shape.VertexCount >= BatchedVertexLimit)
             {
                 Raylib.DrawMeshInstanced(batch.Mesh, _shader.Material, batch.Transforms, batch.Count);
             }
         }
+    }
+
+    /// <summary>Each copy's triangles, transformed and lit here exactly as <see cref="LitShader"/> would; true if any is translucent.</summary>
+    private static bool DrawLitOnCpu(MeshBatch batch)
+    {
+        var shape = batch.Shape;
+        var positions = shape.Positions;
+        var normals = shape.Normals;
+        var translucent = false;
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var (world, color, lit) = UnpackInstance(batch.Transforms[i]);
+            translucent |= color.A < 1f;
+            for (var v = 0; v < shape.VertexCount; v += 3)
+            {
+                var a = Vector3.Transform(positions[v], world);
+                var b = Vector3.Transform(positions[v + 1], world);
+                var c = Vector3.Transform(positions[v + 2], world);
+                var shade = lit ? Shade(Vector3.TransformNormal(normals[v], world)) : 1f;
+                Rlgl.Color4ub(Byte(color.R * shade), Byte(color.G * shade), Byte(color.B * shade), Byte(color.A));
+                Rlgl.Vertex3f(a.X, a.Y, a.Z);
+                Rlgl.Vertex3f(b.X, b.Y, b.Z);
+                Rlgl.Vertex3f(c.X, c.Y, c.Z);
+            }
+        }
+
+        return translucent;
+    }
+
+    private static float Shade(Vector3 normal)
+    {
+        // The normal is only scaled, not re-derived: good enough for the scales templates use, and it keeps the sign.
+        var lengthSquared = normal.LengthSquared();
+        var lambert = lengthSquared > 0f ? MathF.Max(Vector3.Dot(normal, LitShader.LightDirection) / MathF.Sqrt(lengthSquared), 0f) : 0f;
+        return LitShader.Ambient + ((1f - LitShader.Ambient) * lambert);
     }
 
     /// <summary>The instance transform in raylib's layout with the colour in its bottom row (see <see cref="LitShader"/>).</summary>
@@ -135,11 +211,23 @@ public sealed class SceneDrawer : IDisposable
         return m;
     }
 
+    /// <summary>The inverse of <see cref="PackInstance"/>.</summary>
+    public static (Matrix4x4 World, Color Color, bool Lit) UnpackInstance(Matrix4x4 packed)
+    {
+        var lit = packed.M44 <= 1.5f;
+        var color = new Color(packed.M41, packed.M42, packed.M43, lit ? packed.M44 : packed.M44 - 2f);
+        packed.M41 = 0f;
+        packed.M42 = 0f;
+        packed.M43 = 0f;
+        packed.M44 = 1f;
+        return (Matrix4x4.Transpose(packed), color, lit);
+    }
+
     private MeshBatch Batch(string mesh)
     {
         if (!_batches.TryGetValue(mesh, out var batch))
         {
-            batch = new MeshBatch(_meshes.Get(mesh));
+            batch = new MeshBatch(_meshes.Get(mesh), _meshes.GetShape(mesh));
             _batches[mesh] = batch;
             _batchList.Add(batch);
         }
@@ -285,9 +373,11 @@ public sealed class SceneDrawer : IDisposable
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
-    private sealed class MeshBatch(Mesh mesh)
+    private sealed class MeshBatch(Mesh mesh, ShapeBuilder shape)
     {
         public Mesh Mesh { get; } = mesh;
+
+        public ShapeBuilder Shape { get; } = shape;
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[64];
 
