@@ -37,7 +37,7 @@ public sealed class Scene
         Coroutines = new CoroutineScheduler();
         Physics = new PhysicsWorld();
         Tweens = new TweenEngine();
-        UI = new UISystem();
+        UI = new UISystem(this);
         Effects = new EffectsSystem();
     }
 
@@ -81,6 +81,9 @@ public sealed class Scene
     public IReadOnlyList<GameObject> Roots => _roots;
 
     internal bool IsBuildingTemplate => _buildDepth > 0;
+
+    /// <summary>Inside <see cref="Tick"/>: caches that last one frame may be trusted.</summary>
+    internal bool InFrame => _inFrame;
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
     public void Tick(float unscaledDeltaTime)

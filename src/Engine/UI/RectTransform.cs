@@ -39,5 +39,41 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The element's rectangle in window pixels for the current <see cref="Screen"/> size.</summary>
-    public ScreenRect GetScreenRect() => throw new NotImplementedException();
+    public ScreenRect GetScreenRect()
+    {
+        var screenHeight = (float)Screen.Height;
+        var window = new ScreenRect(0f, 0f, Screen.Width, screenHeight);
+        if (GameObject.GetComponent<Canvas>() is not null)
+        {
+            return window;
+        }
+
+        var parentRect = ParentRect()?.GetScreenRect() ?? window;
+
+        // Anchors and offsets are y up from the bottom left, so lay out in that frame and flip once at the end.
+        var parentMin = new Vector2(parentRect.X, screenHeight - parentRect.Y - parentRect.Height);
+        var parentSize = new Vector2(parentRect.Width, parentRect.Height);
+        var scale = ScaleFactor;
+        var anchorMin = parentMin + (AnchorMin * parentSize);
+        var anchorMax = parentMin + (AnchorMax * parentSize);
+        var size = anchorMax - anchorMin + (SizeDelta * scale);
+        var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, Pivot) + (AnchoredPosition * scale);
+        var min = pivotPoint - (Pivot * size);
+        return new ScreenRect(min.X, screenHeight - min.Y - size.Y, size.X, size.Y);
+    }
+
+    /// <summary>Window pixels per reference unit: the portrait reference fitted inside the window.</summary>
+    public static float ScaleFactor => MathF.Min(Screen.Width / Canvas.ReferenceWidth, Screen.Height / Canvas.ReferenceHeight);
+
+    /// <summary>The rectangle this one lays out in; null when that is the whole window (a canvas or no parent element).</summary>
+    private RectTransform? ParentRect()
+    {
+        var parent = Transform.Parent?.GameObject;
+        if (parent is null || parent.GetComponent<Canvas>() is not null)
+        {
+            return null;
+        }
+
+        return parent.GetComponent<RectTransform>();
+    }
 }

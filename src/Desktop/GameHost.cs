@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Globalization;
+using Outposts.Desktop.Audio;
+using Outposts.Desktop.Rendering;
+using Outposts.Desktop.UI;
+using Outposts.Engine;
+using Raylib_cs;
+
+namespace Outposts.Desktop;
+
+/// <summary>Builds the game's objects into a fresh scene; the host calls it once, before the first frame.</summary>
+public delegate void SceneSetup(Scene scene, HostOptions options);
+
+/// <summary>
+/// The window and the frame loop. Each frame: feed input into the scene, tick it, draw the 3D view, particles and
+/// UI canvases, play queued sounds, present. Window focus and minimising reach the game as focus and pause
+/// notifications; closing the window (or <see cref="Application.Quit"/>) shuts the scene down and saves progress.
+/// </summary>
+public sealed class GameHost(HostOptions options, SceneSetup setup)
+{
+    public const string Title = "Outposts";
+    private const int DefaultFrameRate = 60;
+
+    private readonly FrameTimes _frameTimes = new(options.Frames ?? 0);
+    private bool _focused = true;
+    private bool _minimised;
+    private int _appliedFrameRate = int.MinValue;
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        var dataDir = options.ResolveDataDir();
+        Directory.CreateDirectory(dataDir);
+        Log.OpenFile(Path.Combine(dataDir, "outposts.log"));
+        Log.ToConsole = true;
+        Prefs.Store = new PrefsStore(Path.Combine(dataDir, PrefsStore.FileName));
+        if (options.Seed is { } seed)
+        {
+            Rng.Seed(seed);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        // Escape belongs to the game (it backs out of screens); only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            using var sounds = new SoundBank();
+            using var sceneDrawer = new SceneDrawer();
+            using var uiDrawer = new UiDrawer(sceneDrawer.Textures);
+            Loop(sounds, sceneDrawer, uiDrawer);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            Log.CloseFile();
+        }
+
+        return 0;
+    }
+
+    private void Loop(SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer)
+    {
+        Application.ResetQuitRequest();
+        UpdateScreenSize();
+        var scene = new Scene();
+        setup(scene, options);
+        var contents = new SceneContents();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = clock.Elapsed;
+            var delta = (float)(start - last).TotalSeconds;
+            last = start;
+            ApplyFrameRate();
+            UpdateScreenSize();
+            NotifyWindowChanges(scene);
+            FeedInput(scene.Input);
+            scene.Tick(delta);
+
+            Raylib.BeginDrawing();
+            contents.Collect(scene);
+            sceneDrawer.Draw(scene, contents, Screen.Width, Screen.Height);
+            uiDrawer.Draw(scene);
+            sounds.PlayQueued(contents.AudioSources);
+            frame++;
+            var lastFrame = options.Frames is { } limit && frame >= limit;
+            if ((lastFrame || Application.QuitRequested) && options.Screenshot is { } path)
+            {
+                SaveScreenshot(path);
+            }
+
+            Raylib.EndDrawing();
+            _frameTimes.Add((clock.Elapsed - start).TotalMilliseconds);
+            if (lastFrame || Application.QuitRequested)
+            {
+                break;
+            }
+        }
+
+        scene.Shutdown();
+        Prefs.Save();
+        if (options.Frames is not null)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median frame time: {_frameTimes.Median():0.000} ms over {_frameTimes.Count} frames"));
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        // A measured run goes as fast as it can, so the figure is the cost of a frame and not the cap.
+        var wanted = options.Frames is not null ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+        if (wanted != _appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(wanted);
+            _appliedFrameRate = wanted;
+        }
+    }
+
+    private static void UpdateScreenSize()
+    {
+        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+
+    private void NotifyWindowChanges(Scene scene)
+    {
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            scene.NotifyPause(minimised);
+        }
+
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            scene.NotifyFocus(focused);
+        }
+    }
+
+    private static void FeedInput(InputState input)
+    {
+        input.SetPointerPosition(Raylib.GetMousePosition());
+        ReadButton(input, 0, MouseButton.Left);
+        ReadButton(input, 1, MouseButton.Right);
+        ReadButton(input, 2, MouseButton.Middle);
+        var keys = KeyMap.Pairs;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var (key, raylibKey) = keys[i];
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                input.SetKey(key, true);
+            }
+
+            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+    }
+
+    private static void ReadButton(InputState input, int index, MouseButton button)
+    {
+        // A press and release between two frames still counts as both.
+        if (Raylib.IsMouseButtonPressed(button))
+        {
+            input.SetMouseButton(index, true);
+        }
+
+        input.SetMouseButton(index, Raylib.IsMouseButtonDown(button));
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // TakeScreenshot drops the folder of its path; reading the back buffer keeps it. The UI is still in
+        // rlgl's batch at this point, so flush it into the buffer first.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full))
+            {
+                Log.Error($"Could not write the screenshot to {full}.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

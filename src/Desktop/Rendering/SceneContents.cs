@@ -1,0 +1,110 @@
+using Outposts.Engine;
+
+namespace Outposts.Desktop.Rendering;
+
+/// <summary>A mesh to draw this frame and the animator nearest above it (if any).</summary>
+public readonly record struct MeshItem(Renderer Renderer, string Mesh, Material? Material, Animator? Animator);
+
+/// <summary>
+/// What the scene holds to be drawn or heard this frame, gathered by one walk of the hierarchy. The lists are
+/// reused from frame to frame, so a steady scene walks without allocating.
+/// </summary>
+public sealed class SceneContents
+{
+    private readonly List<Component> _scratch = [];
+
+    public List<MeshItem> Meshes { get; } = [];
+
+    public List<LineRenderer> Lines { get; } = [];
+
+    public List<SpriteRenderer> Sprites { get; } = [];
+
+    public List<AudioSource> AudioSources { get; } = [];
+
+    public void Collect(Scene scene)
+    {
+        Meshes.Clear();
+        Lines.Clear();
+        Sprites.Clear();
+        AudioSources.Clear();
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Walk(roots[i], null);
+        }
+
+        SortByOrder(Lines);
+        SortByOrder(Sprites);
+    }
+
+    private void Walk(GameObject go, Animator? animator)
+    {
+        if (!go.ActiveInHierarchy || go.Stage != LifeStage.Alive)
+        {
+            return;
+        }
+
+        // The scratch list is shared down the recursion, so finish with it before visiting the children.
+        _scratch.Clear();
+        go.GetComponents(_scratch);
+        animator = FindAnimator(animator);
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            switch (_scratch[i])
+            {
+                case MeshRenderer { IsVisible: true } mesh:
+                    Meshes.Add(new MeshItem(mesh, mesh.Mesh, mesh.Material, animator));
+                    break;
+                case SkinnedMeshRenderer { IsVisible: true } skinned:
+                    // Material, not Materials: the list property hands out a copy on every read.
+                    Meshes.Add(new MeshItem(skinned, skinned.Mesh, skinned.Material, animator));
+                    break;
+                case LineRenderer { IsVisible: true } line:
+                    Lines.Add(line);
+                    break;
+                case SpriteRenderer { IsVisible: true } sprite:
+                    Sprites.Add(sprite);
+                    break;
+                case AudioSource { Stage: LifeStage.Alive } audio:
+                    AudioSources.Add(audio);
+                    break;
+            }
+        }
+
+        var children = go.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i].GameObject, animator);
+        }
+    }
+
+    private Animator? FindAnimator(Animator? inherited)
+    {
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            if (_scratch[i] is Animator { Stage: LifeStage.Alive } own)
+            {
+                return own;
+            }
+        }
+
+        return inherited;
+    }
+
+    /// <summary>Stable insertion sort by sorting order: equal orders keep hierarchy order, and nothing is allocated.</summary>
+    private static void SortByOrder<T>(List<T> items) where T : Renderer
+    {
+        for (var i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            var j = i - 1;
+            while (j >= 0 && items[j].SortingOrder > item.SortingOrder)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
+}

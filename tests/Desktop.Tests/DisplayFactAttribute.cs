@@ -1,0 +1,38 @@
+namespace Outposts.Desktop.Tests;
+
+/// <summary>A fact that needs a display: an X server (DISPLAY) or xvfb-run to make one. Skipped, with the reason, otherwise.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!Display.Available)
+        {
+            Skip = "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).";
+        }
+    }
+}
+
+/// <summary>How a child process of the tests gets a screen to draw on.</summary>
+public static class Display
+{
+    public static bool HasServer => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static string? XvfbRun => FindOnPath("xvfb-run");
+
+    public static bool Available => HasServer || XvfbRun is not null;
+
+    private static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? string.Empty;
+        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Xunit.Abstractions;
+
+namespace Outposts.Desktop.Tests;
+
+public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("outposts-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [DisplayFact]
+    public void The_demo_opens_draws_a_picture_and_quits_cleanly()
+    {
+        var shot = Path.Combine(_folder, "frames", "shot.png");
+        var dataDir = Path.Combine(_folder, "data");
+
+        var (exitCode, stdout) = RunGame("--frames", "60", "--screenshot", shot, "--data-dir", dataDir);
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{stdout}");
+        Assert.Contains("median frame time:", stdout, StringComparison.Ordinal);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        Assert.True(DistinctColours(shot) > 8, "the screenshot is (nearly) one flat colour");
+        Assert.True(File.Exists(Path.Combine(dataDir, "outposts.log")), "no log in the data folder");
+    }
+
+    [Fact]
+    public void An_unknown_option_prints_the_usage_and_exits_2()
+    {
+        var (exitCode, stdout) = RunGame("--no-such-option");
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("usage:", stdout, StringComparison.Ordinal);
+    }
+
+    private (int ExitCode, string Output) RunGame(params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Outposts.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (!Display.HasServer && Display.XvfbRun is { } xvfb)
+        {
+            start.FileName = xvfb;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+        else
+        {
+            start.FileName = dotnet;
+        }
+
+        start.ArgumentList.Add(game);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit within two minutes");
+        }
+
+        var all = stdout + stderr.Result;
+        output.WriteLine(all);
+        return (process.ExitCode, all);
+    }
+
+    private static unsafe int DistinctColours(string png)
+    {
+        var image = Raylib.LoadImage(png);
+        try
+        {
+            Assert.True(image.Width > 0 && image.Height > 0, "the screenshot does not decode as an image");
+            var colours = Raylib.LoadImageColors(image);
+            try
+            {
+                var seen = new HashSet<uint>();
+                var count = image.Width * image.Height;
+                for (var i = 0; i < count && seen.Count <= 64; i += 7)
+                {
+                    var c = colours[i];
+                    seen.Add((uint)(c.R | (c.G << 8) | (c.B << 16)));
+                }
+
+                return seen.Count;
+            }
+            finally
+            {
+                Raylib.UnloadImageColors(colours);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
