@@ -84,6 +84,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             Raylib.BeginDrawing();
             contents.Collect(scene);
             sceneDrawer.Draw(scene, contents, Screen.Width, Screen.Height);
+            uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
             sounds.PlayQueued(contents.AudioSources);
             frame++;

@@ -14,7 +14,11 @@ public sealed record HostOptions
           --height H         window height in pixels (default 960)
           --frames N         run N frames, print the median frame time, then quit
           --screenshot FILE  save the last frame as a PNG
-          --level N          start at level N (development)
+          --level N          play level N (development; the saved level is used otherwise)
+          --start            press the start button at once (development)
+          --demo-lines       draw a few lines between the houses once play starts (development)
+          --stress           the crowded measuring level: 30 houses, about 2,000 ants
+          --demo             the host's own demo scene instead of the game
           --empty            an empty scene (to measure the host's own cost)
         """;
 
@@ -34,6 +38,14 @@ public sealed record HostOptions
 
     public bool Empty { get; init; }
 
+    public bool Demo { get; init; }
+
+    public bool Start { get; init; }
+
+    public bool DemoLines { get; init; }
+
+    public bool Stress { get; init; }
+
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
@@ -41,9 +53,18 @@ public sealed record HostOptions
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name == "--empty")
+            HostOptions? flag = name switch
             {
-                options = options with { Empty = true };
+                "--empty" => options with { Empty = true },
+                "--demo" => options with { Demo = true },
+                "--start" => options with { Start = true },
+                "--demo-lines" => options with { DemoLines = true },
+                "--stress" => options with { Stress = true },
+                _ => null,
+            };
+            if (flag is not null)
+            {
+                options = flag;
                 continue;
             }
 

@@ -1,4 +1,6 @@
 using Outposts.Desktop.Demo;
+using Outposts.Engine;
+using Outposts.Game;
 
 namespace Outposts.Desktop;
 
@@ -14,7 +16,15 @@ public static class Program
             return 2;
         }
 
-        SceneSetup setup = options.Empty ? EmptyScene.Build : DemoScene.Build;
+        SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : BuildGame;
         return new GameHost(options, setup).Run();
     }
+
+    private static void BuildGame(Scene scene, HostOptions options) => GameScene.Build(scene, new GameOptions
+    {
+        Level = options.Level,
+        Start = options.Start,
+        DemoLines = options.DemoLines,
+        Stress = options.Stress,
+    });
 }

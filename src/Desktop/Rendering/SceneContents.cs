@@ -21,12 +21,15 @@ public sealed class SceneContents
 
     public List<AudioSource> AudioSources { get; } = [];
 
+    public List<WorldText> Labels { get; } = [];
+
     public void Collect(Scene scene)
     {
         Meshes.Clear();
         Lines.Clear();
         Sprites.Clear();
         AudioSources.Clear();
+        Labels.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -64,6 +67,9 @@ public sealed class SceneContents
                     break;
                 case SpriteRenderer { IsVisible: true } sprite:
                     Sprites.Add(sprite);
+                    break;
+                case WorldText { IsVisible: true } label:
+                    Labels.Add(label);
                     break;
                 case AudioSource { Stage: LifeStage.Alive } audio:
                     AudioSources.Add(audio);

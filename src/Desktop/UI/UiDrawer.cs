@@ -39,6 +39,43 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         }
     }
 
+    /// <summary>Labels that belong to world objects (hit points over houses), drawn over the 3D view and under the canvases.</summary>
+    public void DrawLabels(IReadOnlyList<WorldText> labels)
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (label.Value.Length == 0)
+            {
+                continue;
+            }
+
+            var at = camera.WorldToScreenPoint(label.Transform.Position);
+            var pixelSize = MathF.Max(8f, label.FontSize * RectTransform.ScaleFactor);
+            var font = _fonts.Get(pixelSize, label.Bold);
+            var spacing = pixelSize / 20f;
+            var size = Raylib.MeasureTextEx(font, label.Value, pixelSize, spacing);
+            var origin = new Vector2(MathF.Round(at.X - (size.X / 2f)), MathF.Round(at.Y - (size.Y / 2f)));
+            if (label.Outline)
+            {
+                var shadow = new Raylib_cs.Color(20, 24, 20, (int)(200 * label.Color.A));
+                var o = MathF.Max(1f, MathF.Round(pixelSize / 14f));
+                Raylib.DrawTextEx(font, label.Value, origin + new Vector2(-o, 0f), pixelSize, spacing, shadow);
+                Raylib.DrawTextEx(font, label.Value, origin + new Vector2(o, 0f), pixelSize, spacing, shadow);
+                Raylib.DrawTextEx(font, label.Value, origin + new Vector2(0f, -o), pixelSize, spacing, shadow);
+                Raylib.DrawTextEx(font, label.Value, origin + new Vector2(0f, o), pixelSize, spacing, shadow);
+            }
+
+            Raylib.DrawTextEx(font, label.Value, origin, pixelSize, spacing, SceneDrawer.ToRaylib(label.Color));
+        }
+    }
+
     public void Dispose() => _fonts.Dispose();
 
     private void DrawImage(Image image, ScreenRect r)
@@ -100,14 +137,59 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         var pixelSize = MathF.Max(6f, text.FontSize * RectTransform.ScaleFactor);
         var font = _fonts.Get(pixelSize, text.Bold);
         var spacing = pixelSize / 20f;
-        var size = Raylib.MeasureTextEx(font, text.Value, pixelSize, spacing);
-        var x = text.Alignment switch
+        var colour = SceneDrawer.ToRaylib(text.Color);
+        var whole = Raylib.MeasureTextEx(font, text.Value, pixelSize, spacing);
+        if (whole.X <= r.Width || !text.Value.Contains(' ', StringComparison.Ordinal))
+        {
+            DrawLine(font, text.Value, whole, r, r.Y + ((r.Height - whole.Y) * 0.5f), pixelSize, spacing, text.Alignment, colour);
+            return;
+        }
+
+        // Too wide for its box: wrap at spaces and centre the block vertically.
+        var lines = Wrap(font, text.Value, r.Width, pixelSize, spacing);
+        var lineHeight = whole.Y * 1.15f;
+        var y = r.Y + ((r.Height - (lineHeight * lines.Count)) * 0.5f);
+        foreach (var line in lines)
+        {
+            DrawLine(font, line, Raylib.MeasureTextEx(font, line, pixelSize, spacing), r, y, pixelSize, spacing, text.Alignment, colour);
+            y += lineHeight;
+        }
+    }
+
+    private static void DrawLine(Font font, string value, Vector2 size, ScreenRect r, float y, float pixelSize, float spacing, TextAlignment alignment, Raylib_cs.Color colour)
+    {
+        var x = alignment switch
         {
             TextAlignment.Left => r.X,
             TextAlignment.Right => r.X + r.Width - size.X,
             _ => r.X + ((r.Width - size.X) * 0.5f),
         };
-        var y = r.Y + ((r.Height - size.Y) * 0.5f);
-        Raylib.DrawTextEx(font, text.Value, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, spacing, SceneDrawer.ToRaylib(text.Color));
+        Raylib.DrawTextEx(font, value, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, spacing, colour);
+    }
+
+    private static List<string> Wrap(Font font, string value, float width, float pixelSize, float spacing)
+    {
+        var lines = new List<string>();
+        var current = string.Empty;
+        foreach (var word in value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = current.Length == 0 ? word : current + " " + word;
+            if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, pixelSize, spacing).X > width)
+            {
+                lines.Add(current);
+                current = word;
+            }
+            else
+            {
+                current = candidate;
+            }
+        }
+
+        if (current.Length > 0)
+        {
+            lines.Add(current);
+        }
+
+        return lines;
     }
 }

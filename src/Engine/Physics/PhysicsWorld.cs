@@ -471,17 +471,21 @@ public sealed class PhysicsWorld
         _contactCount = kept;
     }
 
+    /// <summary>
+    /// One report of a pair reaches both sides: a handler on the first side that switches its own collider off
+    /// (a unit dying of the blow) must not swallow the blow the second side receives in the same contact.
+    /// </summary>
     private static void Report(in Contact contact, Phase phase)
     {
-        Notify(contact, contact.A, contact.B, phase);
-        Notify(contact, contact.B, contact.A, phase);
+        Notify(contact.A, contact.B, phase);
+        Notify(contact.B, contact.A, phase);
     }
 
-    private static void Notify(in Contact contact, Collider self, Collider other, Phase phase)
+    private static void Notify(Collider self, Collider other, Phase phase)
     {
-        // for: a handler may add components to the object; the live check stops reports once either side is off.
+        // for: a handler may add components to the object; each behaviour is checked as it comes.
         var components = self.GameObject.Components;
-        for (var i = 0; i < components.Count && contact.IsLive; i++)
+        for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour)
             {

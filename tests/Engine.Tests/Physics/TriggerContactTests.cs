@@ -190,8 +190,9 @@ public sealed class TriggerContactTests
     }
 
     [Fact]
-    public void Handler_that_disables_its_own_collider_silences_the_rest_of_that_report()
+    public void Handler_that_disables_its_own_collider_still_lets_that_report_reach_both_sides_then_ends_the_contact()
     {
+        // Two ants meeting head-on both take their blow, even when the first one told dies and switches off.
         var unit = Box("unit", Vector3.Zero, trigger: true, moves: true);
         var house = Box("house", new Vector3(0.5f, 0f, 0f));
         var first = unit.GameObject.AddComponent<ContactLog>();
@@ -203,8 +204,8 @@ public sealed class TriggerContactTests
         _scene.Tick(Frame);
 
         Assert.Equal(["enter house"], first.Events);
-        Assert.Empty(second.Events);
-        Assert.Empty(houseLog.Events);
+        Assert.Equal(["enter house"], second.Events);
+        Assert.Equal(["enter unit"], houseLog.Events);
     }
 
     [Fact]
