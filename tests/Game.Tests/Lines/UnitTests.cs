@@ -7,8 +7,6 @@ namespace Outposts.Game.Tests.Lines;
 /// <summary>Units walking, arriving, capturing and fighting along real lines of a fixture level.</summary>
 public sealed class UnitTests
 {
-    private const string BlowLost = "Game fault: Unit.DamageUnit switches its collider off inside the contact report, so the engine drops the report to the other unit of the pair; the unit notified second never takes its blow";
-
     private static Unit NextUnit(GameWorld world, House from)
     {
         var before = Battlefield.UnitsFrom(from).Select(u => u.ID).ToHashSet();
@@ -126,10 +124,10 @@ public sealed class UnitTests
     // Red's unit against the player's unit, head-on between the same two houses.
     [InlineData(HouseType.Attack, HouseType.Base, 1, 0)]
     [InlineData(HouseType.Defend, HouseType.Base, 1, 0)]
-    [InlineData(HouseType.Base, HouseType.Base, 0, 0, Skip = BlowLost)]
-    [InlineData(HouseType.Base, HouseType.Attack, 0, 1, Skip = BlowLost)]
-    [InlineData(HouseType.Attack, HouseType.Attack, 0, 0, Skip = BlowLost)]
-    [InlineData(HouseType.Base, HouseType.Defend, 0, 1, Skip = BlowLost)]
+    [InlineData(HouseType.Base, HouseType.Base, 0, 0)]
+    [InlineData(HouseType.Base, HouseType.Attack, 0, 1)]
+    [InlineData(HouseType.Attack, HouseType.Attack, 0, 0)]
+    [InlineData(HouseType.Base, HouseType.Defend, 0, 1)]
     public void Units_meeting_head_on_take_each_others_attack(HouseType redKind, HouseType playerKind, int redLeft, int playerLeft)
     {
         using var world = Battlefield.Open(
@@ -190,7 +188,7 @@ public sealed class UnitTests
         Assert.Equal(18, b.HP.Current);
     }
 
-    [Fact(Skip = BlowLost)]
+    [Fact]
     public void A_boosted_unit_survives_two_base_units_with_one_health_left()
     {
         using var world = Battlefield.Open(H("A", Owner.Red, 20, 0f, -7f), H("B", Owner.Player, 20, 0f, 7f));
