@@ -84,7 +84,8 @@ public static class LevelLoader
         }
         catch (JsonException e)
         {
-            var field = string.IsNullOrEmpty(e.Path) ? "(top level)" : e.Path.TrimStart('$', '.');
+            var path = e.Path?.TrimStart('$', '.');
+            var field = string.IsNullOrEmpty(path) ? "(top level)" : path;
             Log.Error($"Level file {fileName}: field '{field}': {FirstSentence(e.Message)}");
             return null;
         }

@@ -6,7 +6,7 @@ namespace Outposts.Game.Tests;
 /// <summary>Ants of two owners meeting on the same pair of houses.</summary>
 public sealed class HeadOnFightTests
 {
-    [Fact(Skip = "Only one of the two ants takes its blow: the first one told of the contact dies and switches its volume off inside the report, so the other is never told (Unit.DamageUnit together with the live check in PhysicsWorld.Notify). Needs a decision on which side changes.")]
+    [Fact]
     public void Two_base_ants_meeting_head_on_both_die()
     {
         var level = Level(H("P", Owner.Player, 20, -2f, 0f, interval: 1f), H("R", Owner.Red, 20, 2f, 0f, interval: 1f));

@@ -36,12 +36,6 @@ internal static class Play
         return level;
     }
 
-    public static LevelData WithObstacle(this LevelData level, float x, float z, float width = 1f, float depth = 1f)
-    {
-        level.obstacles.Add(new ObstacleData { x = x, z = z, width = width, depth = depth });
-        return level;
-    }
-
     public static Vector3 Ground(float x, float z) => new(x, 0f, z);
 
     /// <summary>The outgoing lines of a house, in attachment order.</summary>

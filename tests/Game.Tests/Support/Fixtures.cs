@@ -8,5 +8,12 @@ public static class Fixtures
 
     public static LevelData Level(params HouseData[] houses) => new() { houses = [.. houses], cameraSize = 7f };
 
+    /// <summary>Adds a rock of the given footprint to a fixture level.</summary>
+    public static LevelData WithObstacle(this LevelData level, float x, float z, float width = 1f, float depth = 1f)
+    {
+        level.obstacles.Add(new ObstacleData { x = x, z = z, width = width, depth = depth });
+        return level;
+    }
+
     public static GameOptions Options(params LevelData[] levels) => new() { Levels = levels, UnitPoolSize = 60, LinePoolSize = 20 };
 }

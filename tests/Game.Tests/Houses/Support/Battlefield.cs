@@ -22,12 +22,6 @@ internal static class Battlefield
         return world;
     }
 
-    public static LevelData WithObstacle(this LevelData level, float x, float z, float width = 1f, float depth = 1f)
-    {
-        level.obstacles.Add(new ObstacleData { x = x, z = z, width = width, depth = depth });
-        return level;
-    }
-
     /// <summary>A complete line from one house to another, attached to the first; null (and pooled) when refused.</summary>
     public static Line? Connect(House from, House to)
     {
