@@ -8,7 +8,7 @@ public static class Program
     {
         if (args is ["probe", ..])
         {
-            StressProbe.Run();
+            StressProbe.Run(args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1f / 60f);
             return;
         }
 

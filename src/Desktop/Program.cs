@@ -20,11 +20,20 @@ public static class Program
         return new GameHost(options, setup).Run();
     }
 
-    private static void BuildGame(Scene scene, HostOptions options) => GameScene.Build(scene, new GameOptions
+    private static void BuildGame(Scene scene, HostOptions options)
     {
-        Level = options.Level,
-        Start = options.Start,
-        DemoLines = options.DemoLines,
-        Stress = options.Stress,
-    });
+        if (options.Stress)
+        {
+            // A measuring run must not touch the player's saved progress.
+            Prefs.Store = new PrefsStore();
+        }
+
+        GameScene.Build(scene, new GameOptions
+        {
+            Level = options.Level,
+            Start = options.Start,
+            DemoLines = options.DemoLines,
+            Stress = options.Stress,
+        });
+    }
 }

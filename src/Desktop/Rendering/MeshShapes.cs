@@ -20,8 +20,9 @@ public static class MeshShapes
         Meshes.Plane => Plane(),
         Meshes.Sphere => Sphere(subdivisions: 1, jitter: 0f),
         Meshes.Roof => Roof(),
-        Meshes.AntBody => Sphere(subdivisions: 0, jitter: 0f),
-        Meshes.AntHead => Octahedron(),
+        // Ants come by the thousand: their shapes stay at a handful of triangles.
+        Meshes.AntBody => Octahedron(),
+        Meshes.AntHead => Tetrahedron(),
         Meshes.Rock => Sphere(subdivisions: 0, jitter: 0.18f),
         _ => Cube(),
     };
@@ -121,6 +122,21 @@ public static class MeshShapes
         s.Triangle(fl, bl, rl, centre);
         s.Triangle(fr, br, rr, centre);
         s.Quad(fl, fr, br, bl, Vector3.Zero);
+        return s;
+    }
+
+    /// <summary>A four-sided point that faces forward (+z): the ant's head.</summary>
+    private static ShapeBuilder Tetrahedron()
+    {
+        var s = new ShapeBuilder();
+        var tip = new Vector3(0f, 0f, 0.5f);
+        var top = new Vector3(0f, 0.5f, -0.5f);
+        var left = new Vector3(-0.5f, -0.4f, -0.5f);
+        var right = new Vector3(0.5f, -0.4f, -0.5f);
+        s.Triangle(top, left, tip, Vector3.Zero);
+        s.Triangle(top, right, tip, Vector3.Zero);
+        s.Triangle(left, right, tip, Vector3.Zero);
+        s.Triangle(top, left, right, Vector3.Zero);
         return s;
     }
 

@@ -22,6 +22,7 @@ public sealed class SceneDrawer : IDisposable
 
     /// <summary>Below this many vertices in all its copies a mesh goes through the rlgl batch instead of instancing.</summary>
     private const int BatchedVertexLimit = 4096;
+    private const float MinimumPixels = 1.5f;
 
     private readonly ProceduralMeshes _meshes = new();
     private readonly ProceduralTextures _textures = new();
@@ -51,7 +52,7 @@ public sealed class SceneDrawer : IDisposable
         }
 
         Begin3D(camera, width, height);
-        DrawMeshes(contents, scene.Clock.Time);
+        DrawMeshes(contents, scene.Clock.Time, height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f)));
         Rlgl.DisableDepthMask();
         DrawLines(contents.Lines);
         DrawSprites(contents.Sprites);
@@ -93,8 +94,11 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMeshes(SceneContents contents, float time)
+    private void DrawMeshes(SceneContents contents, float time, float pixelsPerUnit)
     {
+        // A part that covers less than about a pixel adds nothing to the picture but still costs the software
+        // renderer its vertices (an ant's head on a zoomed-out crowd).
+        var minimumSquared = MathF.Pow(MinimumPixels / pixelsPerUnit, 2f);
         for (var i = 0; i < _batchList.Count; i++)
         {
             _batchList[i].Count = 0;
@@ -105,6 +109,11 @@ public sealed class SceneDrawer : IDisposable
         {
             var item = items[i];
             var world = item.Renderer.Transform.LocalToWorldMatrix;
+            if (LargestAxisSquared(world) < minimumSquared)
+            {
+                continue;
+            }
+
             var alpha = 1f;
             if (item.Animator is not null)
             {
@@ -191,6 +200,10 @@ public sealed class SceneDrawer : IDisposable
 
         return translucent;
     }
+
+    private static float LargestAxisSquared(Matrix4x4 m) => MathF.Max(
+        (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
+        MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
 
     private static float Shade(Vector3 normal)
     {

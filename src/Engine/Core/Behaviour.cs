@@ -20,8 +20,9 @@ namespace Outposts.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private static readonly Dictionary<Type, bool> s_hasUpdate = [];
+    private static readonly Dictionary<Type, BehaviourTraits> s_traits = [];
     private bool _enabled = true;
+    private BehaviourTraits _traits;
 
     internal bool Started { get; set; }
 
@@ -66,19 +67,19 @@ public abstract class Behaviour : Component
 
     internal GameObject? GameObjectOrNull => OwnerOrNull;
 
-    internal bool HasUpdate
+    internal bool HasUpdate => (Traits & BehaviourTraits.Update) != 0;
+
+    /// <summary>Which optional steps this behaviour's type overrides; the engine skips calling the rest.</summary>
+    internal BehaviourTraits Traits
     {
         get
         {
-            var type = GetType();
-            if (!s_hasUpdate.TryGetValue(type, out var has))
+            if (_traits == BehaviourTraits.Unknown)
             {
-                var method = type.GetMethod(nameof(Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-                has = method is not null && method.DeclaringType != typeof(Behaviour);
-                s_hasUpdate[type] = has;
+                _traits = TraitsOf(GetType());
             }
 
-            return has;
+            return _traits;
         }
     }
 
@@ -201,4 +202,55 @@ public abstract class Behaviour : Component
     }
 
     internal void RunUpdate() => Update();
+
+    private static BehaviourTraits TraitsOf(Type type)
+    {
+        if (s_traits.TryGetValue(type, out var traits))
+        {
+            return traits;
+        }
+
+        traits = BehaviourTraits.Known;
+        if (Overrides(type, nameof(Update), Type.EmptyTypes))
+        {
+            traits |= BehaviourTraits.Update;
+        }
+
+        Type[] collider = [typeof(Collider)];
+        if (Overrides(type, nameof(OnTriggerEnter), collider))
+        {
+            traits |= BehaviourTraits.TriggerEnter;
+        }
+
+        if (Overrides(type, nameof(OnTriggerStay), collider))
+        {
+            traits |= BehaviourTraits.TriggerStay;
+        }
+
+        if (Overrides(type, nameof(OnTriggerExit), collider))
+        {
+            traits |= BehaviourTraits.TriggerExit;
+        }
+
+        s_traits[type] = traits;
+        return traits;
+    }
+
+    private static bool Overrides(Type type, string name, Type[] parameters)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, parameters, null);
+        return method is not null && method.DeclaringType != typeof(Behaviour);
+    }
+}
+
+/// <summary>The optional steps a behaviour type overrides.</summary>
+[Flags]
+internal enum BehaviourTraits
+{
+    Unknown = 0,
+    Known = 1,
+    Update = 2,
+    TriggerEnter = 4,
+    TriggerStay = 8,
+    TriggerExit = 16,
 }

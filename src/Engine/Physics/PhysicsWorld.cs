@@ -481,13 +481,21 @@ public sealed class PhysicsWorld
         Notify(contact.B, contact.A, phase);
     }
 
+    private static BehaviourTraits PhaseTrait(Phase phase) => phase switch
+    {
+        Phase.Enter => BehaviourTraits.TriggerEnter,
+        Phase.Stay => BehaviourTraits.TriggerStay,
+        _ => BehaviourTraits.TriggerExit,
+    };
+
     private static void Notify(Collider self, Collider other, Phase phase)
     {
         // for: a handler may add components to the object; each behaviour is checked as it comes.
         var components = self.GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour { IsActiveAndEnabled: true } behaviour)
+            // Most behaviours ignore contacts, and a crowd stays in contact for many steps: call only those that listen.
+            if (components[i] is not Behaviour behaviour || (behaviour.Traits & PhaseTrait(phase)) == 0 || !behaviour.IsActiveAndEnabled)
             {
                 continue;
             }

@@ -166,22 +166,13 @@ public sealed class Unit : Behaviour
         Clear();
     }
 
+    /// <summary>Replaces the first entry of the renderer's material list; in place, since every spawn does it.</summary>
     private static void SetFirstMaterial(SkinnedMeshRenderer? renderer, Material? material)
     {
-        if (renderer is null || material is null)
+        if (renderer is not null && material is not null)
         {
-            return;
+            renderer.Material = material;
         }
-
-        var materials = renderer.Materials;
-        if (materials.Length == 0)
-        {
-            renderer.Materials = [material];
-            return;
-        }
-
-        materials[0] = material;
-        renderer.Materials = materials;
     }
 
     private void Arrive()

@@ -25,7 +25,9 @@ public static class GameScene
         if (options.Stress)
         {
             options = options with { Levels = [StressLevel.Create()], UnitPoolSize = Math.Max(options.UnitPoolSize, 2600), LinePoolSize = Math.Max(options.LinePoolSize, 120), Start = true };
+            // A level number past every tutorial step, so no tutorial window freezes the measurement.
             Saves.Location = 0;
+            Saves.Level = StressLevel.LEVEL_NUMBER;
         }
 
         if (options.Levels is { } levels)
@@ -37,8 +39,9 @@ public static class GameScene
             LevelLoader.Register();
         }
 
-        // Ants never need to hear about line volumes; skipping those pairs keeps the contact step lean.
+        // Ants never need to hear about line volumes or the ground; skipping those pairs keeps the contact step lean.
         scene.Physics.IgnoreLayerCollision(Layers.IgnoreRaycast, Layers.Line);
+        scene.Physics.IgnoreLayerCollision(Layers.IgnoreRaycast, Layers.Ground);
         if (options.Level is { } level)
         {
             Saves.Location = Math.Max(0, level - 1);

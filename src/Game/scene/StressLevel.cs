@@ -2,19 +2,25 @@ namespace Outposts.Game;
 
 /// <summary>
 /// A deliberately crowded level for measuring: 30 houses in a grid, owners alternating like a chequerboard, and
-/// every house joined to up to three neighbours by lines in both directions, so ants meet head-on on every line
-/// and die in the middle. The number of ants in play then stays steady at about two thousand.
+/// every house joined to its grid neighbours (three for all but the corners) by lines in both directions. Ants of
+/// equal strength meet head-on in the middle of every line and die there, so about two thousand stay in play and
+/// the level never changes hands.
 /// </summary>
 public static class StressLevel
 {
     public const int Columns = 5;
     public const int Rows = 6;
-    public const float Spacing = 4.2f;
-    public const float Interval = 0.045f;
+    public const float Spacing = 16f;
+
+    /// <summary>Taken up to whole frames at 60 per second this is a period of a quarter second.</summary>
+    public const float Interval = 0.233f;
+
+    /// <summary>The saved level number a stress run plays at: one with no tutorial step.</summary>
+    public const int LEVEL_NUMBER = 3;
 
     public static LevelData Create()
     {
-        var data = new LevelData { cameraSize = 13f, coins = 0 };
+        var data = new LevelData { cameraSize = 49f, coins = 0 };
         for (var r = 0; r < Rows; r++)
         {
             for (var c = 0; c < Columns; c++)
@@ -22,9 +28,11 @@ public static class StressLevel
                 data.houses.Add(new HouseData
                 {
                     name = Name(r, c),
-                    kind = (HouseType)((r + c) % 3),
+                    kind = HouseType.Base,
                     owner = (r + c) % 2 == 0 ? Owner.Player : Owner.Red,
-                    hp = HouseHP.MAX - 1,
+                    // Corners have two links: two slots (below the third slot's unlock) keep them full, so the red
+                    // bot finds nothing to add and the level stays as drawn.
+                    hp = IsCorner(r, c) ? 29 : HouseHP.MAX - 1,
                     interval = Interval,
                     x = (c - ((Columns - 1) / 2f)) * Spacing,
                     z = (r - ((Rows - 1) / 2f)) * Spacing,
@@ -35,7 +43,10 @@ public static class StressLevel
         return data;
     }
 
-    /// <summary>The undirected links: every horizontal pair, and one vertical link per house, alternating by column.</summary>
+    /// <summary>
+    /// The undirected links: the whole grid, less one vertical link for each pair of inner houses, so that no
+    /// house has more than the three lines its slots allow.
+    /// </summary>
     public static IEnumerable<(string A, string B)> Links()
     {
         for (var r = 0; r < Rows; r++)
@@ -47,7 +58,8 @@ public static class StressLevel
                     yield return (Name(r, c), Name(r, c + 1));
                 }
 
-                if (r + 1 < Rows && (r + c) % 2 == 0)
+                var inner = c > 0 && c < Columns - 1 && r > 0 && r + 1 < Rows - 1 && r % 2 == 1;
+                if (r + 1 < Rows && !inner)
                 {
                     yield return (Name(r, c), Name(r + 1, c));
                 }
@@ -82,4 +94,6 @@ public static class StressLevel
     }
 
     private static string Name(int r, int c) => $"H{r}{c}";
+
+    private static bool IsCorner(int r, int c) => (r == 0 || r == Rows - 1) && (c == 0 || c == Columns - 1);
 }

@@ -25,7 +25,7 @@ internal static class UnitTemplate
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Center = new Vector3(0f, 0.12f, 0f);
-        volume.Size = new Vector3(0.26f, 0.24f, 0.42f);
+        volume.Size = new Vector3(0.26f, 0.24f, 0.36f);
         root.AddComponent<Rigidbody>();
         root.AddComponent<CollisionChecker>();
         var animator = root.AddComponent<Animator>();
