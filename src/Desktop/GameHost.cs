@@ -25,6 +25,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private bool _focused = true;
     private bool _minimised;
     private int _appliedFrameRate = int.MinValue;
+    private int _screenshots;
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
@@ -92,6 +93,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             if ((lastFrame || Application.QuitRequested) && options.Screenshot is { } path)
             {
                 SaveScreenshot(path);
+            }
+            else if (Raylib.IsKeyPressed(KeyboardKey.F9))
+            {
+                SaveScreenshot(NextScreenshotPath());
             }
 
             Raylib.EndDrawing();
@@ -172,6 +177,20 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
 
         input.SetMouseButton(index, Raylib.IsMouseButtonDown(button));
+    }
+
+    /// <summary>F9 saves the window: beside the --screenshot file with a running number, else in the data folder.</summary>
+    private string NextScreenshotPath()
+    {
+        _screenshots++;
+        var number = _screenshots.ToString("000", CultureInfo.InvariantCulture);
+        if (options.Screenshot is { } path)
+        {
+            var full = Path.GetFullPath(path);
+            return Path.Combine(Path.GetDirectoryName(full)!, $"{Path.GetFileNameWithoutExtension(full)}-{number}.png");
+        }
+
+        return Path.Combine(options.ResolveDataDir(), $"screenshot-{number}.png");
     }
 
     private static void SaveScreenshot(string path)

@@ -49,15 +49,10 @@ public sealed class DevTools : Behaviour
                 continue;
             }
 
-            var target = neighbours[0];
-            foreach (var candidate in neighbours)
-            {
-                if (candidate.Owner != house.Owner)
-                {
-                    target = candidate;
-                    break;
-                }
-            }
+            // An enemy first (so opposite lines meet and fight), then anyone else's house, then any neighbour.
+            var target = neighbours.Find(n => n.Owner != house.Owner && n.Owner != Owner.None)
+                ?? neighbours.Find(n => n.Owner != house.Owner)
+                ?? neighbours[0];
 
             if (house.HasLine(target.Position) || house.FreeSlotsCount == 0)
             {
