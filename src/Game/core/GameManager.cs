@@ -46,6 +46,12 @@ public sealed class GameManager : Behaviour
         Interface.Instance?.SetLevel();
         GameStatus = StatusOfGame.Game;
         InitPlayer(level.Neighborhood.Houses);
+        if (_progressBar is not null)
+        {
+            // A restart goes straight back to play without the start button, so the display set up for the lost
+            // attempt would keep showing its last count (0) until the next capture.
+            ProgressGame(level);
+        }
     }
 
     public void InitPlayer(List<House> levelHouses)

@@ -35,7 +35,8 @@ public static class OwnerPalette
                 Owner = owner,
                 Material = new Material($"House{owner}", colour),
                 LineColor = owner == Owner.None ? Color.FromHex("8C8C8C") : colour,
-                AntBack = new Material($"Ant{owner}", Darken(colour, 0.75f)),
+                // Darker than the owner's line, so ants stand out on the lines they walk.
+                AntBack = new Material($"Ant{owner}", Darken(colour, 0.5f)),
             });
         }
 

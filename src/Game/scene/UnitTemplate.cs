@@ -38,12 +38,12 @@ internal static class UnitTemplate
         var body = Child(root, "Body", new Vector3(0f, 0.1f, -0.04f)).AddComponent<SkinnedMeshRenderer>();
         body.Mesh = Meshes.AntBody;
         body.Materials = [s_default];
-        body.GameObject.Transform.LocalScale = new Vector3(0.22f, 0.16f, 0.34f);
+        body.GameObject.Transform.LocalScale = new Vector3(0.26f, 0.18f, 0.4f);
 
-        var head = Child(root, "Head", new Vector3(0f, 0.13f, 0.17f)).AddComponent<SkinnedMeshRenderer>();
+        var head = Child(root, "Head", new Vector3(0f, 0.14f, 0.22f)).AddComponent<SkinnedMeshRenderer>();
         head.Mesh = Meshes.AntHead;
         head.Materials = [s_default];
-        head.GameObject.Transform.LocalScale = new Vector3(0.14f, 0.12f, 0.14f);
+        head.GameObject.Transform.LocalScale = new Vector3(0.17f, 0.14f, 0.17f);
         unit._renderHead = head;
     }
 }

@@ -81,6 +81,23 @@ public sealed class EndWindowTests
         Assert.Equal(2, world.Log.Count(GameManager.COMPLETE_LINE));
     }
 
+    [Fact]
+    public void After_a_restart_the_progress_display_counts_the_reloaded_level_at_once()
+    {
+        using var world = Play.Started(Losable());
+        var p = world.House("P");
+        Assert.True(Bots.DrawLine(world.House("R"), p, BotType.Red));
+        Assert.True(world.RunUntilOwned(p, Owner.Red, 10f));
+        var bar = GameObject.FindFirstObjectByType<ProgressBar>()!;
+        Assert.Equal(0, bar.current);
+
+        Windows.Restart!.Restart();
+
+        Assert.Equal(1, bar.current);
+        Assert.Equal(world.Houses.Count, bar.maximum);
+        Assert.Equal($"1/{world.Houses.Count}", GameObject.FindFirstObjectByType<GameManager>()!._countCatchedHouses!.Value);
+    }
+
     private static void AssertEverythingBackInThePool(GameWorld world)
     {
         Assert.Empty(Play.ActiveLines());
