@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Outposts.Game.Tests;
 
 /// <summary>
-/// The first shipped level played headless by pointer input alone: a simple player who keeps every free slot busy
+/// The first shipped levels played headless by pointer input alone: a simple player who keeps every free slot busy
 /// with the nearest house not yet theirs, and one who never touches the map.
 /// </summary>
 public sealed class FirstLevelPlayTests(ITestOutputHelper output)
@@ -17,10 +17,13 @@ public sealed class FirstLevelPlayTests(ITestOutputHelper output)
     /// <summary>How often the simple player looks at the map.</summary>
     private const float THINK = 0.5f;
 
-    [Fact]
-    public void A_simple_player_wins_the_first_level()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_simple_player_wins_each_of_the_first_levels(int level)
     {
-        using var world = new GameWorld(new GameOptions { Level = 1 });
+        using var world = new GameWorld(new GameOptions { Level = level });
         world.StartLevel();
         var complete = Interface.Instance!.Windows.Complete!.GameObject;
 
