@@ -30,13 +30,13 @@ public sealed class AttackHouseModelChanger : Behaviour
         switch (HouseModelStages.Of(currHouseInfo.HP.Current))
         {
             case 1:
-                Show(attackModelPart1, MIN_SCALE_FOR_1_PART + (hp * 0.033333335f));
+                HouseModelStages.Show(attackModelPart1, MIN_SCALE_FOR_1_PART + (hp * 0.033333335f));
                 break;
             case 2:
-                Show(attackModelPart2, MIN_SCALE_FOR_2_PART + (hp * 0.015f));
+                HouseModelStages.Show(attackModelPart2, MIN_SCALE_FOR_2_PART + (hp * 0.015f));
                 break;
             default:
-                Show(attackModelPart3, SCALE_FOR_3_PART);
+                HouseModelStages.Show(attackModelPart3, SCALE_FOR_3_PART);
                 break;
         }
     }
@@ -51,10 +51,4 @@ public sealed class AttackHouseModelChanger : Behaviour
     }
 
     protected override void Update() => CheckToChangeAttackModels();
-
-    private static void Show(GameObject part, float scale)
-    {
-        part.SetActive(true);
-        part.Transform.LocalScale = new Vector3(scale, scale, scale);
-    }
 }

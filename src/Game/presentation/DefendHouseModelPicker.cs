@@ -36,20 +36,20 @@ public sealed class DefendHouseModelPicker : Behaviour
         switch (HouseModelStages.Of(currHouseInfo.HP.Current))
         {
             case 1:
-                Show(defendModelPart1, MIN_SCALE_FOR_1_PART + (hp * 0.033333335f));
+                HouseModelStages.Show(defendModelPart1, MIN_SCALE_FOR_1_PART + (hp * 0.033333335f));
                 break;
             case 2:
                 var scale = MIN_SCALE_FOR_2_PART + (hp * 0.025f);
-                Show(defendModelPart2, scale);
-                Show(defendModelPart3, scale);
-                Show(defendModelPart4, scale);
-                Show(defendModelPart5, scale);
+                HouseModelStages.Show(defendModelPart2, scale);
+                HouseModelStages.Show(defendModelPart3, scale);
+                HouseModelStages.Show(defendModelPart4, scale);
+                HouseModelStages.Show(defendModelPart5, scale);
                 break;
             default:
-                Show(defendModelPart6, SCALE_FOR_3_PART);
-                Show(defendModelPart7, SCALE_FOR_3_PART);
-                Show(defendModelPart8, SCALE_FOR_3_PART);
-                Show(defendModelPart9, SCALE_FOR_3_PART);
+                HouseModelStages.Show(defendModelPart6, SCALE_FOR_3_PART);
+                HouseModelStages.Show(defendModelPart7, SCALE_FOR_3_PART);
+                HouseModelStages.Show(defendModelPart8, SCALE_FOR_3_PART);
+                HouseModelStages.Show(defendModelPart9, SCALE_FOR_3_PART);
                 break;
         }
     }
@@ -65,12 +65,6 @@ public sealed class DefendHouseModelPicker : Behaviour
     }
 
     protected override void Update() => CheckToChangeAttackModels();
-
-    private static void Show(GameObject part, float scale)
-    {
-        part.SetActive(true);
-        part.Transform.LocalScale = new Vector3(scale, scale, scale);
-    }
 
     private GameObject[] Parts() =>
     [

@@ -34,6 +34,22 @@ public sealed class DevTools : Behaviour
         }
     }
 
+    /// <summary>Draws a complete line the way the bots draw theirs (merged when the target has one back), without their checks.</summary>
+    public static void Connect(House from, House to)
+    {
+        var line = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
+        line.TargetID = to.ID;
+        line.SetPositions(from.Position, to.Position);
+        if (!from.AddLine(line))
+        {
+            ObjectPool.Instance.PushObject(line.GameObject);
+            return;
+        }
+
+        line.DrawLine(ColorManager.Instance!.OwnersColors[from.Owner].LineColor);
+        Utils.CheckLinesMerge(from, to);
+    }
+
     private static void DrawDemoLines()
     {
         var level = Level.Instance;
@@ -59,17 +75,7 @@ public sealed class DevTools : Behaviour
                 continue;
             }
 
-            var line = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
-            line.TargetID = target.ID;
-            line.SetPositions(house.Position, target.Position);
-            if (!house.AddLine(line))
-            {
-                ObjectPool.Instance.PushObject(line.GameObject);
-                continue;
-            }
-
-            line.DrawLine(ColorManager.Instance!.OwnersColors[house.Owner].LineColor);
-            Utils.CheckLinesMerge(house, target);
+            Connect(house, target);
         }
     }
 }

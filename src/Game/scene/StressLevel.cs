@@ -73,24 +73,9 @@ public static class StressLevel
         var byName = neighborhood.Houses.ToDictionary(h => h.Name);
         foreach (var (a, b) in Links())
         {
-            Connect(byName[a], byName[b]);
-            Connect(byName[b], byName[a]);
+            DevTools.Connect(byName[a], byName[b]);
+            DevTools.Connect(byName[b], byName[a]);
         }
-    }
-
-    private static void Connect(House from, House to)
-    {
-        var line = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
-        line.TargetID = to.ID;
-        line.SetPositions(from.Position, to.Position);
-        if (!from.AddLine(line))
-        {
-            ObjectPool.Instance.PushObject(line.GameObject);
-            return;
-        }
-
-        line.DrawLine(ColorManager.Instance!.OwnersColors[from.Owner].LineColor);
-        Utils.CheckLinesMerge(from, to);
     }
 
     private static string Name(int r, int c) => $"H{r}{c}";
