@@ -6,6 +6,12 @@ public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args is ["probe-level", var level, ..])
+        {
+            LevelProbe.Run(int.Parse(level, System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
+
         if (args is ["probe", ..])
         {
             StressProbe.Run(args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1f / 60f);

@@ -40,3 +40,34 @@ public static class StressProbe
         Console.WriteLine($"allocated: {allocated / (double)frames:F1} bytes per frame; gen-0 collections: {GC.CollectionCount(0) - gen0}");
     }
 }
+
+/// <summary>A shipped level left to its bots: mean step and ants in play per 20-second slice (`-- probe-level N`).</summary>
+public static class LevelProbe
+{
+    public static void Run(int level)
+    {
+        Prefs.Store = new PrefsStore();
+        Saves.ResetForNewRun();
+        Rng.Seed(7);
+        Resources.Clear();
+        var scene = new Scene();
+        GameScene.Build(scene, new GameOptions { Level = level, Start = true });
+        for (var slice = 0; slice < 8; slice++)
+        {
+            var watch = Stopwatch.StartNew();
+            for (var i = 0; i < 60 * 20; i++)
+            {
+                if (Time.TimeScale == 0f)
+                {
+                    var tutorial = GameObject.FindFirstObjectByType<TutorialControl>()!;
+                    tutorial.OnPointerUp(default);
+                }
+
+                scene.Tick(1f / 60f);
+            }
+
+            watch.Stop();
+            Console.WriteLine($"{(slice + 1) * 20,4} s: mean step {watch.Elapsed.TotalMilliseconds / 1200:F3} ms, ants {GameObject.FindObjectsByType<Unit>().Count}, contacts {scene.Physics.ContactCount}, status {GameManager.GameStatus}");
+        }
+    }
+}
