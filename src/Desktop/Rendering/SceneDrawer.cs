@@ -290,36 +290,31 @@ public sealed class SceneDrawer : IDisposable
 
     private void DrawSprites(List<SpriteRenderer> sprites)
     {
+        Rlgl.SetTexture(_textures.Atlas.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
-            if (!_textures.TryGet(sprite.Sprite, out var texture))
-            {
-                texture = default;
-            }
-
+            _textures.TryGetRegion(sprite.Sprite, out var uv);
             var m = sprite.Transform.LocalToWorldMatrix;
             var (hx, hz) = (sprite.Size.X * 0.5f, sprite.Size.Y * 0.5f);
             var c = sprite.Color;
-            Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
-            Rlgl.Begin(DrawMode.Quads);
             // Image top (v = 0) towards +z: upright when seen from the usual camera above the ground.
-            Vertex(Vector3.Transform(new Vector3(-hx, 0f, hz), m), 0f, 0f, c);
-            Vertex(Vector3.Transform(new Vector3(-hx, 0f, -hz), m), 0f, 1f, c);
-            Vertex(Vector3.Transform(new Vector3(hx, 0f, -hz), m), 1f, 1f, c);
-            Vertex(Vector3.Transform(new Vector3(hx, 0f, hz), m), 1f, 0f, c);
-            Rlgl.End();
+            Vertex(Vector3.Transform(new Vector3(-hx, 0f, hz), m), uv.U0, uv.V0, c);
+            Vertex(Vector3.Transform(new Vector3(-hx, 0f, -hz), m), uv.U0, uv.V1, c);
+            Vertex(Vector3.Transform(new Vector3(hx, 0f, -hz), m), uv.U1, uv.V1, c);
+            Vertex(Vector3.Transform(new Vector3(hx, 0f, hz), m), uv.U1, uv.V0, c);
         }
 
-        Rlgl.SetTexture(0);
+        Rlgl.End();
     }
 
     private void DrawParticles(IReadOnlyList<ParticleSystem> systems, Camera camera)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        _textures.TryGet(Sprites.Circle, out var dot);
-        Rlgl.SetTexture(dot.Id != 0 ? dot.Id : Rlgl.GetTextureIdDefault());
+        _textures.TryGetRegion(Sprites.Circle, out var uv);
+        Rlgl.SetTexture(_textures.Atlas.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var s = 0; s < systems.Count; s++)
         {
@@ -342,10 +337,10 @@ public sealed class SceneDrawer : IDisposable
                 var half = p.Size * (0.5f + (0.5f * life)) * 0.5f;
                 var c = system.StartColor.WithAlpha(system.StartColor.A * life);
                 var (r, u) = (right * half, up * half);
-                Vertex(p.Position - r - u, 0f, 1f, c);
-                Vertex(p.Position + r - u, 1f, 1f, c);
-                Vertex(p.Position + r + u, 1f, 0f, c);
-                Vertex(p.Position - r + u, 0f, 0f, c);
+                Vertex(p.Position - r - u, uv.U0, uv.V1, c);
+                Vertex(p.Position + r - u, uv.U1, uv.V1, c);
+                Vertex(p.Position + r + u, uv.U1, uv.V0, c);
+                Vertex(p.Position - r + u, uv.U0, uv.V0, c);
             }
         }
 
