@@ -40,6 +40,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             Rng.Seed(seed);
         }
 
+        NativeHeap.KeepFreedPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);

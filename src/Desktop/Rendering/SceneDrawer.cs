@@ -11,33 +11,27 @@ namespace Outposts.Desktop.Rendering;
 /// not depth-writing, so they lie on the ground and under the houses), then particles as camera-facing quads.
 /// </summary>
 /// <remarks>
-/// A mesh drawn many times (the ants) goes in one instanced call. A mesh drawn a few times is cheaper lit on the CPU
-/// and sent through rlgl's batch with everything else: under the software renderer each instanced call costs tens
-/// of microseconds of buffer set-up, whatever the size.
+/// Every mesh copy is lit on the CPU into one vertex buffer and drawn in one call. The software renderer pays per
+/// draw call and per instance far more than per vertex: two thousand ants as instances cost it a few milliseconds
+/// of set-up, the same triangles in one buffer a fraction of that.
 /// </remarks>
 public sealed class SceneDrawer : IDisposable
 {
     /// <summary>Lifts flat things off the ground plane so they never fight it for depth.</summary>
     private const float GroundLift = 0.004f;
 
-    /// <summary>Below this many vertices in all its copies a mesh goes through the rlgl batch instead of instancing.</summary>
-    private const int BatchedVertexLimit = 4096;
     private const float MinimumPixels = 1.5f;
+
+    /// <summary>Towards the sun: high, a little from the front left, so house fronts and roofs read apart.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.5f));
+
+    public const float Ambient = 0.5f;
 
     private readonly ProceduralMeshes _meshes = new();
     private readonly ProceduralTextures _textures = new();
-    private readonly LitShader _shader = new();
-    private readonly VertexColorShader _flatShader = new();
+    private readonly DynamicMesh _meshBuffer = new();
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
-
-    public SceneDrawer()
-    {
-        if (!_shader.IsValid)
-        {
-            Log.Warning("The mesh shader did not compile; meshes will not be drawn.");
-        }
-    }
 
     public ProceduralTextures Textures => _textures;
 
@@ -52,7 +46,7 @@ public sealed class SceneDrawer : IDisposable
         }
 
         Begin3D(camera, width, height);
-        DrawMeshes(contents, scene.Clock.Time, height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f)));
+        DrawMeshes(contents, camera, scene.Clock.Time, height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f)));
         Rlgl.DisableDepthMask();
         DrawLines(contents.Lines);
         DrawSprites(contents.Sprites);
@@ -64,10 +58,8 @@ public sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
-        _shader.Dispose();
-        _flatShader.Dispose();
+        _meshBuffer.Dispose();
         _textures.Dispose();
-        _meshes.Dispose();
     }
 
     private static void Begin3D(Camera camera, int width, int height)
@@ -94,11 +86,12 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawMeshes(SceneContents contents, float time, float pixelsPerUnit)
+    private void DrawMeshes(SceneContents contents, Camera camera, float time, float pixelsPerUnit)
     {
         // A part that covers less than about a pixel adds nothing to the picture but still costs the software
         // renderer its vertices (an ant's head on a zoomed-out crowd).
         var minimumSquared = MathF.Pow(MinimumPixels / pixelsPerUnit, 2f);
+        var vertices = 0;
         for (var i = 0; i < _batchList.Count; i++)
         {
             _batchList[i].Count = 0;
@@ -124,81 +117,93 @@ public sealed class SceneDrawer : IDisposable
 
             var color = item.Material?.Color ?? Color.White;
             var lit = item.Material?.Lit ?? true;
-            Batch(item.Mesh).Add(PackInstance(world, color, alpha * color.A, lit));
+            var batch = Batch(item.Mesh);
+            batch.Add(new MeshInstance(world, color.WithAlpha(alpha * color.A), lit));
+            vertices += batch.Shape.VertexCount;
         }
 
-        var translucent = false;
-        Rlgl.DrawRenderBatchActive();
-        if (_flatShader.IsValid)
+        if (vertices == 0)
         {
-            Raylib.BeginShaderMode(_flatShader.Shader);
+            return;
         }
 
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        var buffer = _meshBuffer.Reserve(vertices);
+        var forward = camera.Transform.Forward;
+        var written = 0;
+        var translucent = false;
         for (var i = 0; i < _batchList.Count; i++)
         {
-            var batch = _batchList[i];
-            if (batch.Count > 0 && (batch.Count * batch.Shape.VertexCount < BatchedVertexLimit || !_shader.IsValid))
-            {
-                translucent |= DrawLitOnCpu(batch);
-            }
+            written += FillLit(_batchList[i], forward, buffer, written, ref translucent);
         }
 
-        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
         // Opaque fill is the software renderer's biggest cost; blending it would double the work for nothing.
         if (!translucent)
         {
             Rlgl.DisableColorBlend();
         }
 
-        Rlgl.DrawRenderBatchActive();
+        _meshBuffer.Draw(written);
         Rlgl.EnableColorBlend();
-        if (_flatShader.IsValid)
-        {
-            Raylib.EndShaderMode();
-        }
-
-        if (!_shader.IsValid)
-        {
-            return;
-        }
-
-        for (var i = 0; i < _batchList.Count; i++)
-        {
-            var batch = _batchList[i];
-            if (batch.Count * batch.Shape.VertexCount >= BatchedVertexLimit)
-            {
-                Raylib.DrawMeshInstanced(batch.Mesh, _shader.Material, batch.Transforms, batch.Count);
-            }
-        }
     }
 
-    /// <summary>Each copy's triangles, transformed and lit here exactly as <see cref="LitShader"/> would; true if any is translucent.</summary>
-    private static bool DrawLitOnCpu(MeshBatch batch)
+    /// <summary>
+    /// Each copy's triangles, transformed and lit here (Lambert plus ambient) into the shared vertex buffer; returns
+    /// how many vertices were written. Triangles of a closed, opaque shape that face away from the camera are left
+    /// out: hidden anyway, and the software renderer would still set up and bin every one.
+    /// </summary>
+    private static unsafe int FillLit(MeshBatch batch, Vector3 forward, DynamicMesh.Buffer buffer, int start, ref bool translucent)
     {
-        var shape = batch.Shape;
-        var positions = shape.Positions;
-        var normals = shape.Normals;
-        var translucent = false;
+        var positions = batch.Positions;
+        var normals = batch.FaceNormals;
+        var closed = batch.Closed;
+        var p = buffer.Positions + (start * 3);
+        var c = buffer.Colors + (start * 4);
+        var begin = p;
         for (var i = 0; i < batch.Count; i++)
         {
-            var (world, color, lit) = UnpackInstance(batch.Transforms[i]);
-            translucent |= color.A < 1f;
-            for (var v = 0; v < shape.VertexCount; v += 3)
+            ref readonly var instance = ref batch.Instances[i];
+            var world = instance.World;
+            var color = instance.Color;
+            var opaque = color.A >= 1f;
+            translucent |= !opaque;
+            // The world normal is n M⁻ᵀ, and (n M⁻ᵀ) · f = n · (f M⁻¹): one transform per copy decides every face.
+            var away = Vector3.Zero;
+            var cull = false;
+            if (closed && opaque && Matrix4x4.Invert(world, out var inverse))
             {
-                var a = Vector3.Transform(positions[v], world);
-                var b = Vector3.Transform(positions[v + 1], world);
-                var c = Vector3.Transform(positions[v + 2], world);
-                var shade = lit ? Shade(Vector3.TransformNormal(normals[v], world)) : 1f;
-                Rlgl.Color4ub(Byte(color.R * shade), Byte(color.G * shade), Byte(color.B * shade), Byte(color.A));
-                Rlgl.Vertex3f(a.X, a.Y, a.Z);
-                Rlgl.Vertex3f(b.X, b.Y, b.Z);
-                Rlgl.Vertex3f(c.X, c.Y, c.Z);
+                away = Vector3.TransformNormal(forward, inverse);
+                cull = true;
+            }
+
+            var alpha = Byte(color.A);
+            for (var t = 0; t < normals.Length; t++)
+            {
+                var normal = normals[t];
+                if (cull && Vector3.Dot(normal, away) > 0f)
+                {
+                    continue;
+                }
+
+                var shade = instance.Lit ? Shade(Vector3.TransformNormal(normal, world)) : 1f;
+                var (r, g, b) = (Byte(color.R * shade), Byte(color.G * shade), Byte(color.B * shade));
+                for (var v = t * 3; v < (t * 3) + 3; v++)
+                {
+                    var w = Vector3.Transform(positions[v], world);
+                    p[0] = w.X;
+                    p[1] = w.Y;
+                    p[2] = w.Z;
+                    p += 3;
+                    c[0] = r;
+                    c[1] = g;
+                    c[2] = b;
+                    c[3] = alpha;
+                    c += 4;
+                }
             }
         }
 
-        return translucent;
+        return (int)(p - begin) / 3;
     }
 
     private static float LargestAxisSquared(Matrix4x4 m) => MathF.Max(
@@ -209,38 +214,15 @@ public sealed class SceneDrawer : IDisposable
     {
         // The normal is only scaled, not re-derived: good enough for the scales templates use, and it keeps the sign.
         var lengthSquared = normal.LengthSquared();
-        var lambert = lengthSquared > 0f ? MathF.Max(Vector3.Dot(normal, LitShader.LightDirection) / MathF.Sqrt(lengthSquared), 0f) : 0f;
-        return LitShader.Ambient + ((1f - LitShader.Ambient) * lambert);
-    }
-
-    /// <summary>The instance transform in raylib's layout with the colour in its bottom row (see <see cref="LitShader"/>).</summary>
-    public static Matrix4x4 PackInstance(Matrix4x4 world, Color color, float alpha, bool lit)
-    {
-        var m = Matrix4x4.Transpose(world);
-        m.M41 = color.R;
-        m.M42 = color.G;
-        m.M43 = color.B;
-        m.M44 = lit ? alpha : alpha + 2f;
-        return m;
-    }
-
-    /// <summary>The inverse of <see cref="PackInstance"/>.</summary>
-    public static (Matrix4x4 World, Color Color, bool Lit) UnpackInstance(Matrix4x4 packed)
-    {
-        var lit = packed.M44 <= 1.5f;
-        var color = new Color(packed.M41, packed.M42, packed.M43, lit ? packed.M44 : packed.M44 - 2f);
-        packed.M41 = 0f;
-        packed.M42 = 0f;
-        packed.M43 = 0f;
-        packed.M44 = 1f;
-        return (Matrix4x4.Transpose(packed), color, lit);
+        var lambert = lengthSquared > 0f ? MathF.Max(Vector3.Dot(normal, LightDirection) / MathF.Sqrt(lengthSquared), 0f) : 0f;
+        return Ambient + ((1f - Ambient) * lambert);
     }
 
     private MeshBatch Batch(string mesh)
     {
         if (!_batches.TryGetValue(mesh, out var batch))
         {
-            batch = new MeshBatch(_meshes.Get(mesh), _meshes.GetShape(mesh));
+            batch = new MeshBatch(_meshes.GetShape(mesh), closed: mesh != Meshes.Plane);
             _batches[mesh] = batch;
             _batchList.Add(batch);
         }
@@ -308,36 +290,31 @@ public sealed class SceneDrawer : IDisposable
 
     private void DrawSprites(List<SpriteRenderer> sprites)
     {
+        Rlgl.SetTexture(_textures.Atlas.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
-            if (!_textures.TryGet(sprite.Sprite, out var texture))
-            {
-                texture = default;
-            }
-
+            _textures.TryGetRegion(sprite.Sprite, out var uv);
             var m = sprite.Transform.LocalToWorldMatrix;
             var (hx, hz) = (sprite.Size.X * 0.5f, sprite.Size.Y * 0.5f);
             var c = sprite.Color;
-            Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
-            Rlgl.Begin(DrawMode.Quads);
             // Image top (v = 0) towards +z: upright when seen from the usual camera above the ground.
-            Vertex(Vector3.Transform(new Vector3(-hx, 0f, hz), m), 0f, 0f, c);
-            Vertex(Vector3.Transform(new Vector3(-hx, 0f, -hz), m), 0f, 1f, c);
-            Vertex(Vector3.Transform(new Vector3(hx, 0f, -hz), m), 1f, 1f, c);
-            Vertex(Vector3.Transform(new Vector3(hx, 0f, hz), m), 1f, 0f, c);
-            Rlgl.End();
+            Vertex(Vector3.Transform(new Vector3(-hx, 0f, hz), m), uv.U0, uv.V0, c);
+            Vertex(Vector3.Transform(new Vector3(-hx, 0f, -hz), m), uv.U0, uv.V1, c);
+            Vertex(Vector3.Transform(new Vector3(hx, 0f, -hz), m), uv.U1, uv.V1, c);
+            Vertex(Vector3.Transform(new Vector3(hx, 0f, hz), m), uv.U1, uv.V0, c);
         }
 
-        Rlgl.SetTexture(0);
+        Rlgl.End();
     }
 
     private void DrawParticles(IReadOnlyList<ParticleSystem> systems, Camera camera)
     {
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
-        _textures.TryGet(Sprites.Circle, out var dot);
-        Rlgl.SetTexture(dot.Id != 0 ? dot.Id : Rlgl.GetTextureIdDefault());
+        _textures.TryGetRegion(Sprites.Circle, out var uv);
+        Rlgl.SetTexture(_textures.Atlas.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (var s = 0; s < systems.Count; s++)
         {
@@ -360,10 +337,10 @@ public sealed class SceneDrawer : IDisposable
                 var half = p.Size * (0.5f + (0.5f * life)) * 0.5f;
                 var c = system.StartColor.WithAlpha(system.StartColor.A * life);
                 var (r, u) = (right * half, up * half);
-                Vertex(p.Position - r - u, 0f, 1f, c);
-                Vertex(p.Position + r - u, 1f, 1f, c);
-                Vertex(p.Position + r + u, 1f, 0f, c);
-                Vertex(p.Position - r + u, 0f, 0f, c);
+                Vertex(p.Position - r - u, uv.U0, uv.V1, c);
+                Vertex(p.Position + r - u, uv.U1, uv.V1, c);
+                Vertex(p.Position + r + u, uv.U1, uv.V0, c);
+                Vertex(p.Position - r + u, uv.U0, uv.V0, c);
             }
         }
 
@@ -386,26 +363,45 @@ public sealed class SceneDrawer : IDisposable
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
-    private sealed class MeshBatch(Mesh mesh, ShapeBuilder shape)
+    private readonly record struct MeshInstance(Matrix4x4 World, Color Color, bool Lit);
+
+    private sealed class MeshBatch
     {
-        public Mesh Mesh { get; } = mesh;
+        public MeshBatch(ShapeBuilder shape, bool closed)
+        {
+            Shape = shape;
+            Closed = closed;
+            Positions = [.. shape.Positions];
+            FaceNormals = new Vector3[shape.VertexCount / 3];
+            for (var t = 0; t < FaceNormals.Length; t++)
+            {
+                FaceNormals[t] = shape.Normals[t * 3];
+            }
+        }
 
-        public ShapeBuilder Shape { get; } = shape;
+        public ShapeBuilder Shape { get; }
 
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[64];
+        /// <summary>Every face points away from the inside, so a face turned from the camera is hidden by others.</summary>
+        public bool Closed { get; }
+
+        public Vector3[] Positions { get; }
+
+        public Vector3[] FaceNormals { get; }
+
+        public MeshInstance[] Instances { get; private set; } = new MeshInstance[64];
 
         public int Count { get; set; }
 
-        public void Add(Matrix4x4 transform)
+        public void Add(MeshInstance instance)
         {
-            if (Count == Transforms.Length)
+            if (Count == Instances.Length)
             {
-                var grown = Transforms;
+                var grown = Instances;
                 Array.Resize(ref grown, Count * 2);
-                Transforms = grown;
+                Instances = grown;
             }
 
-            Transforms[Count++] = transform;
+            Instances[Count++] = instance;
         }
     }
 }

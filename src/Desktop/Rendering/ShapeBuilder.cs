@@ -4,7 +4,7 @@ namespace Outposts.Desktop.Rendering;
 
 /// <summary>
 /// Collects flat-shaded triangles. Each face's normal is pointed away from a centre the caller names, so shapes can
-/// be written without caring about winding (the 3D pass draws both sides anyway).
+/// be written without caring about winding: the 3D pass decides facing from the normals, never from winding.
 /// </summary>
 public sealed class ShapeBuilder
 {

@@ -60,19 +60,19 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
             var pixelSize = MathF.Max(8f, label.FontSize * RectTransform.ScaleFactor);
             var font = _fonts.Get(pixelSize, label.Bold);
             var spacing = pixelSize / 20f;
-            var size = Raylib.MeasureTextEx(font, label.Value, pixelSize, spacing);
+            var size = GlyphText.Measure(font, label.Value, pixelSize, spacing);
             var origin = new Vector2(MathF.Round(at.X - (size.X / 2f)), MathF.Round(at.Y - (size.Y / 2f)));
             if (label.Outline)
             {
                 var shadow = new Raylib_cs.Color(20, 24, 20, (int)(200 * label.Color.A));
                 var o = MathF.Max(1f, MathF.Round(pixelSize / 14f));
-                Raylib.DrawTextEx(font, label.Value, origin + new Vector2(-o, 0f), pixelSize, spacing, shadow);
-                Raylib.DrawTextEx(font, label.Value, origin + new Vector2(o, 0f), pixelSize, spacing, shadow);
-                Raylib.DrawTextEx(font, label.Value, origin + new Vector2(0f, -o), pixelSize, spacing, shadow);
-                Raylib.DrawTextEx(font, label.Value, origin + new Vector2(0f, o), pixelSize, spacing, shadow);
+                GlyphText.Draw(font, label.Value, origin + new Vector2(-o, 0f), pixelSize, spacing, shadow);
+                GlyphText.Draw(font, label.Value, origin + new Vector2(o, 0f), pixelSize, spacing, shadow);
+                GlyphText.Draw(font, label.Value, origin + new Vector2(0f, -o), pixelSize, spacing, shadow);
+                GlyphText.Draw(font, label.Value, origin + new Vector2(0f, o), pixelSize, spacing, shadow);
             }
 
-            Raylib.DrawTextEx(font, label.Value, origin, pixelSize, spacing, SceneDrawer.ToRaylib(label.Color));
+            GlyphText.Draw(font, label.Value, origin, pixelSize, spacing, SceneDrawer.ToRaylib(label.Color));
         }
     }
 
@@ -138,7 +138,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         var font = _fonts.Get(pixelSize, text.Bold);
         var spacing = pixelSize / 20f;
         var colour = SceneDrawer.ToRaylib(text.Color);
-        var whole = Raylib.MeasureTextEx(font, text.Value, pixelSize, spacing);
+        var whole = GlyphText.Measure(font, text.Value, pixelSize, spacing);
         if (whole.X <= r.Width || !text.Value.Contains(' ', StringComparison.Ordinal))
         {
             DrawLine(font, text.Value, whole, r, r.Y + ((r.Height - whole.Y) * 0.5f), pixelSize, spacing, text.Alignment, colour);
@@ -151,7 +151,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         var y = r.Y + ((r.Height - (lineHeight * lines.Count)) * 0.5f);
         foreach (var line in lines)
         {
-            DrawLine(font, line, Raylib.MeasureTextEx(font, line, pixelSize, spacing), r, y, pixelSize, spacing, text.Alignment, colour);
+            DrawLine(font, line, GlyphText.Measure(font, line, pixelSize, spacing), r, y, pixelSize, spacing, text.Alignment, colour);
             y += lineHeight;
         }
     }
@@ -164,7 +164,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
             TextAlignment.Right => r.X + r.Width - size.X,
             _ => r.X + ((r.Width - size.X) * 0.5f),
         };
-        Raylib.DrawTextEx(font, value, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, spacing, colour);
+        GlyphText.Draw(font, value, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, spacing, colour);
     }
 
     private static List<string> Wrap(Font font, string value, float width, float pixelSize, float spacing)
@@ -174,7 +174,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         foreach (var word in value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && Raylib.MeasureTextEx(font, candidate, pixelSize, spacing).X > width)
+            if (current.Length > 0 && GlyphText.Measure(font, candidate, pixelSize, spacing).X > width)
             {
                 lines.Add(current);
                 current = word;
