@@ -24,6 +24,7 @@ public sealed class Scene
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<Camera> _cameras = [];
+    private readonly List<Canvas> _canvases = [];
     private int _buildDepth;
     private bool _inFrame;
     private int _deadUpdaters;
@@ -245,6 +246,19 @@ public sealed class Scene
     }
 
     internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
+
+    /// <summary>Canvases active in the hierarchy, in the order they became active.</summary>
+    internal IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void RegisterCanvas(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void UnregisterCanvas(Canvas canvas) => _canvases.Remove(canvas);
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
 

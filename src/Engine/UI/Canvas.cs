@@ -16,4 +16,11 @@ public sealed class Canvas : Component
 
     /// <summary>Active, enabled and alive.</summary>
     public bool IsVisible => Enabled && Stage == LifeStage.Alive && OwnerOrNull is { ActiveInHierarchy: true };
+
+    // The UI system walks from the canvases the scene knows, not through every object (ants by the thousand).
+    internal override void EngineEnable() => GameObject.Scene.RegisterCanvas(this);
+
+    internal override void EngineDisable() => GameObject.Scene.UnregisterCanvas(this);
+
+    internal override void EngineDestroy() => GameObject.Scene.UnregisterCanvas(this);
 }

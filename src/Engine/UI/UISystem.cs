@@ -198,10 +198,15 @@ public sealed class UISystem
         }
 
         _layers.Clear();
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        // Outermost canvases only: a nested one is met (with its own layer) while walking its outer canvas.
+        var canvases = scene.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
-            Walk(roots[i], null);
+            var canvas = canvases[i];
+            if (canvas.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
+            {
+                Walk(canvas.GameObject, null);
+            }
         }
 
         SortLayers();
