@@ -16,7 +16,6 @@ public class GameStressBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "outposts-bench-" + Guid.NewGuid().ToString("N"));
         Prefs.Store = new PrefsStore();
         Saves.ResetForNewRun();
         Rng.Seed(7);
@@ -28,7 +27,6 @@ public class GameStressBenchmarks
             _scene.Tick(1f / 60f);
         }
 
-        _ = dataDir;
         Console.WriteLine($"// units in play after warm-up: {GameObject.FindObjectsByType<Unit>().Count}");
     }
 
