@@ -57,9 +57,10 @@ internal static class ScreensBuilder
         var startRoot = Canvas("StartCanvas", START_ORDER, out _);
         var start = startRoot.AddComponent<StartGame>();
         var panel = Stretched(startRoot, "PanelStartingGame");
+        Panel(panel, new Color(0.05f, 0.08f, 0.05f, 0.45f), raycastTarget: false);
         var title = Label(panel, "Title", "OUTPOSTS", 120f, s_top, new Vector2(0f, -420f), new Vector2(1000f, 160f));
         var hint = Label(panel, "Hint", "Capture every house", 50f, s_top, new Vector2(0f, -540f), new Vector2(1000f, 80f), Color.FromHex("F4EBD0"));
-        var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(0f, 330f), new Vector2(520f, 170f), s_go);
+        var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(0f, 230f), new Vector2(520f, 170f), s_go);
         play.Click += start.StartingGameBtn;
         start._panelStartingGame = panel;
         start._tutorialControl = tutorial;
