@@ -52,8 +52,9 @@ public class PhysicsTickBenchmarks
             box.IsTrigger = true;
         }
 
-        // Warm up: Start runs, the grid, the contact tables and the pair index reach their working size.
-        for (var i = 0; i < 200; i++)
+        // Warm up: Start runs, and the grid, the contact tables and the pair index reach their working size.
+        // The lanes' pattern never quite repeats, so the busiest moment (the largest tables) can come late.
+        for (var i = 0; i < 3000; i++)
         {
             _scene.Tick(0.016f);
         }

@@ -22,7 +22,10 @@ public static class Physics
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Scene.Active.Physics.RaycastAll(origin, direction, maxDistance, layerMask);
 
-    /// <summary>Hits along the segment written into <paramref name="results"/>; returns how many (capped by its length).</summary>
+    /// <summary>
+    /// Hits along the segment written into <paramref name="results"/>; returns how many (capped by its length). When
+    /// there are more hits than room, the nearest ones are kept. Allocates nothing.
+    /// </summary>
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Scene.Active.Physics.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask);
 
