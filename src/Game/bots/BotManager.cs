@@ -139,19 +139,7 @@ public sealed class BotManager : Behaviour
         }
 
         target.RemoveSimilarLine(origin, (Owner)(int)botType);
-        var pool = ObjectPool.Instance!;
-        var line = pool.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
-        line.TargetID = target.ID;
-        line.SetPositions(origin, target.Position);
-        if (!current.AddLine(line))
-        {
-            pool.PushObject(line.GameObject);
-            return false;
-        }
-
-        line.DrawLine(ColorManager.Instance!.OwnersColors[current.Owner].LineColor);
-        Utils.CheckLinesMerge(current, target);
-        return true;
+        return Utils.AttachCompleteLine(current, target);
     }
 
     protected override void OnEnable()

@@ -31,6 +31,28 @@ public static class Utils
     }
 
     /// <summary>
+    /// Takes a line from the pool and attaches it from <paramref name="from"/> to <paramref name="to"/>, drawn
+    /// complete at once in the owner's colour and merged when the target has a line back; false (line given back)
+    /// when the house refuses it. The caller has made its own checks.
+    /// </summary>
+    public static bool AttachCompleteLine(House from, House to)
+    {
+        var pool = ObjectPool.Instance!;
+        var line = pool.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
+        line.TargetID = to.ID;
+        line.SetPositions(from.Position, to.Position);
+        if (!from.AddLine(line))
+        {
+            pool.PushObject(line.GameObject);
+            return false;
+        }
+
+        line.DrawLine(ColorManager.Instance!.OwnersColors[from.Owner].LineColor);
+        CheckLinesMerge(from, to);
+        return true;
+    }
+
+    /// <summary>
     /// Right after a line from <paramref name="first"/> to <paramref name="second"/> was attached: when the second
     /// house has a line back, both are drawn to the middle and linked, so removing either draws the other in full.
     /// </summary>

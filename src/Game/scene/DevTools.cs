@@ -34,22 +34,6 @@ public sealed class DevTools : Behaviour
         }
     }
 
-    /// <summary>Draws a complete line the way the bots draw theirs (merged when the target has one back), without their checks.</summary>
-    public static void Connect(House from, House to)
-    {
-        var line = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
-        line.TargetID = to.ID;
-        line.SetPositions(from.Position, to.Position);
-        if (!from.AddLine(line))
-        {
-            ObjectPool.Instance.PushObject(line.GameObject);
-            return;
-        }
-
-        line.DrawLine(ColorManager.Instance!.OwnersColors[from.Owner].LineColor);
-        Utils.CheckLinesMerge(from, to);
-    }
-
     private static void DrawDemoLines()
     {
         var level = Level.Instance;
@@ -75,7 +59,7 @@ public sealed class DevTools : Behaviour
                 continue;
             }
 
-            Connect(house, target);
+            Utils.AttachCompleteLine(house, target);
         }
     }
 }

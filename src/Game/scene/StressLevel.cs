@@ -73,8 +73,8 @@ public static class StressLevel
         var byName = neighborhood.Houses.ToDictionary(h => h.Name);
         foreach (var (a, b) in Links())
         {
-            DevTools.Connect(byName[a], byName[b]);
-            DevTools.Connect(byName[b], byName[a]);
+            Utils.AttachCompleteLine(byName[a], byName[b]);
+            Utils.AttachCompleteLine(byName[b], byName[a]);
         }
     }
 
