@@ -16,11 +16,9 @@ public class GameStressBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Store = new PrefsStore();
-        Saves.ResetForNewRun();
-        Rng.Seed(7);
-        Resources.Clear();
         _scene = new Scene();
+        _scene.Random.Seed(7);
+        Saves.ResetForNewRun();
         GameScene.Build(_scene, new GameOptions { Stress = true });
         for (var i = 0; i < 60 * 20; i++)
         {

@@ -12,11 +12,9 @@ public static class StressProbe
 {
     public static void Run(float step = 1f / 60f)
     {
-        Prefs.Store = new PrefsStore();
-        Saves.ResetForNewRun();
-        Rng.Seed(7);
-        Resources.Clear();
         var scene = new Scene();
+        scene.Random.Seed(7);
+        Saves.ResetForNewRun();
         GameScene.Build(scene, new GameOptions { Stress = true });
         for (var i = 0; i < 60 * 20; i++)
         {
@@ -46,11 +44,9 @@ public static class LevelProbe
 {
     public static void Run(int level)
     {
-        Prefs.Store = new PrefsStore();
-        Saves.ResetForNewRun();
-        Rng.Seed(7);
-        Resources.Clear();
         var scene = new Scene();
+        scene.Random.Seed(7);
+        Saves.ResetForNewRun();
         GameScene.Build(scene, new GameOptions { Level = level, Start = true });
         for (var slice = 0; slice < 8; slice++)
         {

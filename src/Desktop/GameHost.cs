@@ -14,7 +14,7 @@ public delegate void SceneSetup(Scene scene, HostOptions options);
 /// <summary>
 /// The window and the frame loop. Each frame: feed input into the scene, tick it, draw the 3D view, particles and
 /// UI canvases, play queued sounds, present. Window focus and minimising reach the game as focus and pause
-/// notifications; closing the window (or <see cref="Application.Quit"/>) shuts the scene down and saves progress.
+/// notifications; closing the window (or <see cref="Engine.Application.Quit"/>) shuts the scene down and saves progress.
 /// </summary>
 public sealed class GameHost(HostOptions options, SceneSetup setup)
 {
@@ -34,10 +34,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         Directory.CreateDirectory(dataDir);
         Log.OpenFile(Path.Combine(dataDir, "outposts.log"));
         Log.ToConsole = true;
-        Prefs.Store = new PrefsStore(Path.Combine(dataDir, PrefsStore.FileName));
+        var scene = new Scene { Prefs = new PrefsStore(Path.Combine(dataDir, PrefsStore.FileName)) };
         if (options.Seed is { } seed)
         {
-            Rng.Seed(seed);
+            scene.Random.Seed(seed);
         }
 
         NativeHeap.KeepFreedPages();
@@ -51,7 +51,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             using var sounds = new SoundBank();
             using var sceneDrawer = new SceneDrawer();
             using var uiDrawer = new UiDrawer(sceneDrawer.Textures);
-            Loop(sounds, sceneDrawer, uiDrawer);
+            Loop(scene, sounds, sceneDrawer, uiDrawer);
         }
         finally
         {
@@ -62,11 +62,9 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         return 0;
     }
 
-    private void Loop(SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer)
+    private void Loop(Scene scene, SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer)
     {
-        Application.ResetQuitRequest();
-        UpdateScreenSize();
-        var scene = new Scene();
+        UpdateScreenSize(scene.Screen);
         setup(scene, options);
         var contents = new SceneContents();
         var clock = Stopwatch.StartNew();
@@ -77,21 +75,21 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             var start = clock.Elapsed;
             var delta = (float)(start - last).TotalSeconds;
             last = start;
-            ApplyFrameRate();
-            UpdateScreenSize();
+            ApplyFrameRate(scene.Application);
+            UpdateScreenSize(scene.Screen);
             NotifyWindowChanges(scene);
             FeedInput(scene.Input);
             scene.Tick(delta);
 
             Raylib.BeginDrawing();
             contents.Collect(scene);
-            sceneDrawer.Draw(scene, contents, Screen.Width, Screen.Height);
+            sceneDrawer.Draw(scene, contents, scene.Screen.Width, scene.Screen.Height);
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
             sounds.PlayQueued(contents.AudioSources);
             frame++;
             var lastFrame = options.Frames is { } limit && frame >= limit;
-            if ((lastFrame || Application.QuitRequested) && options.Screenshot is { } path)
+            if ((lastFrame || scene.Application.QuitRequested) && options.Screenshot is { } path)
             {
                 SaveScreenshot(path);
             }
@@ -102,24 +100,24 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
             Raylib.EndDrawing();
             _frameTimes.Add((clock.Elapsed - start).TotalMilliseconds);
-            if (lastFrame || Application.QuitRequested)
+            if (lastFrame || scene.Application.QuitRequested)
             {
                 break;
             }
         }
 
         scene.Shutdown();
-        Prefs.Save();
+        scene.Prefs.Save();
         if (options.Frames is not null)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median frame time: {_frameTimes.Median():0.000} ms over {_frameTimes.Count} frames"));
         }
     }
 
-    private void ApplyFrameRate()
+    private void ApplyFrameRate(ApplicationState application)
     {
         // A measured run goes as fast as it can, so the figure is the cost of a frame and not the cap.
-        var wanted = options.Frames is not null ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+        var wanted = options.Frames is not null ? 0 : application.TargetFrameRate > 0 ? application.TargetFrameRate : DefaultFrameRate;
         if (wanted != _appliedFrameRate)
         {
             Raylib.SetTargetFPS(wanted);
@@ -127,10 +125,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
     }
 
-    private static void UpdateScreenSize()
+    private static void UpdateScreenSize(ScreenSize screen)
     {
-        Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
-        Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        screen.Height = Math.Max(1, Raylib.GetScreenHeight());
     }
 
     private void NotifyWindowChanges(Scene scene)

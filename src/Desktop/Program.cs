@@ -25,7 +25,7 @@ public static class Program
         if (options.Stress)
         {
             // A measuring run must not touch the player's saved progress.
-            Prefs.Store = new PrefsStore();
+            scene.Prefs = new PrefsStore();
         }
 
         GameScene.Build(scene, new GameOptions

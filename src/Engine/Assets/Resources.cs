@@ -1,65 +1,29 @@
 namespace Outposts.Engine;
 
-/// <summary>
-/// Templates by resource path. Code-built templates are registered by path; paths can also be served by a provider
-/// (for example level templates read from data files). Data files live below <see cref="DataRoot"/>.
-/// </summary>
+/// <summary>The active game's templates by resource path (<see cref="Scene.Resources"/>).</summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Template> s_templates = new(StringComparer.Ordinal);
-    private static readonly List<(string Prefix, Func<string, Template?> Provider)> s_providers = [];
-
     /// <summary>Folder of the shipped data files ("Resources" beside the program unless changed).</summary>
-    public static string DataRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Resources");
+    public static string DataRoot
+    {
+        get => Scene.Active.Resources.DataRoot;
+        set => Scene.Active.Resources.DataRoot = value;
+    }
 
-    public static void Register(string path, Template template) => s_templates[path] = template;
+    public static void Register(string path, Template template) => Scene.Active.Resources.Register(path, template);
 
     /// <summary>Serves every path that starts with <paramref name="prefix"/>; later providers of the same prefix win.</summary>
-    public static void AddProvider(string prefix, Func<string, Template?> provider)
-    {
-        s_providers.RemoveAll(p => p.Prefix == prefix);
-        s_providers.Add((prefix, provider));
-    }
+    public static void AddProvider(string prefix, Func<string, Template?> provider) => Scene.Active.Resources.AddProvider(prefix, provider);
 
     /// <summary>The template at the path, or null when there is none (the provider logs why).</summary>
-    public static Template? Load(string path)
-    {
-        if (s_templates.TryGetValue(path, out var template))
-        {
-            return template;
-        }
-
-        for (var i = s_providers.Count - 1; i >= 0; i--)
-        {
-            if (path.StartsWith(s_providers[i].Prefix, StringComparison.Ordinal))
-            {
-                return s_providers[i].Provider(path);
-            }
-        }
-
-        return null;
-    }
+    public static Template? Load(string path) => Scene.Active.Resources.Load(path);
 
     /// <summary>Text of a data file below <see cref="DataRoot"/>, or null when it does not exist. Paths may not leave the root.</summary>
-    public static string? LoadText(string relativePath)
-    {
-        var full = ResolveDataPath(relativePath);
-        return full is not null && File.Exists(full) ? File.ReadAllText(full) : null;
-    }
+    public static string? LoadText(string relativePath) => Scene.Active.Resources.LoadText(relativePath);
 
     /// <summary>Full path of a data file below <see cref="DataRoot"/>; null when the relative path would leave it.</summary>
-    public static string? ResolveDataPath(string relativePath)
-    {
-        var root = Path.GetFullPath(DataRoot);
-        var full = Path.GetFullPath(Path.Combine(root, relativePath));
-        var rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : null;
-    }
+    public static string? ResolveDataPath(string relativePath) => Scene.Active.Resources.ResolveDataPath(relativePath);
 
     /// <summary>Forgets every registration (a test that builds its own catalogue).</summary>
-    public static void Clear()
-    {
-        s_templates.Clear();
-        s_providers.Clear();
-    }
+    public static void Clear() => Scene.Active.Resources.Clear();
 }

@@ -132,18 +132,18 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Starts a timed sequence on this behaviour; its first step runs at once. Dropped when the object is deactivated or destroyed.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => Scene.Active.Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => GameObject.Scene.Coroutines.Start(this, routine);
 
     /// <summary>Stops one timed sequence of this behaviour; a stale or finished handle does nothing.</summary>
-    public void StopCoroutine(Coroutine coroutine) => Scene.Active.Coroutines.Stop(coroutine);
+    public void StopCoroutine(Coroutine coroutine) => GameObject.Scene.Coroutines.Stop(coroutine);
 
     /// <summary>Stops every timed sequence of this behaviour.</summary>
-    public void StopAllCoroutines() => Scene.Active.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => GameObject.Scene.Coroutines.StopAll(this);
 
     internal override void EngineAwake()
     {
         base.EngineAwake();
-        var scene = Scene.Active;
+        var scene = GameObject.Scene;
         if (HasUpdate && !InUpdateList)
         {
             InUpdateList = true;
@@ -165,7 +165,7 @@ public abstract class Behaviour : Component
         if (!Started && !StartQueued)
         {
             StartQueued = true;
-            Scene.Active.QueueStart(this);
+            GameObject.Scene.QueueStart(this);
         }
 
         OnEnable();
@@ -181,7 +181,7 @@ public abstract class Behaviour : Component
         EnabledFired = false;
         if (CoroutineCount > 0)
         {
-            Scene.Active.Coroutines.StopAll(this);
+            GameObject.Scene.Coroutines.StopAll(this);
         }
 
         OnDisable();

@@ -27,6 +27,8 @@ public abstract class Component : EngineObject
 
     internal GameObject? OwnerOrNull => _gameObject;
 
+    internal override Scene? OwnerScene => _gameObject?.Scene;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     internal bool Awoken { get; set; }

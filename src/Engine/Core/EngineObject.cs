@@ -43,8 +43,11 @@ public abstract class EngineObject
             return;
         }
 
-        Scene.Active.ScheduleDestroy(obj);
+        (obj.OwnerScene ?? Scene.Active).ScheduleDestroy(obj);
     }
+
+    /// <summary>The scene this object lives in; null for a component not attached yet.</summary>
+    internal abstract Scene? OwnerScene { get; }
 }
 
 public static class EngineObjectExtensions

@@ -35,6 +35,8 @@ public sealed class GameObject : EngineObject
 
     public Scene Scene { get; }
 
+    internal override Scene? OwnerScene => Scene;
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>

@@ -1,8 +1,12 @@
 namespace Outposts.Engine;
 
 /// <summary>
-/// The world: every game object, the clock, input, physics, timed sequences, tweens and the UI event system.
-/// Creating a scene makes it <see cref="Active"/>. One <see cref="Tick"/> is one frame, in this order:
+/// The world of one game: every game object, the clock, input, physics, timed sequences, tweens, the UI event
+/// system, and the services the static facades (<see cref="Time"/>, <see cref="Engine.Input"/>, <see cref="Engine.Physics"/>,
+/// <see cref="Engine.Prefs"/>, <see cref="Rng"/>, <see cref="Engine.Resources"/>, <see cref="Engine.Screen"/>, <see cref="Engine.Application"/>)
+/// stand for. Several scenes may live in one process, each ticked on one thread at a time: a facade resolves the
+/// scene <see cref="Active"/> on the calling thread, and everything that belongs to an object goes to that object's
+/// own scene. One <see cref="Tick"/> is one frame, in this order:
 /// <list type="number">
 /// <item>input is latched and UI pointer events are dispatched;</item>
 /// <item>time advances (real step capped at 1/3 s; scaled step = real x time scale);</item>
@@ -16,7 +20,8 @@ namespace Outposts.Engine;
 /// </summary>
 public sealed class Scene
 {
-    private static Scene? s_active;
+    [ThreadStatic]
+    private static Scene? t_active;
 
     private readonly List<GameObject> _roots = [];
     private readonly List<Behaviour> _updaters = [];
@@ -30,22 +35,47 @@ public sealed class Scene
     private int _deadUpdaters;
     private int _deadBehaviours;
 
+    /// <summary>Makes a new, empty world and makes it <see cref="Active"/> on this thread.</summary>
     public Scene()
     {
-        s_active = this;
+        t_active = this;
         Clock = new GameClock();
         Input = new InputState();
-        Coroutines = new CoroutineScheduler();
+        Coroutines = new CoroutineScheduler(Clock);
         Physics = new PhysicsWorld();
         Tweens = new TweenEngine();
         UI = new UISystem(this);
         Effects = new EffectsSystem();
+        Prefs = new PrefsStore();
+        Random = new RandomSource(Environment.TickCount);
+        Resources = new ResourceCatalog();
+        Screen = new ScreenSize();
+        Application = new ApplicationState();
     }
 
-    /// <summary>The scene game code works in; the most recently created one.</summary>
-    public static Scene Active => s_active ?? throw new InvalidOperationException("No scene exists yet: create a Scene first.");
+    /// <summary>
+    /// The scene game code on this thread works in: the one being ticked, built or notified, else the one last
+    /// created, ticked or entered on this thread. Another thread's scene is never reached.
+    /// </summary>
+    public static Scene Active => t_active ?? throw new InvalidOperationException(
+        "No scene is active on this thread: create, tick or enter a scene before using the engine's static helpers.");
 
-    public static bool HasActive => s_active is not null;
+    public static bool HasActive => t_active is not null;
+
+    /// <summary>The preferences store this game reads and writes; an in-memory one until the host or a test sets another.</summary>
+    public PrefsStore Prefs { get; set; }
+
+    /// <summary>This game's one random source.</summary>
+    public RandomSource Random { get; }
+
+    /// <summary>This game's templates by resource path.</summary>
+    public ResourceCatalog Resources { get; }
+
+    /// <summary>The drawing area this game is shown in.</summary>
+    public ScreenSize Screen { get; }
+
+    /// <summary>Frame-rate target and quit request of this game.</summary>
+    public ApplicationState Application { get; }
 
     public GameClock Clock { get; }
 
@@ -89,7 +119,7 @@ public sealed class Scene
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
     public void Tick(float unscaledDeltaTime)
     {
-        s_active = this;
+        using var scope = Enter();
         _inFrame = true;
         try
         {
@@ -114,15 +144,35 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Makes this scene <see cref="Active"/> on the calling thread until the returned scope is disposed, when the
+    /// one active before comes back. Ticks, builds and notifications enter by themselves.
+    /// </summary>
+    public ActiveScope Enter()
+    {
+        var previous = t_active;
+        t_active = this;
+        return new ActiveScope(previous);
+    }
+
     /// <summary>The application was paused (true) or resumed (false).</summary>
-    public void NotifyPause(bool pause) => Broadcast(static (b, v) => b.OnApplicationPause(v), pause);
+    public void NotifyPause(bool pause)
+    {
+        using var scope = Enter();
+        Broadcast(static (b, v) => b.OnApplicationPause(v), pause);
+    }
 
     /// <summary>The application gained (true) or lost (false) focus.</summary>
-    public void NotifyFocus(bool focus) => Broadcast(static (b, v) => b.OnApplicationFocus(v), focus);
+    public void NotifyFocus(bool focus)
+    {
+        using var scope = Enter();
+        Broadcast(static (b, v) => b.OnApplicationFocus(v), focus);
+    }
 
     /// <summary>The application is quitting: quit notification, then every object is destroyed.</summary>
     public void Shutdown()
     {
+        using var scope = Enter();
         Broadcast(static (b, _) => b.OnApplicationQuit(), false);
         for (var i = _roots.Count - 1; i >= 0; i--)
         {
@@ -134,6 +184,7 @@ public sealed class Scene
 
     public GameObject Instantiate(Template template, Transform? parent = null)
     {
+        using var scope = Enter();
         var outermost = _buildDepth == 0;
         _buildDepth++;
         GameObject root;
@@ -165,6 +216,7 @@ public sealed class Scene
     /// </summary>
     public void Populate(Action build)
     {
+        using var scope = Enter();
         var firstNew = _roots.Count;
         _buildDepth++;
         try
@@ -462,5 +514,15 @@ public sealed class Scene
         }
 
         return null;
+    }
+
+    /// <summary>Restores the scene that was active before <see cref="Enter"/>.</summary>
+    public readonly struct ActiveScope : IDisposable
+    {
+        private readonly Scene? _previous;
+
+        internal ActiveScope(Scene? previous) => _previous = previous;
+
+        public void Dispose() => t_active = _previous;
     }
 }

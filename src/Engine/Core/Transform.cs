@@ -24,6 +24,8 @@ public sealed class Transform : EngineObject
 
     public GameObject GameObject { get; }
 
+    internal override Scene? OwnerScene => GameObject.Scene;
+
     public Transform? Parent { get; private set; }
 
     public IReadOnlyList<Transform> Children => _children;

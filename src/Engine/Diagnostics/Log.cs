@@ -87,9 +87,14 @@ public static class Log
 
         lock (s_gate)
         {
+            var thread = Environment.CurrentManagedThreadId;
             for (var i = 0; i < s_captures.Count; i++)
             {
-                s_captures[i].Add(new LogEntry(level, message));
+                // A capture hears its own thread only: games on other threads (parallel tests) write their own.
+                if (s_captures[i].ThreadId == thread)
+                {
+                    s_captures[i].Add(new LogEntry(level, message));
+                }
             }
 
             if (level == LogLevel.Debug && !Verbose)
@@ -116,10 +121,12 @@ public static class Log
     };
 }
 
-/// <summary>Entries written while it is open, in order.</summary>
+/// <summary>Entries written on the thread that opened it, while it is open, in order.</summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> _entries = [];
+
+    internal int ThreadId { get; } = Environment.CurrentManagedThreadId;
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 

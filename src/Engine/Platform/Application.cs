@@ -1,24 +1,29 @@
 namespace Outposts.Engine;
 
-/// <summary>Application-wide settings the game writes and the host reads.</summary>
+/// <summary>Settings one game writes and the host reads.</summary>
+public sealed class ApplicationState
+{
+    /// <summary>Frames per second the host aims for; -1 leaves it to the host.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+}
+
+/// <summary>The active game's <see cref="ApplicationState"/>, read and written the way game code does.</summary>
 public static class Application
 {
     /// <summary>Frames per second the host aims for; -1 leaves it to the host.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate
+    {
+        get => Scene.Active.Application.TargetFrameRate;
+        set => Scene.Active.Application.TargetFrameRate = value;
+    }
 
     /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => Scene.Active.Application.QuitRequested;
 
-    public static void Quit() => QuitRequested = true;
-
-    /// <summary>Clears the quit request (a new scene in the same process, as tests make).</summary>
-    public static void ResetQuitRequest() => QuitRequested = false;
-}
-
-/// <summary>The window's drawing area in pixels; set by the host, by tests when they need another size.</summary>
-public static class Screen
-{
-    public static int Width { get; set; } = 540;
-
-    public static int Height { get; set; } = 960;
+    public static void Quit() => Scene.Active.Application.Quit();
 }

@@ -25,8 +25,9 @@ public sealed class Camera : Component
     /// <summary>The ray from the camera's near plane through a window pixel (origin top left).</summary>
     public Ray ScreenPointToRay(Vector2 screenPoint)
     {
-        var (ndcX, ndcY) = ToNdc(screenPoint);
-        var aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
+        var screen = GameObject.Scene.Screen;
+        var (ndcX, ndcY) = ToNdc(screen, screenPoint);
+        var aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
         var t = Transform;
         var origin = t.Position
             + (t.Right * (ndcX * OrthographicSize * aspect))
@@ -40,22 +41,23 @@ public sealed class Camera : Component
     {
         var t = Transform;
         var rel = world - t.Position;
-        var aspect = Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
+        var screen = GameObject.Scene.Screen;
+        var aspect = screen.Height > 0 ? (float)screen.Width / screen.Height : 1f;
         var ndcX = Vector3.Dot(rel, t.Right) / (OrthographicSize * aspect);
         var ndcY = Vector3.Dot(rel, t.Up) / OrthographicSize;
-        return new Vector2((ndcX + 1f) * 0.5f * Screen.Width, (1f - ndcY) * 0.5f * Screen.Height);
+        return new Vector2((ndcX + 1f) * 0.5f * screen.Width, (1f - ndcY) * 0.5f * screen.Height);
     }
 
-    private static (float X, float Y) ToNdc(Vector2 p)
+    private static (float X, float Y) ToNdc(ScreenSize screen, Vector2 p)
     {
-        var w = Math.Max(1, Screen.Width);
-        var h = Math.Max(1, Screen.Height);
+        var w = Math.Max(1, screen.Width);
+        var h = Math.Max(1, screen.Height);
         return ((p.X / w * 2f) - 1f, 1f - (p.Y / h * 2f));
     }
 
-    internal override void EngineEnable() => Scene.Active.RegisterCamera(this);
+    internal override void EngineEnable() => GameObject.Scene.RegisterCamera(this);
 
-    internal override void EngineDisable() => Scene.Active.UnregisterCamera(this);
+    internal override void EngineDisable() => GameObject.Scene.UnregisterCamera(this);
 
-    internal override void EngineDestroy() => Scene.Active.UnregisterCamera(this);
+    internal override void EngineDestroy() => GameObject.Scene.UnregisterCamera(this);
 }

@@ -47,27 +47,28 @@ public sealed class ParticleSystem : Component
         }
 
         var origin = Transform.Position;
+        var rng = GameObject.Scene.Random;
         for (var i = 0; i < _particles.Length; i++)
         {
-            var angle = Rng.Range(0f, MathF.PI * 2f);
-            var up = Flat ? 0f : Rng.Range(0.3f, 1f);
-            var speed = StartSpeed * Rng.Range(0.5f, 1f);
+            var angle = rng.Range(0f, MathF.PI * 2f);
+            var up = Flat ? 0f : rng.Range(0.3f, 1f);
+            var speed = StartSpeed * rng.Range(0.5f, 1f);
             var dir = new Vector3(MathF.Cos(angle), up, MathF.Sin(angle));
-            _particles[i] = new Particle(origin, dir * speed, StartLifetime * Rng.Range(0.6f, 1f), StartSize * Rng.Range(0.6f, 1.2f));
+            _particles[i] = new Particle(origin, dir * speed, StartLifetime * rng.Range(0.6f, 1f), StartSize * rng.Range(0.6f, 1.2f));
         }
 
         _age = 0f;
         if (!IsPlaying)
         {
             IsPlaying = true;
-            Scene.Active.Effects.Add(this);
+            GameObject.Scene.Effects.Add(this);
         }
     }
 
     public void Stop()
     {
         IsPlaying = false;
-        Scene.Active.Effects.Remove(this);
+        OwnerOrNull?.Scene.Effects.Remove(this);
     }
 
     /// <summary>Moves the particles; false when the effect has finished.</summary>

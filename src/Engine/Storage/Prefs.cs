@@ -1,10 +1,14 @@
 namespace Outposts.Engine;
 
-/// <summary>The process's preferences store, read and written the way game code does. The host picks the file.</summary>
+/// <summary>The active game's preferences store (<see cref="Scene.Prefs"/>), read and written the way game code does.</summary>
 public static class Prefs
 {
     /// <summary>The store in use; an in-memory one until the host or a test sets another.</summary>
-    public static PrefsStore Store { get; set; } = new();
+    public static PrefsStore Store
+    {
+        get => Scene.Active.Prefs;
+        set => Scene.Active.Prefs = value;
+    }
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 

@@ -1,9 +1,9 @@
 namespace Outposts.Engine;
 
-/// <summary>Handle of a running timed sequence. Stale handles (finished, stopped, recycled) are harmless.</summary>
-public readonly record struct Coroutine(int Slot, int Generation)
+/// <summary>Handle of a running timed sequence. Stale handles (finished, stopped, recycled) and the default one are harmless.</summary>
+public readonly record struct Coroutine(CoroutineScheduler? Scheduler, int Slot, int Generation)
 {
-    public bool IsRunning => Scene.Active.Coroutines.IsRunning(this);
+    public bool IsRunning => Scheduler is not null && Scheduler.IsRunning(this);
 }
 
 /// <summary>Yield this to wait scaled seconds. Reusable: the wait is read when it is yielded.</summary>

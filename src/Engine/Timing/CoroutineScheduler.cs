@@ -6,7 +6,7 @@ namespace Outposts.Engine;
 /// Runs timed sequences (C# iterators) in the frame step after Update. Runner slots are recycled, so starting a
 /// sequence allocates nothing beyond the iterator itself once the slot list has grown.
 /// </summary>
-public sealed class CoroutineScheduler
+public sealed class CoroutineScheduler(GameClock clock)
 {
     private readonly List<Runner> _runners = [];
     private readonly Stack<int> _free = new();
@@ -35,7 +35,7 @@ public sealed class CoroutineScheduler
         runner.Mode = WaitMode.None;
         owner.CoroutineCount++;
         ActiveCount++;
-        var handle = new Coroutine(slot, runner.Generation);
+        var handle = new Coroutine(this, slot, runner.Generation);
         Step(slot, runner);
         return handle;
     }
@@ -131,7 +131,7 @@ public sealed class CoroutineScheduler
             return;
         }
 
-        r.StartedFrame = Scene.Active.Clock.FrameCount;
+        r.StartedFrame = clock.FrameCount;
         switch (r.Routine!.Current)
         {
             case WaitForSeconds w:

@@ -227,7 +227,7 @@ public sealed class TweenEngine
 
     private static Vector4 ToV4(Color c) => new(c.R, c.G, c.B, c.A);
 
-    private static TweenHandle HandleOf(int slot, TweenRecord r) => new(slot, r.Generation);
+    private TweenHandle HandleOf(int slot, TweenRecord r) => new(this, slot, r.Generation);
 
     private (int Slot, TweenRecord Record) Rent(TweenKind kind, float duration, Vector4 start, Vector4 change)
     {

@@ -2,26 +2,26 @@ namespace Outposts.Engine;
 
 /// <summary>
 /// Handle of a running tween, with fluent settings. Tweens are recycled; a handle whose tween finished or was
-/// killed does nothing, whatever its slot now serves.
+/// killed does nothing, whatever its slot now serves, and so does the default handle.
 /// </summary>
-public readonly record struct TweenHandle(int Slot, int Generation)
+public readonly record struct TweenHandle(TweenEngine? Engine, int Slot, int Generation)
 {
-    public bool IsActive => Scene.Active.Tweens.IsActive(this);
+    public bool IsActive => Engine is not null && Engine.IsActive(this);
 
-    public TweenHandle SetEase(Ease ease) => Scene.Active.Tweens.SetEase(this, ease);
+    public TweenHandle SetEase(Ease ease) => Engine?.SetEase(this, ease) ?? this;
 
     /// <summary>Number of passes (-1 endless) and how each new pass starts.</summary>
-    public TweenHandle SetLoops(int loops, LoopType loopType = LoopType.Restart) => Scene.Active.Tweens.SetLoops(this, loops, loopType);
+    public TweenHandle SetLoops(int loops, LoopType loopType = LoopType.Restart) => Engine?.SetLoops(this, loops, loopType) ?? this;
 
     /// <summary>An id to kill by; several tweens may share one.</summary>
-    public TweenHandle SetId(int id) => Scene.Active.Tweens.SetId(this, id);
+    public TweenHandle SetId(int id) => Engine?.SetId(this, id) ?? this;
 
     /// <summary>Runs once when the last pass completes (not when killed without completing).</summary>
-    public TweenHandle OnComplete(Action callback) => Scene.Active.Tweens.SetOnComplete(this, callback);
+    public TweenHandle OnComplete(Action callback) => Engine?.SetOnComplete(this, callback) ?? this;
 
     /// <summary>Real time instead of scaled game time.</summary>
-    public TweenHandle SetUnscaled(bool unscaled = true) => Scene.Active.Tweens.SetUnscaled(this, unscaled);
+    public TweenHandle SetUnscaled(bool unscaled = true) => Engine?.SetUnscaled(this, unscaled) ?? this;
 
     /// <summary>Stops the tween; with <paramref name="complete"/> it first jumps to the end and runs its completion.</summary>
-    public void Kill(bool complete = false) => Scene.Active.Tweens.Kill(this, complete);
+    public void Kill(bool complete = false) => Engine?.Kill(this, complete);
 }

@@ -41,8 +41,9 @@ public sealed class RectTransform : Component
     /// <summary>The element's rectangle in window pixels for the current <see cref="Screen"/> size.</summary>
     public ScreenRect GetScreenRect()
     {
-        var screenHeight = (float)Screen.Height;
-        var window = new ScreenRect(0f, 0f, Screen.Width, screenHeight);
+        var screen = GameObject.Scene.Screen;
+        var screenHeight = (float)screen.Height;
+        var window = new ScreenRect(0f, 0f, screen.Width, screenHeight);
         if (GameObject.GetComponent<Canvas>() is not null)
         {
             return window;
@@ -53,7 +54,7 @@ public sealed class RectTransform : Component
         // Anchors and offsets are y up from the bottom left, so lay out in that frame and flip once at the end.
         var parentMin = new Vector2(parentRect.X, screenHeight - parentRect.Y - parentRect.Height);
         var parentSize = new Vector2(parentRect.Width, parentRect.Height);
-        var scale = ScaleFactor;
+        var scale = screen.UiScale;
         var anchorMin = parentMin + (AnchorMin * parentSize);
         var anchorMax = parentMin + (AnchorMax * parentSize);
         var size = anchorMax - anchorMin + (SizeDelta * scale);
@@ -63,7 +64,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Window pixels per reference unit: the portrait reference fitted inside the window.</summary>
-    public static float ScaleFactor => MathF.Min(Screen.Width / Canvas.ReferenceWidth, Screen.Height / Canvas.ReferenceHeight);
+    public static float ScaleFactor => Scene.Active.Screen.UiScale;
 
     /// <summary>The rectangle this one lays out in; null when that is the whole window (a canvas or no parent element).</summary>
     private RectTransform? ParentRect()

@@ -4,17 +4,11 @@ using Outposts.Engine;
 
 namespace Outposts.Desktop.Tests.Rendering;
 
-public sealed class ViewProjectionTests : IDisposable
+public sealed class ViewProjectionTests
 {
     public ViewProjectionTests()
     {
         _ = new Scene();
-    }
-
-    public void Dispose()
-    {
-        Screen.Width = 540;
-        Screen.Height = 960;
     }
 
     public static TheoryData<string, Vector3, Vector3, int, int> Poses => new()

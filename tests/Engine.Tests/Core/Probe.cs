@@ -2,12 +2,15 @@ namespace Outposts.Engine.Tests.Core;
 
 /// <summary>
 /// A behaviour that writes each lifecycle step it receives to <see cref="Journal"/> as "object.Step", so tests
-/// can compare the order the engine promises with the order it keeps. Tests run one at a time, so one journal
-/// serves them all; each test clears it when it makes its scene.
+/// can compare the order the engine promises with the order it keeps. A test runs on one thread, so each thread
+/// keeps its own journal; each test clears it when it makes its scene.
 /// </summary>
 internal class Probe : Behaviour
 {
-    public static List<string> Journal { get; } = [];
+    [ThreadStatic]
+    private static List<string>? t_journal;
+
+    public static List<string> Journal => t_journal ??= [];
 
     /// <summary>Runs inside this probe's Update, after it has been written down.</summary>
     public Action? OnUpdate { get; set; }

@@ -3,31 +3,21 @@ using System.Numerics;
 namespace Outposts.Engine.Tests.Rendering;
 
 /// <summary>An orthographic camera at (3, 20, -2) looking straight down, size 5, on a 540 x 960 window.</summary>
-public sealed class CameraTests : IDisposable
+public sealed class CameraTests
 {
     private const float Size = 5f;
     private const float HalfWidth = Size * 540f / 960f;
 
-    private readonly int _width = Screen.Width;
-    private readonly int _height = Screen.Height;
     private readonly Camera _camera;
 
     public CameraTests()
     {
         _ = new Scene();
-        Screen.Width = 540;
-        Screen.Height = 960;
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.Transform.Position = new Vector3(3f, 20f, -2f);
         go.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         _camera = go.AddComponent<Camera>();
         _camera.OrthographicSize = Size;
-    }
-
-    public void Dispose()
-    {
-        Screen.Width = _width;
-        Screen.Height = _height;
     }
 
     [Theory]

@@ -3,17 +3,11 @@ using Outposts.Engine;
 
 namespace Outposts.Engine.Tests.UI;
 
-public sealed class RectTransformTests : IDisposable
+public sealed class RectTransformTests
 {
     public RectTransformTests()
     {
         _ = new Scene();
-    }
-
-    public void Dispose()
-    {
-        Screen.Width = 540;
-        Screen.Height = 960;
     }
 
     public static TheoryData<string, Vector4, Vector4, Vector2, int, int, Vector4> Layouts => new()

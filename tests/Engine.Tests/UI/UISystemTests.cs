@@ -3,7 +3,7 @@ using Outposts.Engine;
 
 namespace Outposts.Engine.Tests.UI;
 
-public sealed class UISystemTests : IDisposable
+public sealed class UISystemTests
 {
     private static readonly Vector2 s_centre = new(270f, 480f);
     private static readonly Vector2 s_corner = new(5f, 5f);
@@ -11,15 +11,7 @@ public sealed class UISystemTests : IDisposable
 
     public UISystemTests()
     {
-        Screen.Width = 540;
-        Screen.Height = 960;
         _scene = new Scene();
-    }
-
-    public void Dispose()
-    {
-        Screen.Width = 540;
-        Screen.Height = 960;
     }
 
     [Fact]

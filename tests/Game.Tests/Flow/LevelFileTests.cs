@@ -46,7 +46,12 @@ public sealed class LevelFileTests
     [Fact]
     public void A_missing_level_file_loads_no_level_and_the_game_keeps_running()
     {
-        var count = LevelLoader.CountShipped();
+        int count;
+        using (new Scene().Enter())
+        {
+            count = LevelLoader.CountShipped();
+        }
+
         using var world = new GameWorld(new GameOptions { Level = count + 1 });
 
         Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains($"Level_{count}.json", StringComparison.Ordinal));
@@ -62,14 +67,12 @@ public sealed class LevelFileTests
     [Fact]
     public void A_malformed_shipped_file_loads_no_level_and_names_the_field()
     {
-        var root = Resources.DataRoot;
         var folder = Path.Combine(Path.GetTempPath(), "outposts-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, LevelLoader.FOLDER));
         File.WriteAllText(Path.Combine(folder, LevelLoader.FOLDER, "Level_0.json"), """{ "houses": [{ "name": "Home", "kind": "Castle", "owner": "Player", "hp": 5, "x": 0, "z": 0 }] }""");
         try
         {
-            Resources.DataRoot = folder;
-            using var world = new GameWorld();
+            using var world = new GameWorld(dataRoot: folder);
 
             var error = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Level_0.json", StringComparison.Ordinal)).Message;
             Assert.Contains("houses[0].kind", error, StringComparison.Ordinal);
@@ -79,7 +82,6 @@ public sealed class LevelFileTests
         }
         finally
         {
-            Resources.DataRoot = root;
             Directory.Delete(folder, recursive: true);
         }
     }

@@ -13,14 +13,21 @@ public sealed class GameWorld : IDisposable
 
     private readonly bool _ownsDataDir;
 
-    public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1)
+    /// <param name="dataRoot">Where the level files are read from instead of the shipped ones.</param>
+    public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1, string? dataRoot = null)
     {
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "outposts-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Log = Engine.Log.Capture();
-        ResetProcessState(DataDir, seed);
-        Scene = new Scene();
+        Scene = new Scene { Prefs = new PrefsStore(Path.Combine(DataDir, PrefsStore.FileName)) };
+        Scene.Random.Seed(seed);
+        if (dataRoot is not null)
+        {
+            Scene.Resources.DataRoot = dataRoot;
+        }
+
+        ResetProcessState();
         GameScene.Build(Scene, options ?? new GameOptions());
         Tick();
     }
@@ -46,18 +53,12 @@ public sealed class GameWorld : IDisposable
     public House House(string name) => Houses.Single(h => h.Name == name);
 
     /// <summary>Resets what a new run of the application would start without.</summary>
-    public static void ResetProcessState(string dataDir, int seed)
+    public static void ResetProcessState()
     {
-        Prefs.Store = new PrefsStore(Path.Combine(dataDir, PrefsStore.FileName));
         Saves.ResetForNewRun();
         Unit.ResetForNewRun();
         RewardTaker.IsMegaUnitsActive = false;
         GameManager.GameStatus = StatusOfGame.Menu;
-        Application.ResetQuitRequest();
-        Resources.Clear();
-        Rng.Seed(seed);
-        Screen.Width = 540;
-        Screen.Height = 960;
     }
 
     public void Tick(int frames = 1)
