@@ -18,7 +18,6 @@ public class GameStressBenchmarks
     {
         _scene = new Scene();
         _scene.Random.Seed(7);
-        Saves.ResetForNewRun();
         GameScene.Build(_scene, new GameOptions { Stress = true });
         for (var i = 0; i < 60 * 20; i++)
         {

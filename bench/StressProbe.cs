@@ -14,7 +14,6 @@ public static class StressProbe
     {
         var scene = new Scene();
         scene.Random.Seed(7);
-        Saves.ResetForNewRun();
         GameScene.Build(scene, new GameOptions { Stress = true });
         for (var i = 0; i < 60 * 20; i++)
         {
@@ -46,7 +45,6 @@ public static class LevelProbe
     {
         var scene = new Scene();
         scene.Random.Seed(7);
-        Saves.ResetForNewRun();
         GameScene.Build(scene, new GameOptions { Level = level, Start = true });
         for (var slice = 0; slice < 8; slice++)
         {

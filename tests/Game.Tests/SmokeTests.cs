@@ -7,7 +7,7 @@ public sealed class SmokeTests
     [Fact]
     public void Shipped_levels_all_load_without_an_error()
     {
-        var count = LevelLoader.CountShipped();
+        var count = GameWorld.ShippedLevelCount;
         Assert.True(count >= 12, $"expected at least 12 shipped levels, found {count}");
         for (var n = 1; n <= count; n++)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Outposts.Engine;
@@ -20,7 +21,8 @@ namespace Outposts.Engine;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    private static readonly Dictionary<Type, BehaviourTraits> s_traits = [];
+    // Concurrent: games on several threads make behaviours of the same types at once.
+    private static readonly ConcurrentDictionary<Type, BehaviourTraits> s_traits = new();
     private bool _enabled = true;
     private BehaviourTraits _traits;
 
@@ -232,7 +234,7 @@ public abstract class Behaviour : Component
             traits |= BehaviourTraits.TriggerExit;
         }
 
-        s_traits[type] = traits;
+        s_traits.TryAdd(type, traits);
         return traits;
     }
 

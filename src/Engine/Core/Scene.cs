@@ -77,6 +77,12 @@ public sealed class Scene
     /// <summary>Frame-rate target and quit request of this game.</summary>
     public ApplicationState Application { get; }
 
+    /// <summary>
+    /// The game's own state for this scene (the values it treats as process-wide, behind its static names). The
+    /// engine never reads it.
+    /// </summary>
+    public object? Context { get; set; }
+
     public GameClock Clock { get; }
 
     public InputState Input { get; }

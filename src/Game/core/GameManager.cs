@@ -31,7 +31,11 @@ public sealed class GameManager : Behaviour
     private bool _isActiveControl;
 
     /// <summary>The game's status; <see cref="StatusOfGame.Menu"/> until the first level is loaded.</summary>
-    public static StatusOfGame GameStatus { get; set; } = StatusOfGame.Menu;
+    public static StatusOfGame GameStatus
+    {
+        get => GameContext.Current.GameStatus;
+        set => GameContext.Current.GameStatus = value;
+    }
 
     /// <summary>The houses the player owns now.</summary>
     public IReadOnlyList<House> PlayerHouses => _playerHouses;

@@ -8,18 +8,19 @@ public sealed class GameStatusHelper : Behaviour
     public const string OBJECT_NAME = "[Vexel/Saves.Helper]";
 
     /// <summary>Whether this run's helper object has been made.</summary>
-    public static bool Created { get; internal set; }
+    public static bool Created => GameContext.Current.Saves.HelperCreated;
 
     public static void Create()
     {
-        if (Created)
+        var saves = GameContext.Current.Saves;
+        if (saves.HelperCreated)
         {
             return;
         }
 
         var go = new GameObject(OBJECT_NAME) { DontDestroyOnLoad = true };
         go.AddComponent<GameStatusHelper>();
-        Created = true;
+        saves.HelperCreated = true;
     }
 
     protected override void OnApplicationQuit() => Saves.Save();

@@ -3,26 +3,30 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// One instance per scene. <see cref="Instance"/> returns the stored instance; when none is stored or it was
+/// One instance per game. <see cref="Instance"/> returns the stored instance; when none is stored or it was
 /// destroyed, it finds the first active one in the scene, stores and returns it (null when the scene has none).
-/// Every instance registers itself when it is created, replacing any earlier one.
+/// Every instance registers itself when it is created, replacing any earlier one. The stored instance lives in
+/// the current game's <see cref="GameContext"/>.
 /// </summary>
 public abstract class SingletonGame<T> : Behaviour where T : SingletonGame<T>
 {
-    private static T? s_instance;
+    private static readonly int s_slot = GameContext.NewSingletonSlot();
 
     public static T? Instance
     {
         get
         {
-            if (!s_instance.IsAlive() || s_instance.GameObject.Scene != Scene.Active)
+            var context = GameContext.Current;
+            var instance = context.GetSingleton(s_slot) as T;
+            if (!instance.IsAlive())
             {
-                s_instance = GameObject.FindFirstObjectByType<T>();
+                instance = GameObject.FindFirstObjectByType<T>();
+                context.SetSingleton(s_slot, instance);
             }
 
-            return s_instance;
+            return instance;
         }
     }
 
-    protected override void Awake() => s_instance = (T)this;
+    protected override void Awake() => GameContext.Of(GameObject.Scene).SetSingleton(s_slot, this);
 }

@@ -9,8 +9,6 @@ namespace Outposts.Game;
 /// </summary>
 internal sealed class DelayedReturn : IEnumerator
 {
-    private static readonly Stack<DelayedReturn> s_free = new();
-
     private readonly WaitForSeconds _wait = new(0f);
     private GameObject? _target;
     private int _state;
@@ -19,7 +17,8 @@ internal sealed class DelayedReturn : IEnumerator
 
     public static DelayedReturn Rent(GameObject go, float delay)
     {
-        var routine = s_free.Count > 0 ? s_free.Pop() : new DelayedReturn();
+        var free = GameContext.Of(go.Scene).FreeDelayedReturns;
+        var routine = free.Count > 0 ? free.Pop() : new DelayedReturn();
         routine._target = go;
         routine._wait.Seconds = delay;
         routine._state = 0;
@@ -34,7 +33,7 @@ internal sealed class DelayedReturn : IEnumerator
                 _state = 1;
                 return true;
             case 1:
-                var target = _target;
+                var target = _target!;
                 _target = null;
                 _state = 2;
                 if (target.IsAlive())
@@ -42,7 +41,7 @@ internal sealed class DelayedReturn : IEnumerator
                     ObjectPool.Instance?.PushObject(target);
                 }
 
-                s_free.Push(this);
+                GameContext.Of(target.Scene).FreeDelayedReturns.Push(this);
                 return false;
             default:
                 return false;

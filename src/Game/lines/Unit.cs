@@ -14,8 +14,6 @@ public sealed class Unit : Behaviour
     private const float LANE_SHIFT = 0.3f;
     private const float DEATH_DELAY = 1f;
 
-    private static bool s_isActivateTutorial;
-
     public float speed = 1f;
     public SkinnedMeshRenderer? _renderHead;
     public Material? _superAntMaterial;
@@ -55,10 +53,7 @@ public sealed class Unit : Behaviour
     }
 
     /// <summary>Whether the first capture of the first level has shown the tutorial in this run.</summary>
-    public static bool IsTutorialCaptureShown => s_isActivateTutorial;
-
-    /// <summary>A new run of the application (tests): the first-capture tutorial may show again.</summary>
-    public static void ResetForNewRun() => s_isActivateTutorial = false;
+    public static bool IsTutorialCaptureShown => GameContext.Current.IsTutorialCaptureShown;
 
     public void Run(Vector3 from, Vector3 to, HouseHP houseHPCurrent)
     {
@@ -204,9 +199,10 @@ public sealed class Unit : Behaviour
 
     private void Capture(House target)
     {
-        if (Saves.Level == 0 && !s_isActivateTutorial)
+        var context = GameContext.Of(GameObject.Scene);
+        if (Saves.Level == 0 && !context.IsTutorialCaptureShown)
         {
-            s_isActivateTutorial = true;
+            context.IsTutorialCaptureShown = true;
             if (_tutorialControl.IsAlive())
             {
                 _tutorialControl.SecondStepTutorial();

@@ -1,5 +1,6 @@
 namespace Outposts.Engine.Tests.Diagnostics;
 
+[Collection(LogFileCollection.Name)]
 public sealed class LogTests
 {
     [Fact]

@@ -46,11 +46,7 @@ public sealed class LevelFileTests
     [Fact]
     public void A_missing_level_file_loads_no_level_and_the_game_keeps_running()
     {
-        int count;
-        using (new Scene().Enter())
-        {
-            count = LevelLoader.CountShipped();
-        }
+        var count = GameWorld.ShippedLevelCount;
 
         using var world = new GameWorld(new GameOptions { Level = count + 1 });
 

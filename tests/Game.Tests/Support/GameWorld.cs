@@ -27,9 +27,20 @@ public sealed class GameWorld : IDisposable
             Scene.Resources.DataRoot = dataRoot;
         }
 
-        ResetProcessState();
         GameScene.Build(Scene, options ?? new GameOptions());
         Tick();
+    }
+
+    /// <summary>How many level files ship beside the program.</summary>
+    public static int ShippedLevelCount
+    {
+        get
+        {
+            using (new Scene().Enter())
+            {
+                return LevelLoader.CountShipped();
+            }
+        }
     }
 
     public Scene Scene { get; }
@@ -51,15 +62,6 @@ public sealed class GameWorld : IDisposable
     public ObjectPool Pool => ObjectPool.Instance!;
 
     public House House(string name) => Houses.Single(h => h.Name == name);
-
-    /// <summary>Resets what a new run of the application would start without.</summary>
-    public static void ResetProcessState()
-    {
-        Saves.ResetForNewRun();
-        Unit.ResetForNewRun();
-        RewardTaker.IsMegaUnitsActive = false;
-        GameManager.GameStatus = StatusOfGame.Menu;
-    }
 
     public void Tick(int frames = 1)
     {

@@ -1,0 +1,55 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// Everything the game keeps as one value per run (saved progress, the game status, boosts, one-instance
+/// accessors, recycled routines), held once per game and reached through the scene being ticked or built on the
+/// calling thread. The static names game code reads (<see cref="Saves"/>, <see cref="GameManager.GameStatus"/>,
+/// <see cref="RewardTaker.IsMegaUnitsActive"/>, <see cref="SingletonGame{T}.Instance"/>, ...) are facades over
+/// <see cref="Current"/>, so two games in one process, even on two threads, never see each other.
+/// </summary>
+public sealed class GameContext
+{
+    private static int s_singletonSlots;
+
+    private object?[] _singletons = new object?[8];
+
+    /// <summary>The context of the scene active on this thread, made at its first use.</summary>
+    public static GameContext Current => Of(Scene.Active);
+
+    internal SavedProgress Saves { get; } = new();
+
+    internal StatusOfGame GameStatus { get; set; } = StatusOfGame.Menu;
+
+    internal bool IsMegaUnitsActive { get; set; }
+
+    /// <summary>Whether the first capture of the first level has shown its tutorial window in this run.</summary>
+    internal bool IsTutorialCaptureShown { get; set; }
+
+    internal Stack<DelayedReturn> FreeDelayedReturns { get; } = new();
+
+    public static GameContext Of(Scene scene) => scene.Context as GameContext ?? Attach(scene);
+
+    /// <summary>A number per one-instance type, so its stored instance is one array read away.</summary>
+    internal static int NewSingletonSlot() => Interlocked.Increment(ref s_singletonSlots) - 1;
+
+    internal object? GetSingleton(int slot) => slot < _singletons.Length ? _singletons[slot] : null;
+
+    internal void SetSingleton(int slot, object? instance)
+    {
+        if (slot >= _singletons.Length)
+        {
+            Array.Resize(ref _singletons, Math.Max(slot + 1, _singletons.Length * 2));
+        }
+
+        _singletons[slot] = instance;
+    }
+
+    private static GameContext Attach(Scene scene)
+    {
+        var context = new GameContext();
+        scene.Context = context;
+        return context;
+    }
+}

@@ -1,0 +1,90 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// One game's record of progress and the two settings, behind the static <see cref="Saves"/>. Read from the
+/// preferences store at first use; changes stay in memory and reach the store (and the disk) only at
+/// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits.
+/// </summary>
+internal sealed class SavedProgress
+{
+    private bool _loaded;
+    private int _level;
+    private int _location;
+    private int _coins;
+    private bool _sounds;
+    private bool _vibro;
+
+    /// <summary>Whether this run's helper object has been made.</summary>
+    public bool HelperCreated { get; set; }
+
+    public int Level
+    {
+        get => Loaded(ref _level);
+        set => Loaded(ref _level) = value;
+    }
+
+    public int Location
+    {
+        get => Loaded(ref _location);
+        set => Loaded(ref _location) = value;
+    }
+
+    public int Coins
+    {
+        get => Loaded(ref _coins);
+        set => Loaded(ref _coins) = value;
+    }
+
+    public bool Sounds
+    {
+        get => Loaded(ref _sounds);
+        set => Loaded(ref _sounds) = value;
+    }
+
+    public bool Vibro
+    {
+        get => Loaded(ref _vibro);
+        set => Loaded(ref _vibro) = value;
+    }
+
+    public void Save()
+    {
+        EnsureLoaded();
+        Prefs.SetInt("Level", _level);
+        Prefs.SetInt("Location", _location);
+        Prefs.SetInt("Coins", _coins);
+        Prefs.SetInt("Sounds", _sounds ? 1 : 0);
+        Prefs.SetInt("Vibro", _vibro ? 1 : 0);
+        Prefs.Save();
+    }
+
+    public void ResetForNewRun()
+    {
+        _loaded = false;
+        HelperCreated = false;
+    }
+
+    private ref T Loaded<T>(ref T field)
+    {
+        EnsureLoaded();
+        return ref field;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+
+        _loaded = true;
+        _level = Prefs.GetInt("Level", 0);
+        _location = Prefs.GetInt("Location", 0);
+        _coins = Prefs.GetInt("Coins", 0);
+        _sounds = Prefs.GetInt("Sounds", 1) == 1;
+        _vibro = Prefs.GetInt("Vibro", 1) == 1;
+        GameStatusHelper.Create();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Outposts.Engine.Tests.Diagnostics;
+
+/// <summary>The log file is one per process: a test that reads it back runs while no other test writes.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class LogFileCollection
+{
+    public const string Name = "Log file";
+}
