@@ -22,6 +22,7 @@ public static class GameScene
 
     public static void Build(Scene scene, GameOptions options)
     {
+        using var scope = scene.Enter();
         if (options.Stress)
         {
             options = options with { Levels = [StressLevel.Create()], UnitPoolSize = Math.Max(options.UnitPoolSize, 2600), LinePoolSize = Math.Max(options.LinePoolSize, 120), Start = true };

@@ -49,19 +49,29 @@ public sealed class GameWorld : IDisposable
 
     public LogCapture Log { get; }
 
-    public Map Map => Map.Instance!;
+    // The accessors enter this world's scene, so a test may hold two worlds and ask either.
+    public Map Map => In(() => Map.Instance!);
 
     public Level Level => Map.CurrentLevel!;
 
     public IReadOnlyList<House> Houses => Level.Neighborhood.Houses;
 
-    public GameManager Manager => GameObject.FindFirstObjectByType<GameManager>()!;
+    public GameManager Manager => Scene.FindFirstObjectByType<GameManager>()!;
 
-    public StartGame StartScreen => GameObject.FindFirstObjectByType<StartGame>()!;
+    public StartGame StartScreen => Scene.FindFirstObjectByType<StartGame>()!;
 
-    public ObjectPool Pool => ObjectPool.Instance!;
+    public ObjectPool Pool => In(() => ObjectPool.Instance!);
 
     public House House(string name) => Houses.Single(h => h.Name == name);
+
+    /// <summary>Reads or does something with this world's scene active (the static helpers reach it).</summary>
+    public T In<T>(Func<T> read)
+    {
+        using (Scene.Enter())
+        {
+            return read();
+        }
+    }
 
     public void Tick(int frames = 1)
     {
@@ -94,17 +104,18 @@ public sealed class GameWorld : IDisposable
     /// <summary>Presses the start button (and, on tutorial levels, taps the tutorial away).</summary>
     public void StartLevel(bool dismissTutorial = true)
     {
+        using var scope = Scene.Enter();
         StartScreen.StartingGameBtn();
         Tick();
-        if (dismissTutorial && Time.TimeScale == 0f)
+        if (dismissTutorial && Scene.Clock.TimeScale == 0f)
         {
-            var tutorial = GameObject.FindFirstObjectByType<TutorialControl>()!;
+            var tutorial = Scene.FindFirstObjectByType<TutorialControl>()!;
             tutorial.OnPointerDown(default);
             tutorial.OnPointerUp(default);
         }
     }
 
-    public Vector2 ScreenOf(Vector3 world) => Camera.Main!.WorldToScreenPoint(world);
+    public Vector2 ScreenOf(Vector3 world) => Scene.MainCamera!.WorldToScreenPoint(world);
 
     public void PointerAt(Vector3 world) => Scene.Input.SetPointerPosition(ScreenOf(world));
 
