@@ -12,6 +12,14 @@ public static class Program
             return;
         }
 
+        if (args is ["games", ..])
+        {
+            var count = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 32;
+            var seconds = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 60f;
+            ParallelGames.Run(count, seconds);
+            return;
+        }
+
         if (args is ["probe", ..])
         {
             StressProbe.Run(args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1f / 60f);
