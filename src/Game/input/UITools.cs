@@ -6,5 +6,5 @@ namespace Outposts.Game;
 public static class UITools
 {
     /// <summary>Whether any user-interface element lies under the pointer.</summary>
-    public static bool IsPointerOverUI => Scene.Active.UI.IsOverUI(Input.MousePosition);
+    public static bool IsPointerOverUI => EventSystem.IsPointerOverGameObject();
 }
