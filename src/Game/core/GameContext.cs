@@ -16,7 +16,9 @@ public sealed class GameContext
     private object?[] _singletons = new object?[8];
 
     /// <summary>The context of the scene active on this thread, made at its first use.</summary>
+#pragma warning disable RS0030 // The one place the game asks for the thread's scene: every static name goes through here.
     public static GameContext Current => Of(Scene.Active);
+#pragma warning restore RS0030
 
     internal SavedProgress Saves { get; } = new();
 
