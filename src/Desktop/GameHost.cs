@@ -86,7 +86,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             sceneDrawer.Draw(scene, contents, scene.Screen.Width, scene.Screen.Height);
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
-            sounds.PlayQueued(contents.AudioSources);
+            sounds.PlayQueued(contents.AudioSources, scene.Audio.Mute);
             frame++;
             var lastFrame = options.Frames is { } limit && frame >= limit;
             if ((lastFrame || scene.Application.QuitRequested) && options.Screenshot is { } path)

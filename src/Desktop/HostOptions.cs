@@ -17,6 +17,7 @@ public sealed record HostOptions
           --level N          play level N (development; the saved level is used otherwise)
           --start            press the start button at once (development)
           --demo-lines       draw a few lines between the houses once play starts (development)
+          --promo-hand       show a hand that follows the pointer and presses, for recordings (development)
           --stress           the crowded measuring level: 30 houses, about 2,000 ants
           --demo             the host's own demo scene instead of the game
           --empty            an empty scene (to measure the host's own cost)
@@ -44,6 +45,8 @@ public sealed record HostOptions
 
     public bool DemoLines { get; init; }
 
+    public bool PromoHand { get; init; }
+
     public bool Stress { get; init; }
 
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -59,6 +62,7 @@ public sealed record HostOptions
                 "--demo" => options with { Demo = true },
                 "--start" => options with { Start = true },
                 "--demo-lines" => options with { DemoLines = true },
+                "--promo-hand" => options with { PromoHand = true },
                 "--stress" => options with { Stress = true },
                 _ => null,
             };

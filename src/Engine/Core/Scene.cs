@@ -51,6 +51,7 @@ public sealed class Scene
         Resources = new ResourceCatalog();
         Screen = new ScreenSize();
         Application = new ApplicationState();
+        Audio = new AudioOutput();
     }
 
     /// <summary>
@@ -76,6 +77,9 @@ public sealed class Scene
 
     /// <summary>Frame-rate target and quit request of this game.</summary>
     public ApplicationState Application { get; }
+
+    /// <summary>Whether this game may be heard at all (see <see cref="AudioListener"/>).</summary>
+    public AudioOutput Audio { get; }
 
     /// <summary>
     /// The game's own state for this scene (the values it treats as process-wide, behind its static names). The

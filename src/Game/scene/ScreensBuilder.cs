@@ -47,9 +47,11 @@ internal static class ScreensBuilder
         var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NEXT", s_go, out var next);
         var completeWindow = complete.AddComponent<CompleteWindow>();
         next.Click += completeWindow.Next;
+        Breathe(next);
         var restart = EndWindow(gameRoot, "RestartWindow", "DEFEAT", "Your last house has fallen.", "TRY AGAIN", Color.FromHex("D55E00"), out var retry);
         var restartWindow = restart.AddComponent<RestartWindow>();
         retry.Click += restartWindow.Restart;
+        Breathe(retry);
         ui._windows = new WindowsPreset { Complete = completeWindow, Restart = restartWindow };
 
         var tutorial = BuildTutorial();
@@ -62,6 +64,7 @@ internal static class ScreensBuilder
         var hint = Label(panel, "Hint", "Capture every house", 50f, s_top, new Vector2(0f, -540f), new Vector2(1000f, 80f), Color.FromHex("F4EBD0"));
         var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(0f, 230f), new Vector2(520f, 170f), s_go);
         play.Click += start.StartingGameBtn;
+        Breathe(play);
         start._panelStartingGame = panel;
         start._tutorialControl = tutorial;
         start._mainElementsUI = [title.GameObject, hint.GameObject];
