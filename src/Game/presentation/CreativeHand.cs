@@ -53,7 +53,7 @@ public sealed class CreativeHand : Behaviour
             return;
         }
 
-        _myTranform.AnchoredPosition = MoveTowards(_myTranform.AnchoredPosition, PointerInReference(), Time.DeltaTime * SPEED);
+        _myTranform.AnchoredPosition = MathX.MoveTowards(_myTranform.AnchoredPosition, PointerInReference(), Time.DeltaTime * SPEED);
         if (Input.GetMouseButtonDown(0))
         {
             Pose(PRESSED_SCALE, PressedTilt);
@@ -73,13 +73,6 @@ public sealed class CreativeHand : Behaviour
     }
 
     protected override void Update() => FollowFinger();
-
-    private static Vector2 MoveTowards(Vector2 from, Vector2 to, float step)
-    {
-        var gap = to - from;
-        var distance = gap.Length();
-        return distance <= step || distance == 0f ? to : from + (gap * (step / distance));
-    }
 
     private Vector2 PointerInReference()
     {
