@@ -42,8 +42,8 @@ internal static class EffectTemplates
         sprite.Size = new Vector2(2.4f, 2.4f);
         sprite.Color = colour with { A = 0.85f };
         var pulse = ring.AddComponent<ScaleTweener>();
-        pulse.startScale = new Vector3(0.5f, 1f, 0.5f);
-        pulse.targetScale = new Vector3(1.1f, 1f, 1.1f);
+        pulse.startScale = new Vector3(0.8f, 1f, 0.8f);
+        pulse.targetScale = new Vector3(1.2f, 1f, 1.2f);
         pulse.duration = 0.3f;
         pulse.looping = true;
         pulse.loopType = LoopType.Yoyo;
