@@ -14,11 +14,9 @@ public sealed class Sounds : SingletonGame<Sounds>
     private AudioSource? _mainSource;
 
     /// <summary>A clip's number in <see cref="_sounds"/>; the scene's designer data says which number is which cue.</summary>
-#pragma warning disable CA1008 // The numbers are designer data: the enumeration names none of them.
     public enum SoundType
     {
     }
-#pragma warning restore CA1008
 
     /// <summary>Plays clip number <paramref name="type"/> once at <paramref name="volume"/> x the source's volume; a number past the clips plays nothing.</summary>
     public void PlaySound(SoundType type, float volume)

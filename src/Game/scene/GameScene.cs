@@ -114,7 +114,7 @@ public static class GameScene
     {
         var soundObject = new GameObject("Sounds");
         soundObject.AddComponent<AudioSource>();
-        soundObject.AddComponent<Sounds>()._sounds = SoundCues.Clips;
+        soundObject.AddComponent<Sounds>()._sounds = [.. SoundCues.Clips];
         new GameObject("VibroManager").AddComponent<VibroManager>();
         new GameObject("SoundCues").AddComponent<SoundCues>();
     }
