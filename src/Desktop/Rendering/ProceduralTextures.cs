@@ -39,7 +39,11 @@ public sealed unsafe class ProceduralTextures : IDisposable
         }
 
         Atlas = Load(atlasPixels, atlasWidth, Cell);
-        Raylib.SetTextureWrap(_textures[Sprites.Arrows], TextureWrap.Repeat);
+        foreach (var name in SpriteShapes.Repeating)
+        {
+            Raylib.SetTextureWrap(_textures[name], TextureWrap.Repeat);
+        }
+
         var white = _regions[Sprites.Square];
         White = new AtlasRegion((white.U0 + white.U1) / 2f, (white.V0 + white.V1) / 2f, (white.U0 + white.U1) / 2f, (white.V0 + white.V1) / 2f);
     }

@@ -11,8 +11,21 @@ public static class SpriteShapes
     public static readonly string[] All =
     [
         Sprites.Circle, Sprites.Ring, Sprites.Square, Sprites.RoundedRect, Sprites.Hand, Sprites.Arrows, Sprites.Star, Sprites.Coin,
-        Sprites.Gear, Sprites.SoundOn, Sprites.SoundOff, Sprites.VibroOn, Sprites.VibroOff,
+        Sprites.Gear, Sprites.SoundOn, Sprites.SoundOff, Sprites.VibroOn, Sprites.VibroOff, Sprites.Pause,
+        Sprites.Triangle, Sprites.Block, Sprites.Diamond, Sprites.ArrowsCircle, Sprites.ArrowsTriangle,
+        Sprites.ArrowsSquare, Sprites.ArrowsDiamond, Sprites.Dashes, Sprites.Shadow,
     ];
+
+    /// <summary>The sprites drawn repeating along a line, whose texture must wrap.</summary>
+    public static readonly string[] Repeating =
+    [
+        Sprites.Arrows, Sprites.ArrowsCircle, Sprites.ArrowsTriangle, Sprites.ArrowsSquare, Sprites.ArrowsDiamond, Sprites.Dashes,
+    ];
+
+    /// <summary>Where the emblem sits in a tile of a line's arrows, and its half size, in tile units (a tile is long and thin).</summary>
+    private const float EmblemX = 0.17f;
+    private const float EmblemHalfX = 0.11f;
+    private const float EmblemHalfY = 0.29f;
 
     /// <summary>Alpha 0..1 of the sprite at a point of the unit square.</summary>
     public static float Coverage(string name, float x, float y)
@@ -34,8 +47,43 @@ public static class SpriteShapes
             Sprites.SoundOff => Speaker(cx, cy) || Cross(cx - 0.26f, cy, 0.13f) ? 1f : 0f,
             Sprites.VibroOn => Phone(cx, cy) || Buzz(cx, cy) ? 1f : 0f,
             Sprites.VibroOff => (Phone(cx, cy) || Buzz(cx, cy)) && !Near(cx, cy, 0.075f) || Slash(cx, cy, 0.035f) ? 1f : 0f,
+            Sprites.Pause => MathF.Abs(MathF.Abs(cx) - 0.13f) <= 0.07f && MathF.Abs(cy) <= 0.3f ? 1f : 0f,
+            Sprites.Triangle => Emblem(Sprites.Triangle, cx / 0.46f, cy / 0.46f) ? 1f : 0f,
+            Sprites.Block => Emblem(Sprites.Block, cx / 0.46f, cy / 0.46f) ? 1f : 0f,
+            Sprites.Diamond => Emblem(Sprites.Diamond, cx / 0.48f, cy / 0.48f) ? 1f : 0f,
+            Sprites.ArrowsCircle => LineMarks(Sprites.Circle, x, y),
+            Sprites.ArrowsTriangle => LineMarks(Sprites.Triangle, x, y),
+            Sprites.ArrowsSquare => LineMarks(Sprites.Block, x, y),
+            Sprites.ArrowsDiamond => LineMarks(Sprites.Diamond, x, y),
+            Sprites.Dashes => x <= 0.6f ? 1f : 0f,
+            Sprites.Shadow => MathF.Pow(Math.Clamp(1f - (r / 0.48f), 0f, 1f), 0.8f) * 0.85f,
             _ => 1f,
         };
+    }
+
+    /// <summary>
+    /// An owner's emblem in a square from -1 to 1 (y down): circle, triangle pointing up, square or diamond, all of
+    /// about the same weight so no owner looks bigger.
+    /// </summary>
+    private static bool Emblem(string shape, float x, float y) => shape switch
+    {
+        Sprites.Circle => (x * x) + (y * y) <= 0.92f,
+        Sprites.Triangle => y is >= -0.95f and <= 0.8f && MathF.Abs(x) <= (y + 0.95f) * 0.62f,
+        Sprites.Block => MathF.Abs(x) <= 0.8f && MathF.Abs(y) <= 0.8f,
+        Sprites.Diamond => MathF.Abs(x) + MathF.Abs(y) <= 1f,
+        _ => false,
+    };
+
+    /// <summary>A tile of a line's arrows: the emblem, then a chevron pointing on along the line.</summary>
+    private static float LineMarks(string emblem, float x, float y)
+    {
+        var across = MathF.Abs(y - 0.5f);
+        var a = x + across;
+        var chevron = across < 0.3f && a is >= 0.62f and <= 0.86f;
+        // The tile's y runs across the line; turned so the triangle points along it, like the chevron.
+        var (ex, ey) = ((x - EmblemX) / EmblemHalfX, (y - 0.5f) / EmblemHalfY);
+        var mark = emblem == Sprites.Triangle ? Emblem(emblem, ey, -ex) : Emblem(emblem, ex, ey);
+        return chevron || mark ? 1f : 0f;
     }
 
     private static bool RoundedBox(float x, float y, float halfW, float halfH, float radius)

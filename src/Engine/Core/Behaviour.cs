@@ -16,6 +16,8 @@ namespace Outposts.Engine;
 /// <item><see cref="OnDisable"/>: when it stops being active and enabled; its timed sequences are dropped then.</item>
 /// <item><see cref="OnDestroy"/>: at the end of the frame in which it (or its object) was destroyed, if it ever woke.</item>
 /// </list>
+/// While the scene's clock is paused, Start and Update run only for behaviours whose
+/// <see cref="UpdatesWhilePaused"/> is true; the others, their timed sequences and their tweens wait.
 /// Application notifications (<see cref="OnApplicationPause"/>, <see cref="OnApplicationFocus"/>,
 /// <see cref="OnApplicationQuit"/>) reach every active and enabled behaviour.
 /// </summary>
@@ -84,6 +86,9 @@ public abstract class Behaviour : Component
             return _traits;
         }
     }
+
+    /// <summary>Whether this behaviour keeps its Start and Update while the game is paused (a pause menu reading its keys).</summary>
+    protected internal virtual bool UpdatesWhilePaused => false;
 
     protected virtual void Awake()
     {

@@ -17,6 +17,9 @@ namespace Outposts.Engine;
 /// <item>tweens advance, then particle effects;</item>
 /// <item>deferred destructions complete. The host draws after this.</item>
 /// </list>
+/// While the clock <see cref="GameClock.IsPaused">is paused</see> only steps 1, 2 and 8 run, and Start and Update
+/// only for behaviours that <see cref="Behaviour.UpdatesWhilePaused">ask for them</see> (a pause menu): nothing
+/// of the game moves, waits or counts, and the rest starts at the first frame after the pause.
 /// </summary>
 public sealed class Scene
 {
@@ -136,6 +139,13 @@ public sealed class Scene
             Input.Latch();
             UI.DispatchPointer(this);
             Clock.Advance(unscaledDeltaTime);
+            if (Clock.IsPaused)
+            {
+                RunPausedStarts();
+                RunPausedUpdates();
+                return;
+            }
+
             RunStarts();
             if (Clock.DeltaTime > 0f)
             {
@@ -376,6 +386,49 @@ public sealed class Scene
         {
             var b = _updaters[i];
             if (b.Started && b.IsActiveAndEnabled)
+            {
+                b.RunUpdate();
+            }
+        }
+    }
+
+    /// <summary>Starts only what runs while paused; the others keep their place in the queue for the first frame after.</summary>
+    private void RunPausedStarts()
+    {
+        var kept = 0;
+        // for: a Start may activate objects whose Start then runs in this same step.
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var b = _startQueue[i];
+            if (b.Started || b.Stage != LifeStage.Alive)
+            {
+                b.StartQueued = false;
+                continue;
+            }
+
+            if (!b.UpdatesWhilePaused)
+            {
+                _startQueue[kept++] = b;
+                continue;
+            }
+
+            b.StartQueued = false;
+            if (b.IsActiveAndEnabled)
+            {
+                b.RunStart();
+            }
+        }
+
+        _startQueue.RemoveRange(kept, _startQueue.Count - kept);
+    }
+
+    private void RunPausedUpdates()
+    {
+        var count = _updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _updaters[i];
+            if (b.UpdatesWhilePaused && b.Started && b.IsActiveAndEnabled)
             {
                 b.RunUpdate();
             }

@@ -10,6 +10,12 @@ public sealed class ApplicationState
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>The window's caption, written by the game; the host shows it.</summary>
+    public string Title { get; set; } = string.Empty;
+
+    /// <summary>Whether the window is minimised now; written by the host every frame.</summary>
+    public bool IsMinimized { get; set; }
 }
 
 /// <summary>The active game's <see cref="ApplicationState"/>, read and written the way game code does.</summary>
@@ -26,4 +32,14 @@ public static class Application
     public static bool QuitRequested => Scene.Active.Application.QuitRequested;
 
     public static void Quit() => Scene.Active.Application.Quit();
+
+    /// <summary>The window's caption (see <see cref="ApplicationState.Title"/>).</summary>
+    public static string Title
+    {
+        get => Scene.Active.Application.Title;
+        set => Scene.Active.Application.Title = value;
+    }
+
+    /// <summary>Whether the window is minimised now (see <see cref="ApplicationState.IsMinimized"/>).</summary>
+    public static bool IsMinimized => Scene.Active.Application.IsMinimized;
 }

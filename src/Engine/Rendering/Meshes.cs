@@ -31,4 +31,22 @@ public static class Sprites
     public const string SoundOff = "sound-off";
     public const string VibroOn = "vibro-on";
     public const string VibroOff = "vibro-off";
+    public const string Pause = "pause";
+
+    // The owners' emblems, so owners differ by shape as well as by colour.
+    public const string Triangle = "triangle";
+    public const string Block = "block";
+    public const string Diamond = "diamond";
+
+    /// <summary>The arrows of a line with an owner's emblem between them (repeating along the line).</summary>
+    public const string ArrowsCircle = "arrows-circle";
+    public const string ArrowsTriangle = "arrows-triangle";
+    public const string ArrowsSquare = "arrows-square";
+    public const string ArrowsDiamond = "arrows-diamond";
+
+    /// <summary>A dashed stroke (repeating along a line): a line still being drawn.</summary>
+    public const string Dashes = "dashes";
+
+    /// <summary>A soft dark blob: the shadow under a house or an ant.</summary>
+    public const string Shadow = "shadow";
 }

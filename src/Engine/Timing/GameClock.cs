@@ -21,6 +21,12 @@ public sealed class GameClock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// Stops the game's time altogether, scaled and real: while true every frame has zero steps and neither clock
+    /// moves, so timers, waits, tweens and effects resume exactly where they were. The time scale is left alone.
+    /// </summary>
+    public bool IsPaused { get; set; }
+
     /// <summary>Multiplies the real step into the game step; 0 freezes the game (no physics, no scaled timers).</summary>
     public float TimeScale
     {
@@ -30,7 +36,7 @@ public sealed class GameClock
 
     internal void Advance(float unscaledDelta)
     {
-        var step = float.IsFinite(unscaledDelta) ? Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime) : 0f;
+        var step = IsPaused || !float.IsFinite(unscaledDelta) ? 0f : Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = step;
         DeltaTime = step * _timeScale;
         UnscaledTime += step;

@@ -17,6 +17,13 @@ public static class Time
 
     public static int FrameCount => Scene.Active.Clock.FrameCount;
 
+    /// <summary>Whether the game is paused (see <see cref="GameClock.IsPaused"/>): no time passes at all.</summary>
+    public static bool IsPaused
+    {
+        get => Scene.Active.Clock.IsPaused;
+        set => Scene.Active.Clock.IsPaused = value;
+    }
+
     /// <summary>The global time scale: 0 frozen, 1 normal play.</summary>
     public static float TimeScale
     {

@@ -43,6 +43,12 @@ public sealed class GameManager : Behaviour
     /// <summary>The player cut one of their lines (it is on its way back to the pool).</summary>
     public event Action<Line>? OnPlayerLineCut;
 
+    /// <summary>The player let go of a line that could not be attached, and why.</summary>
+    public event Action<LineRefusal>? OnPlayerLineRefused;
+
+    /// <summary>Whether the press under way began on a house (drawing) rather than on open ground (cutting).</summary>
+    public bool IsDrawing => _isActiveControl;
+
     /// <summary>The houses the player owns now.</summary>
     public IReadOnlyList<House> PlayerHouses => _playerHouses;
 
@@ -199,9 +205,11 @@ public sealed class GameManager : Behaviour
             return;
         }
 
-        if (!TryRaycastLevel(out var hit) || !AcceptsRelease(hit))
+        var refusal = TryRaycastLevel(out var hit) ? RefusalOf(hit) : LineRefusal.NotAHouse;
+        if (refusal != LineRefusal.None)
         {
             Abandon();
+            OnPlayerLineRefused?.Invoke(refusal);
             return;
         }
 
@@ -347,13 +355,60 @@ public sealed class GameManager : Behaviour
         }
     }
 
-    private bool AcceptsRelease(RaycastHit hit) =>
-        hit.Collider.GameObject.CompareTag(House.TAG)
-        && _currentHouse!.FreeSlotsCount != 0
-        && !_currentHouse.HasLine(_currentLine!.End)
-        && !TryRaycastPath(_currentLine.Begin, _currentLine.End)
-        && _currentHouse.Owner == Owner.Player
-        && !_currentLine.IsLineErrorByObstacle;
+    /// <summary>
+    /// Gives back a line being drawn, as if it were let go over open ground (the game pauses, say), and ends the
+    /// press, so that a release missed meanwhile cannot leave the next press half drawn.
+    /// </summary>
+    public void CancelPlayerLine()
+    {
+        // Only the player's line in progress is active and not complete: a stale handle is back in the pool or
+        // attached already.
+        if (_isActiveControl && _currentLine is { IsLineComplete: false } line && line.GameObject.ActiveSelf)
+        {
+            Abandon();
+        }
+
+        _currentLine = null;
+        _isActiveControl = false;
+        _isMoveLine = false;
+        _isStartLine = false;
+    }
+
+    /// <summary>The release checks in order; the line is attached only when every one passes.</summary>
+    private LineRefusal RefusalOf(RaycastHit hit)
+    {
+        if (!hit.Collider.GameObject.CompareTag(House.TAG))
+        {
+            return LineRefusal.NotAHouse;
+        }
+
+        if (_currentHouse!.FreeSlotsCount == 0)
+        {
+            return LineRefusal.NoFreeSlot;
+        }
+
+        if (_currentHouse.HasLine(_currentLine!.End))
+        {
+            return LineRefusal.AlreadyLinked;
+        }
+
+        if (TryRaycastPath(_currentLine.Begin, _currentLine.End))
+        {
+            return LineRefusal.HouseInTheWay;
+        }
+
+        if (_currentHouse.Owner != Owner.Player)
+        {
+            return LineRefusal.NotYours;
+        }
+
+        if (_currentLine.IsLineErrorByObstacle)
+        {
+            return _currentLine.Obstacle is { isWall: true } ? LineRefusal.Wall : LineRefusal.Rock;
+        }
+
+        return LineRefusal.None;
+    }
 
     private void Abandon()
     {

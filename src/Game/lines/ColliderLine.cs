@@ -15,9 +15,10 @@ public sealed class ColliderLine : Behaviour
 
     private void Touch(Collider other, bool touching)
     {
-        if (other.GameObject.GetComponent<Obstacle>() is not null)
+        if (other.GameObject.GetComponent<Obstacle>() is { } obstacle)
         {
             curreLine.IsLineErrorByObstacle = touching;
+            curreLine.Obstacle = touching ? obstacle : null;
         }
     }
 }

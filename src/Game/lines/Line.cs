@@ -40,6 +40,9 @@ public sealed class Line : Behaviour
 
     public bool IsLineErrorByObstacle { get; set; }
 
+    /// <summary>The obstacle the line touches now, if any (what a refusal names).</summary>
+    public Obstacle? Obstacle { get; set; }
+
     public bool IsLineComplete { get; set; }
 
     public Vector3 Begin => _begin;

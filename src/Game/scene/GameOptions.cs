@@ -15,6 +15,9 @@ public sealed record GameOptions
     /// <summary>Development: show the promotional hand that follows the pointer (for recordings).</summary>
     public bool PromoHand { get; init; }
 
+    /// <summary>Show the controls card over the first start of the game (never again once seen).</summary>
+    public bool ShowControlsAtFirstStart { get; init; } = true;
+
     /// <summary>Idle copies of each pooled template made at start (units, lines).</summary>
     public int UnitPoolSize { get; init; } = 400;
 

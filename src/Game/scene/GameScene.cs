@@ -89,7 +89,7 @@ public static class GameScene
         bots.botsSettings = BotIntervals.Select(b => new BotSettings { BotType = b.Type, DecisionInterval = b.Interval }).ToList();
 
         BuildSound();
-        SettingsScreenBuilder.Build();
+        PauseScreenBuilder.Build(manager, options.ShowControlsAtFirstStart);
 
         var ground = new GameObject("Ground") { Layer = Layers.Ground };
         var groundVolume = ground.AddComponent<BoxCollider>();

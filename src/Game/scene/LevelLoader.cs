@@ -206,7 +206,7 @@ public static class LevelLoader
         var go = Child(parent, "Obstacle", new Vector3(data.x, 0f, data.z));
         go.Transform.LocalEulerAngles = new Vector3(0f, data.angle, 0f);
         go.Layer = Layers.Obstacle;
-        go.AddComponent<Obstacle>();
+        go.AddComponent<Obstacle>().isWall = data.shape == "wall";
         var height = data.shape == "wall" ? 0.9f : 1.0f;
         var volume = go.AddComponent<BoxCollider>();
         volume.Center = new Vector3(0f, height / 2f, 0f);

@@ -4,40 +4,26 @@ using static Outposts.Game.Ui;
 
 namespace Outposts.Game;
 
-/// <summary>
-/// The settings panel: a gear in the top left corner of the game screen (above the start panel, so it is there
-/// between levels too) that opens a card with the sound and vibration switches.
-/// </summary>
+/// <summary>The settings panel: a card with the sound and vibration switches, opened from the pause menu.</summary>
 internal static class SettingsScreenBuilder
 {
-    /// <summary>Above the game screen and the start panel, under the tutorial.</summary>
-    public const int SETTINGS_ORDER = 17;
-
-    private static readonly Vector2 s_topLeft = new(0f, 1f);
     private static readonly Vector2 s_centre = new(0.5f, 0.5f);
-    private static readonly Color s_chip = new(0.1f, 0.15f, 0.12f, 0.75f);
-    private static readonly Color s_card = Color.FromHex("FFF8EC");
+    private static readonly Vector2 s_bottom = new(0.5f, 0f);
     private static readonly Color s_ink = Color.FromHex("2B2B2B");
     private static readonly Color s_switch = Color.FromHex("3A6B4C");
 
-    public static SettingsGame Build()
+    /// <summary>The panel on <paramref name="canvas"/>, its content closed; <paramref name="back"/> is its back button.</summary>
+    public static SettingsGame Build(GameObject canvas, out Button back)
     {
-        var root = Canvas("SettingsCanvas", SETTINGS_ORDER, out _);
-        var settings = root.AddComponent<SettingsGame>();
-
-        var gear = IconButton(root, "SettingsButton", Sprites.Gear, s_topLeft, new Vector2(95f, -95f), new Vector2(130f, 130f), s_chip, out var gearIcon);
-        gearIcon.Color = Color.FromHex("F4EBD0");
-        gear.Click += settings.Switch;
-
-        var content = Element(root, "Content", s_topLeft, new Vector2(280f, -355f), new Vector2(500f, 330f));
-        Panel(content, s_card, 40f);
-        var sound = IconButton(content, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-150f, 75f), new Vector2(130f, 130f), s_switch, out var soundIcon);
+        var settings = canvas.AddComponent<SettingsGame>();
+        var content = PauseScreenBuilder.SubScreen(canvas, "Settings", new Vector2(640f, 620f), "SETTINGS", out var card);
+        var sound = IconButton(card, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-170f, 95f), new Vector2(130f, 130f), s_switch, out var soundIcon);
         sound.Click += settings.SwitchSound;
-        Label(content, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(70f, 75f), new Vector2(280f, 90f), s_ink).Alignment = TextAlignment.Left;
-        var vibro = IconButton(content, "VibroButton", Sprites.VibroOn, s_centre, new Vector2(-150f, -75f), new Vector2(130f, 130f), s_switch, out var vibroIcon);
+        Label(card, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(60f, 95f), new Vector2(300f, 90f), s_ink).Alignment = TextAlignment.Left;
+        var vibro = IconButton(card, "VibroButton", Sprites.VibroOn, s_centre, new Vector2(-170f, -65f), new Vector2(130f, 130f), s_switch, out var vibroIcon);
         vibro.Click += settings.SwitchVibro;
-        Label(content, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(70f, -75f), new Vector2(280f, 90f), s_ink).Alignment = TextAlignment.Left;
-        content.SetActive(false);
+        Label(card, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(60f, -65f), new Vector2(300f, 90f), s_ink).Alignment = TextAlignment.Left;
+        back = Button(card, "SettingsBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), PauseScreenBuilder.Plain);
 
         settings._soundsButton = soundIcon;
         settings._soundIcons = [Sprites.SoundOff, Sprites.SoundOn];

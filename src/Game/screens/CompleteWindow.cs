@@ -10,6 +10,21 @@ public sealed class CompleteWindow : WindowCore
     public void Next()
     {
         Map.Instance!.Next();
+        BackToStartingPanel();
+    }
+
+    /// <summary>
+    /// Loads a level chosen in the level select (an earlier template, or null for the saved level) and waits
+    /// behind the starting panel, as after <see cref="Next"/>; the saved counters do not move.
+    /// </summary>
+    public void Play(int? location)
+    {
+        Map.Instance!.Replay(location);
+        BackToStartingPanel();
+    }
+
+    private void BackToStartingPanel()
+    {
         Utils.ReturnAllToPool<Line>();
         Utils.ReturnAllToPool<Unit>();
         _startGame.IsStartGame = false;

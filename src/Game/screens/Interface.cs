@@ -7,18 +7,21 @@ namespace Outposts.Game;
 public sealed class Interface : SingletonGame<Interface>
 {
     public const int TARGET_FRAME_RATE = 60;
+    public const string TITLE = "Outposts - Level {0}";
 
     public WindowsPreset _windows = new();
     public Text? _levelLabel;
 
     public WindowsPreset Windows => _windows;
 
-    /// <summary>Writes "LEVEL n" with n = levels passed + 1.</summary>
+    /// <summary>Writes "LEVEL n" with n = levels passed + 1 (the replayed level's number during a replay), and the window's title.</summary>
     public void SetLevel()
     {
+        var number = Map.Instance?.LevelNumber ?? Saves.Level + 1;
+        Application.Title = string.Format(CultureInfo.InvariantCulture, TITLE, number);
         if (_levelLabel is not null)
         {
-            _levelLabel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", Saves.Level + 1);
+            _levelLabel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", number);
         }
     }
 

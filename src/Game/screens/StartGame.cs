@@ -80,7 +80,8 @@ public sealed class StartGame : Behaviour
 
     private void LaunchTutorialStep()
     {
-        if (_tutorialControl is null)
+        // A replayed level was played before: its lesson was seen then.
+        if (_tutorialControl is null || Map.Instance?.ReplayLocation is not null)
         {
             return;
         }

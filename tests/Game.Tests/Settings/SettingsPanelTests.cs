@@ -25,9 +25,11 @@ public sealed class SettingsPanelTests : IDisposable
 
     private static (string Sound, string Vibro) Icons(GameWorld world) => (Panel(world)._soundsButton!.Sprite!, Panel(world)._vibroButton!.Sprite!);
 
+    /// <summary>The pause button, then the pause menu's settings button: two clicks.</summary>
     private static void OpenPanel(GameWorld world)
     {
-        world.Click(world.Button("SettingsButton"));
+        world.Click(world.Button("PauseButton"));
+        world.Click(world.Button("SettingsMenuButton"));
         Assert.True(Panel(world)._content!.ActiveSelf);
     }
 
@@ -44,14 +46,15 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_gear_opens_and_closes_the_panel()
+    public void The_pause_menu_opens_the_panel_and_its_back_button_returns_to_the_menu()
     {
         using var world = Open();
 
         OpenPanel(world);
-        world.Click(world.Button("SettingsButton"));
+        world.Click(world.Button("SettingsBack"));
 
         Assert.False(Panel(world)._content!.ActiveSelf);
+        Assert.True(world.Button("ResumeButton").IsActiveAndEnabled);
     }
 
     [Fact]
@@ -60,7 +63,7 @@ public sealed class SettingsPanelTests : IDisposable
         using var world = Open();
         var ear = Ear.Attach(world);
         OpenPanel(world);
-        Assert.Equal(1, ear.Count(SoundClips.Click));
+        Assert.Equal(2, ear.Count(SoundClips.Click));
 
         world.Click(world.Button("SoundButton"));
 
@@ -72,9 +75,11 @@ public sealed class SettingsPanelTests : IDisposable
         later.DrainOneShots(queued);
         Assert.Empty(queued);
 
+        world.Click(world.Button("SettingsBack"));
+        world.Click(world.Button("ResumeButton"));
         world.StartLevel();
-        world.Click(world.Button("SettingsButton"));
-        Assert.Equal(1, ear.Count(SoundClips.Click));
+        world.Click(world.Button("PauseButton"));
+        Assert.Equal(2, ear.Count(SoundClips.Click));
     }
 
     [Fact]

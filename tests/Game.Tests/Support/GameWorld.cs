@@ -14,7 +14,8 @@ public sealed class GameWorld : IDisposable
     private readonly bool _ownsDataDir;
 
     /// <param name="dataRoot">Where the level files are read from instead of the shipped ones.</param>
-    public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1, string? dataRoot = null)
+    /// <param name="controlsCard">Show the controls card of a first start (it pauses the game until closed).</param>
+    public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1, string? dataRoot = null, bool controlsCard = false)
     {
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "outposts-tests-" + Guid.NewGuid().ToString("N"));
@@ -27,7 +28,7 @@ public sealed class GameWorld : IDisposable
             Scene.Resources.DataRoot = dataRoot;
         }
 
-        GameScene.Build(Scene, options ?? new GameOptions());
+        GameScene.Build(Scene, (options ?? new GameOptions()) with { ShowControlsAtFirstStart = controlsCard });
         Tick();
     }
 

@@ -20,6 +20,14 @@ internal static class UiInput
         world.Tick();
     }
 
+    /// <summary>Presses a key for one frame; it is let go before the next.</summary>
+    public static void Key(this GameWorld world, KeyCode key)
+    {
+        world.Scene.Input.SetKey(key, true);
+        world.Tick();
+        world.Scene.Input.SetKey(key, false);
+    }
+
     /// <summary>The button of that name on the screens, active or not.</summary>
     public static Button Button(this GameWorld world, string name) => world.In(() =>
         world.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Button>(includeInactive: true)).Single(b => b.Name == name));

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Outposts.Engine;
+using static Outposts.Game.Ui;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// The pause button in the top left corner and the pause menu with the screens it opens (settings, level select,
+/// controls), on one canvas above every other screen, so it is there before, during and between levels.
+/// </summary>
+internal static class PauseScreenBuilder
+{
+    /// <summary>Above the game screen, the start panel and the tutorial.</summary>
+    public const int PAUSE_ORDER = 30;
+
+    public static readonly Color Plain = Color.FromHex("4B5E55");
+
+    private static readonly Vector2 s_topLeft = new(0f, 1f);
+    private static readonly Vector2 s_top = new(0.5f, 1f);
+    private static readonly Vector2 s_centre = new(0.5f, 0.5f);
+    private static readonly Vector2 s_bottom = new(0.5f, 0f);
+    private static readonly Color s_dim = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color s_chip = new(0.1f, 0.15f, 0.12f, 0.75f);
+    private static readonly Color s_card = Color.FromHex("FFF8EC");
+    private static readonly Color s_ink = Color.FromHex("2B2B2B");
+    private static readonly Color s_quiet = Color.FromHex("7A7A7A");
+    private static readonly Color s_go = Color.FromHex("2FA84F");
+    private static readonly Color s_quit = Color.FromHex("9A4A3A");
+    private static readonly Color s_passed = Color.FromHex("2F80D0");
+    private static readonly Color s_playing = Color.FromHex("F0C830");
+
+    /// <summary>What the controls card says: the gesture or key, and what it does.</summary>
+    public static readonly (string Input, string Action)[] Controls =
+    [
+        ("Drag from your house to another", "send ants"),
+        ("Swipe across your line", "cut it"),
+        ("Esc, P or Space", "pause"),
+        ("F11 or Alt+Enter", "full screen"),
+        ("F9", "save a screenshot"),
+    ];
+
+    public static PauseMenu Build(GameManager manager, bool showControlsAtFirstStart)
+    {
+        var root = Canvas("PauseCanvas", PAUSE_ORDER, out _);
+        var menu = root.AddComponent<PauseMenu>();
+        menu._gameManager = manager;
+        menu.showControlsAtFirstStart = showControlsAtFirstStart;
+
+        var pause = IconButton(root, "PauseButton", Sprites.Pause, s_topLeft, new Vector2(95f, -95f), new Vector2(130f, 130f), s_chip, out var pauseIcon);
+        pauseIcon.Color = Color.FromHex("F4EBD0");
+        pause.Click += menu.Toggle;
+
+        // The menu first, so the screens it opens draw over it; its buttons reach them once they are made.
+        SettingsGame? settings = null;
+        GameObject? levels = null;
+        menu._menu = BuildMenu(root, menu, () => settings?.Switch(), () => levels?.SetActive(true));
+        settings = SettingsScreenBuilder.Build(root, out var settingsBack);
+        settingsBack.Click += menu.Back;
+        levels = BuildLevelSelect(root, menu);
+        menu._controls = BuildControls(root, menu);
+        menu._subScreens = [settings._content!, levels, menu._controls];
+        return menu;
+    }
+
+    /// <summary>
+    /// A screen over the menu: a dimmed backdrop that takes every press, and a centred card with a title. Starts
+    /// closed; <paramref name="card"/> is where its content goes.
+    /// </summary>
+    public static GameObject SubScreen(GameObject canvas, string name, Vector2 size, string title, out GameObject card)
+    {
+        var screen = Stretched(canvas, name);
+        Panel(screen, s_dim);
+        card = Element(screen, "Card", s_centre, Vector2.Zero, size);
+        Panel(card, s_card, 48f);
+        Label(card, "Title", title, 86f, s_top, new Vector2(0f, -95f), new Vector2(size.X - 60f, 120f), s_ink);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private static GameObject BuildMenu(GameObject root, PauseMenu menu, Action openSettings, Action openLevels)
+    {
+        var screen = SubScreen(root, "Menu", new Vector2(760f, 1300f), "PAUSED", out var card);
+        (string Name, string Caption, Color Colour, Action Click)[] buttons =
+        [
+            ("ResumeButton", "RESUME", s_go, menu.Resume),
+            ("RestartLevelButton", "RESTART LEVEL", Plain, menu.RestartLevel),
+            ("LevelsButton", "LEVELS", Plain, openLevels),
+            ("SettingsMenuButton", "SETTINGS", Plain, openSettings),
+            ("ControlsButton", "CONTROLS", Plain, menu.ShowControls),
+            ("QuitButton", "QUIT", s_quit, menu.Quit),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, colour, click) = buttons[i];
+            var button = Button(card, name, caption, s_top, new Vector2(0f, -270f - (i * 165f)), new Vector2(600f, 130f), colour);
+            button.Click += click;
+        }
+
+        return screen;
+    }
+
+    private static GameObject BuildLevelSelect(GameObject root, PauseMenu menu)
+    {
+        var screen = SubScreen(root, "Levels", new Vector2(980f, 1600f), "LEVELS", out var card);
+        var select = screen.AddComponent<LevelSelect>();
+        select._menu = menu;
+        select.passedColor = s_passed;
+        select.savedColor = s_go;
+        select.playingColor = s_playing;
+        const int columns = 5;
+        const float cell = 150f;
+        const float gap = 28f;
+        var buttons = new Button[LevelSelect.PAGE_SIZE];
+        var captions = new Text[buttons.Length];
+        var backgrounds = new Image[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (column, row) = (i % columns, i / columns);
+            var x = (column - ((columns - 1) / 2f)) * (cell + gap);
+            var y = -230f - (row * (cell + gap));
+            var button = Button(card, $"Level{i + 1}", string.Empty, s_top, new Vector2(x, y), new Vector2(cell, cell), s_passed);
+            var slot = i;
+            button.Click += () => select.Choose(slot);
+            buttons[i] = button;
+            captions[i] = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            backgrounds[i] = button.GameObject.GetComponent<Image>()!;
+        }
+
+        select._buttons = buttons;
+        select._captions = captions;
+        select._backgrounds = backgrounds;
+        select._previousPage = Button(card, "PreviousPage", "<", s_bottom, new Vector2(-330f, 215f), new Vector2(130f, 110f), Plain);
+        select._previousPage.Click += select.PreviousPage;
+        select._nextPage = Button(card, "NextPage", ">", s_bottom, new Vector2(330f, 215f), new Vector2(130f, 110f), Plain);
+        select._nextPage.Click += select.NextPage;
+        select._pageLabel = Label(card, "PageLabel", string.Empty, 48f, s_bottom, new Vector2(0f, 215f), new Vector2(300f, 80f), s_ink);
+        Button(card, "LevelsBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), Plain).Click += menu.Back;
+        return screen;
+    }
+
+    private static GameObject BuildControls(GameObject root, PauseMenu menu)
+    {
+        var screen = SubScreen(root, "Controls", new Vector2(960f, 1000f), "CONTROLS", out var card);
+        // A press anywhere on it closes it, as the card says.
+        screen.AddComponent<Button>().Click += menu.Back;
+        for (var i = 0; i < Controls.Length; i++)
+        {
+            var (input, action) = Controls[i];
+            var y = -240f - (i * 130f);
+            Label(card, $"Input{i + 1}", input, 44f, s_top, new Vector2(-120f, y), new Vector2(620f, 110f), s_ink).Alignment = TextAlignment.Left;
+            Label(card, $"Action{i + 1}", action, 44f, s_top, new Vector2(330f, y), new Vector2(260f, 110f), s_passed).Alignment = TextAlignment.Left;
+        }
+
+        Label(card, "Continue", "Click to continue", 38f, s_bottom, new Vector2(0f, 70f), new Vector2(700f, 60f), s_quiet);
+        return screen;
+    }
+}

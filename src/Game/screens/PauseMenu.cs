@@ -1,0 +1,149 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// Stops the whole game (scaled and real time alike) and offers resume, restart, the level select, the settings,
+/// the controls card and quit. Opened by its corner button, Escape, P or Space, and by minimising the window;
+/// resuming leaves everything where it was, the time scale included. Shows the controls card once, at the first
+/// start of the game.
+/// </summary>
+public sealed class PauseMenu : Behaviour
+{
+    /// <summary>Preferences key: the controls card has been shown once.</summary>
+    public const string CONTROLS_SEEN = "ControlsSeen";
+
+    public GameObject? _menu;
+    public GameObject? _controls;
+
+    /// <summary>Screens opened over the menu (settings, level select, controls); Escape and their back buttons close them.</summary>
+    public GameObject[] _subScreens = [];
+
+    public GameManager? _gameManager;
+    public bool showControlsAtFirstStart = true;
+
+    private bool _wasMinimized;
+    private bool _resumeWithControls;
+
+    public bool IsPaused => Time.IsPaused;
+
+    protected override bool UpdatesWhilePaused => true;
+
+    public void Pause()
+    {
+        if (Time.IsPaused)
+        {
+            return;
+        }
+
+        // A release while paused would never reach the line control: give the line back now.
+        _gameManager?.CancelPlayerLine();
+        Time.IsPaused = true;
+        _menu?.SetActive(true);
+    }
+
+    public void Resume()
+    {
+        CloseSubScreens();
+        _menu?.SetActive(false);
+        _resumeWithControls = false;
+        Time.IsPaused = false;
+    }
+
+    public void Toggle()
+    {
+        if (Time.IsPaused)
+        {
+            Resume();
+        }
+        else
+        {
+            Pause();
+        }
+    }
+
+    /// <summary>Escape: pauses; while paused, closes the screen over the menu, else resumes.</summary>
+    public void Back()
+    {
+        if (!Time.IsPaused)
+        {
+            Pause();
+        }
+        else if (_resumeWithControls || !CloseSubScreens())
+        {
+            Resume();
+        }
+    }
+
+    public void ShowControls() => _controls?.SetActive(true);
+
+    /// <summary>Plays the current level again from its start, as the restart window does.</summary>
+    public void RestartLevel()
+    {
+        Resume();
+        var windows = Interface.Instance?.Windows;
+        windows?.Complete?.Hide();
+        if (windows?.Restart is { } restart)
+        {
+            restart.Restart();
+        }
+    }
+
+    /// <summary>Plays a level chosen in the level select: an earlier template, or null for the saved level.</summary>
+    public void PlayLevel(int? location)
+    {
+        Resume();
+        var windows = Interface.Instance?.Windows;
+        windows?.Restart?.Hide();
+        windows?.Complete?.Play(location);
+    }
+
+    public void Quit() => Application.Quit();
+
+    protected override void Start()
+    {
+        if (showControlsAtFirstStart && Prefs.GetInt(CONTROLS_SEEN, 0) == 0)
+        {
+            Prefs.SetInt(CONTROLS_SEEN, 1);
+            Pause();
+            _menu?.SetActive(false);
+            ShowControls();
+            _resumeWithControls = true;
+        }
+    }
+
+    protected override void Update()
+    {
+        var minimized = Application.IsMinimized;
+        if (minimized && !_wasMinimized)
+        {
+            Pause();
+        }
+
+        _wasMinimized = minimized;
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            Back();
+        }
+        else if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Space))
+        {
+            Toggle();
+        }
+    }
+
+    /// <summary>Closes whichever screen is open over the menu; whether there was one.</summary>
+    private bool CloseSubScreens()
+    {
+        var closed = false;
+        foreach (var screen in _subScreens)
+        {
+            if (screen.ActiveSelf)
+            {
+                screen.SetActive(false);
+                closed = true;
+            }
+        }
+
+        return closed;
+    }
+}
