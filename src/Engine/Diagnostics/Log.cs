@@ -192,7 +192,7 @@ public static class Log
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
             DropFile();
-            return e.Message;
+            return IoProblem.Reason(e);
         }
     }
 
@@ -202,6 +202,11 @@ public static class Log
         try
         {
             var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                return "it is a folder";
+            }
+
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             var existing = new FileInfo(full);
             if (existing.Exists && (startAfresh || existing.Length >= MaxFileBytes))
@@ -218,7 +223,7 @@ public static class Log
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DropFile();
-            return e.Message;
+            return IoProblem.Reason(e);
         }
     }
 

@@ -99,10 +99,11 @@ public sealed class PrefsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             TryDelete(temp);
-            if (e.Message != _lastSaveProblem)
+            var reason = IoProblem.Reason(e);
+            if (reason != _lastSaveProblem)
             {
-                _lastSaveProblem = e.Message;
-                Log.Error($"Could not save preferences to {Log.Clip(FilePath, 200)}: {e.Message}");
+                _lastSaveProblem = reason;
+                Log.Error($"Could not save preferences to {Log.Clip(FilePath, 200)}: {reason}");
             }
         }
     }
@@ -270,20 +271,22 @@ public sealed class PrefsStore
     private static bool MoveToFreeName(string path, bool move, out string aside, out string failure)
     {
         var stem = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        failure = "no free name";
+        failure = string.Empty;
         for (var n = 1; n <= MaxAsideAttempts; n++)
         {
             aside = n == 1 ? stem : $"{stem}-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside))
+            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null)
             {
                 continue;
             }
 
             try
             {
+                // The name was just seen free. A plain rename: the no-overwrite move falls back to a copy when
+                // the system refuses a link, and would leave that copy behind if the original cannot go.
                 if (move)
                 {
-                    File.Move(path, aside, overwrite: false);
+                    File.Move(path, aside, overwrite: true);
                 }
                 else
                 {
@@ -294,15 +297,13 @@ public sealed class PrefsStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                // Taken between the look and the move: try the next number. Anything else is final.
-                if (!File.Exists(aside))
-                {
-                    failure = e is UnauthorizedAccessException ? "permission denied" : e.Message;
-                    break;
-                }
+                failure = IoProblem.Reason(e);
+                aside = string.Empty;
+                return false;
             }
         }
 
+        failure = $"the {MaxAsideAttempts} names beside it are taken";
         aside = string.Empty;
         return false;
     }

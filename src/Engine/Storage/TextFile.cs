@@ -82,7 +82,7 @@ public static class TextFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            problem = e is UnauthorizedAccessException ? "permission denied" : e.Message;
+            problem = IoProblem.Reason(e);
             return false;
         }
     }
