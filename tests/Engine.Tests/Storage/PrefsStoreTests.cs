@@ -177,12 +177,22 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal("garbage of this run", File.ReadAllText(aside));
     }
 
-    [Fact]
-    public void A_file_that_cannot_be_moved_aside_is_left_alone_and_progress_stays_in_memory()
+    [Theory]
+    [InlineData("cannot be moved aside")]
+    [InlineData("a folder in its place")]
+    public void A_file_the_store_can_neither_read_nor_move_is_left_alone_and_progress_stays_in_memory(string situation)
     {
-        // A name so long that no aside name fits beside it: the move must fail, as on a read-only folder.
-        var path = Path.Combine(_folder, new string('p', 240));
-        File.WriteAllText(path, "unreadable");
+        // A name so long that no aside name fits beside it makes the move fail, as a read-only folder would.
+        var path = situation == "a folder in its place" ? FilePath : Path.Combine(_folder, new string('p', 240));
+        if (situation == "a folder in its place")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            File.WriteAllText(path, "unreadable");
+        }
+
         using var log = Log.Capture();
 
         var store = new PrefsStore(path);
@@ -192,27 +202,8 @@ public sealed class PrefsStoreTests : IDisposable
 
         Assert.False(store.SavesToDisk);
         Assert.Equal(3, store.GetInt("coins"));
-        Assert.Equal("unreadable", File.ReadAllText(path));
-        Assert.Equal([path], Directory.GetFiles(_folder));
-        var warning = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Warning, warning.Level);
-        Assert.Contains("memory only", warning.Message, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void A_folder_in_place_of_the_file_keeps_progress_in_memory_and_says_so_once()
-    {
-        Directory.CreateDirectory(FilePath);
-        using var log = Log.Capture();
-
-        var store = new PrefsStore(FilePath);
-        store.SetInt("coins", 3);
-        store.Save();
-        store.Save();
-
-        Assert.False(store.SavesToDisk);
-        Assert.Equal(3, store.GetInt("coins"));
-        Assert.True(Directory.Exists(FilePath));
+        Assert.Equal([path], Directory.GetFileSystemEntries(_folder));
+        Assert.True(Directory.Exists(path) || File.ReadAllText(path) == "unreadable");
         var warning = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("memory only", warning.Message, StringComparison.Ordinal);

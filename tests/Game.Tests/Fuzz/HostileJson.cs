@@ -101,17 +101,7 @@ public sealed class HostileJson(int seed, IReadOnlyList<string> hostileValues)
         var value = _rng.Next(2) == 0
             ? numbers[_rng.Next(numbers.Count)].GetValue<double>()
             : target.GetValue<double>() * factors[_rng.Next(factors.Length)];
-        JsonNode replacement = JsonValue.Create(value);
-        switch (target.Parent)
-        {
-            case JsonObject o:
-                o[target.GetPropertyName()] = replacement;
-                break;
-            case JsonArray a:
-                a[target.GetElementIndex()] = replacement;
-                break;
-        }
-
+        Replace(target, JsonValue.Create(value));
         return tree.ToJsonString();
     }
 
@@ -123,8 +113,13 @@ public sealed class HostileJson(int seed, IReadOnlyList<string> hostileValues)
             return tree.ToJsonString();
         }
 
-        var node = nodes[_rng.Next(nodes.Count)];
-        var value = Hostile();
+        Replace(nodes[_rng.Next(nodes.Count)], Hostile());
+        return tree.ToJsonString();
+    }
+
+    /// <summary>Puts the value where the node stands in its parent.</summary>
+    private static void Replace(JsonNode node, JsonNode? value)
+    {
         switch (node.Parent)
         {
             case JsonObject o:
@@ -134,8 +129,6 @@ public sealed class HostileJson(int seed, IReadOnlyList<string> hostileValues)
                 a[node.GetElementIndex()] = value;
                 break;
         }
-
-        return tree.ToJsonString();
     }
 
     private string RemoveMember(JsonNode tree)
