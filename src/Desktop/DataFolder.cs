@@ -6,7 +6,8 @@ namespace Outposts.Desktop;
 /// The folder that holds saved progress and the log, opened as the host starts: made when missing, tried for
 /// writing, then given the log file and the preferences store. A folder named on the command line that cannot be
 /// used stops the start (exit code 2), since the player asked for it; the default folder failing lets the game
-/// run with progress in memory only. Either way the console gets one line saying which folder and why.
+/// run with progress in memory only (starting from what the folder holds, when it can be read). Either way the
+/// console gets one line saying which folder and why.
 /// </summary>
 public static class DataFolder
 {
@@ -34,8 +35,11 @@ public static class DataFolder
             return UnusableExitCode;
         }
 
-        Prefs.Store = new PrefsStore();
+        // What progress the folder holds is still played on; only nothing is written there.
         Log.Warning(line + "; progress is kept in memory only this run");
+        Prefs.Store = File.Exists(Path.Combine(folder, PrefsStore.FileName))
+            ? new PrefsStore(Path.Combine(folder, PrefsStore.FileName), savesToDisk: false)
+            : new PrefsStore();
         return null;
     }
 

@@ -30,9 +30,18 @@ public sealed class PrefsStore
 
     /// <summary>A store backed by <paramref name="filePath"/>; reads it now.</summary>
     public PrefsStore(string filePath)
+        : this(filePath, savesToDisk: true)
+    {
+    }
+
+    /// <summary>
+    /// A store that reads <paramref name="filePath"/> now and, when <paramref name="savesToDisk"/> is false, never
+    /// writes, moves or copies anything: the progress of a folder that cannot be written is played on in memory.
+    /// </summary>
+    public PrefsStore(string filePath, bool savesToDisk)
     {
         FilePath = filePath;
-        SavesToDisk = true;
+        SavesToDisk = savesToDisk;
         Load();
     }
 
@@ -157,7 +166,7 @@ public sealed class PrefsStore
         }
 
         // Only a value that came from the file is worth a copy: one the game set itself is still in memory.
-        _keepAsideBeforeSave |= e.FromFile;
+        _keepAsideBeforeSave |= e.FromFile && SavesToDisk;
         Log.Warning($"{where} holds {e.Describe()} where {Describe(wanted)} is expected; read as the default, {fallback.Describe()}, and the file is kept aside before it is next saved.");
         return null;
     }
@@ -242,6 +251,12 @@ public sealed class PrefsStore
     private void SetAside(string problem)
     {
         var path = FilePath!;
+        if (!SavesToDisk)
+        {
+            Log.Warning($"Preferences file {Log.Clip(path, 200)} could not be read ({problem}); started from defaults and left the file as it is.");
+            return;
+        }
+
         if (MoveToFreeName(path, move: true, out var aside, out var failure))
         {
             Log.Warning($"Preferences file {Log.Clip(path, 200)} could not be read ({problem}); kept it as {Log.Clip(aside, 200)} and started from defaults.");

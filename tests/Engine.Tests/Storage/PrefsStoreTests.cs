@@ -209,6 +209,26 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Contains("memory only", warning.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("{\"coins\": {\"int\": 5}, \"name\": {\"float\": 2.5}}", 5)]
+    [InlineData("{\"coins\": {\"int\": 5}, \"coins\": {\"int\": 6}}", 0)]
+    public void A_store_that_does_not_save_reads_what_it_can_and_never_touches_the_file(string content, int coins)
+    {
+        File.WriteAllText(FilePath, content);
+        using var log = Log.Capture();
+
+        var store = new PrefsStore(FilePath, savesToDisk: false);
+        var read = store.GetInt("coins");
+        _ = store.GetInt("name");
+        store.SetInt("coins", 9);
+        store.Save();
+
+        Assert.Equal(coins, read);
+        Assert.Equal([FilePath], Directory.GetFiles(_folder));
+        Assert.Equal(content, File.ReadAllText(FilePath));
+        Assert.Single(log.Entries);
+    }
+
     [NotRootFact]
     public void A_file_without_read_permission_is_moved_aside()
     {
