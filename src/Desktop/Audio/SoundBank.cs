@@ -10,12 +10,19 @@ namespace Outposts.Desktop.Audio;
 public sealed unsafe class SoundBank : IDisposable
 {
     private const int SampleRate = 22050;
+    private const string Silent = "No sound device; the game runs silent.";
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly List<(string Clip, float Volume)> _pending = [];
     private bool _muted;
 
     public SoundBank()
     {
+        if (!SoundDevice.MayBePresent())
+        {
+            Log.Info(Silent);
+            return;
+        }
+
         // Without a sound card raylib warns on its own; the game says it once, below, in its own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
@@ -23,7 +30,7 @@ public sealed unsafe class SoundBank : IDisposable
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {
-            Log.Info("No audio device; the game runs silent.");
+            Log.Info(Silent);
             return;
         }
 

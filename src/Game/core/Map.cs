@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Outposts.Engine;
 
 namespace Outposts.Game;
@@ -16,6 +17,8 @@ namespace Outposts.Game;
 public sealed class Map : SingletonGame<Map>
 {
     public const string LEVEL_PATH = "Levels/Level_{0}";
+
+    private static readonly CompositeFormat s_levelPath = CompositeFormat.Parse(LEVEL_PATH);
 
     public int _length = -1;
 
@@ -53,7 +56,7 @@ public sealed class Map : SingletonGame<Map>
             Destroy(CurrentLevel.GameObject);
         }
 
-        var path = string.Format(CultureInfo.InvariantCulture, LEVEL_PATH, ReplayLocation ?? Saves.Location);
+        var path = string.Format(CultureInfo.InvariantCulture, s_levelPath, ReplayLocation ?? Saves.Location);
         var template = Resources.Load(path);
         if (template is null)
         {

@@ -7,7 +7,6 @@ namespace Outposts.Game;
 public sealed class Interface : SingletonGame<Interface>
 {
     public const int TARGET_FRAME_RATE = 60;
-    public const string TITLE = "Outposts - Level {0}";
 
     public WindowsPreset _windows = new();
     public Text? _levelLabel;
@@ -18,7 +17,7 @@ public sealed class Interface : SingletonGame<Interface>
     public void SetLevel()
     {
         var number = Map.Instance?.LevelNumber ?? Saves.Level + 1;
-        Application.Title = string.Format(CultureInfo.InvariantCulture, TITLE, number);
+        Application.Title = string.Create(CultureInfo.InvariantCulture, $"Outposts - Level {number}");
         if (_levelLabel is not null)
         {
             _levelLabel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", number);

@@ -1,5 +1,3 @@
-using Outposts.Engine;
-
 namespace Outposts.Engine.Tests.Rendering;
 
 /// <summary>What the host gets to play from an audio source, with the source's and the game's mute.</summary>

@@ -13,6 +13,9 @@ public sealed class GameWorld : IDisposable
 
     private readonly bool _ownsDataDir;
 
+    /// <param name="options">How the game starts; the defaults are the game a player starts.</param>
+    /// <param name="dataDir">The data folder; a new temporary one (removed at the end) when none is given.</param>
+    /// <param name="seed">The random source's seed.</param>
     /// <param name="dataRoot">Where the level files are read from instead of the shipped ones.</param>
     /// <param name="controlsCard">Show the controls card of a first start (it pauses the game until closed).</param>
     public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1, string? dataRoot = null, bool controlsCard = false)
@@ -33,16 +36,7 @@ public sealed class GameWorld : IDisposable
     }
 
     /// <summary>How many level files ship beside the program.</summary>
-    public static int ShippedLevelCount
-    {
-        get
-        {
-            using (new Scene().Enter())
-            {
-                return LevelLoader.CountShipped();
-            }
-        }
-    }
+    public static int ShippedLevelCount => LevelLoader.CountShipped();
 
     public Scene Scene { get; }
 
