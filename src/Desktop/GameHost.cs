@@ -3,6 +3,7 @@ using System.Globalization;
 using Outposts.Desktop.Audio;
 using Outposts.Desktop.Rendering;
 using Outposts.Desktop.UI;
+using Outposts.Desktop.Window;
 using Outposts.Engine;
 using Raylib_cs;
 
@@ -22,6 +23,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private const int DefaultFrameRate = 60;
 
     private readonly FrameTimes _frameTimes = new(options.Frames ?? 0);
+    private readonly DesktopWindow _window = new();
     private bool _focused = true;
     private bool _minimised;
     private int _appliedFrameRate = int.MinValue;
@@ -52,7 +54,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
         NativeHeap.KeepFreedPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Hidden until it has its place: the monitor's size is known only once a window is open.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -60,7 +63,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             return NoDisplay();
         }
 
-        // Escape belongs to the game (it backs out of screens); only closing the window quits.
+        _window.Open(scene.Prefs, options.SizeGiven ? (options.Width, options.Height) : null);
+        // Escape belongs to the game (it pauses and backs out of screens); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
@@ -99,6 +103,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             var delta = (float)(start - last).TotalSeconds;
             last = start;
             ApplyFrameRate(scene.Application);
+            _window.Frame(scene.Application.Title);
             UpdateScreenSize(scene.Screen);
             NotifyWindowChanges(scene);
             FeedInput(scene.Input);
@@ -129,6 +134,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             }
         }
 
+        _window.Remember(scene.Prefs);
         scene.Shutdown();
         scene.Prefs.Save();
         if (options.Frames is not null)
@@ -157,6 +163,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private void NotifyWindowChanges(Scene scene)
     {
         var minimised = Raylib.IsWindowMinimized();
+        scene.Application.IsMinimized = minimised;
         if (minimised != _minimised)
         {
             _minimised = minimised;

@@ -15,8 +15,8 @@ public sealed record HostOptions
           --data-dir DIR     where progress (prefs.json) and the log (outposts.log) live
                              (default: $OUTPOSTS_DATA_DIR, else $XDG_DATA_HOME/outposts, else ~/.local/share/outposts)
           --seed N           seed the random source, to reproduce a run (any 32-bit integer)
-          --width W          window width in pixels, 64..4096 (default 540)
-          --height H         window height in pixels, 64..4096 (default 960)
+          --width W          window width in pixels, 64..4096 (default: as last time, else 540)
+          --height H         window height in pixels, 64..4096 (default: as last time, else 960)
           --frames N         run N frames (1..1000000), print the median frame time, then quit
           --screenshot FILE  save the last frame as a PNG (FILE ends in .png)
           --level N          play level N, 1 up to the number of levels (development; the saved level is used otherwise)
@@ -47,8 +47,8 @@ public sealed record HostOptions
     private static readonly Dictionary<string, (int Min, int Max, Func<HostOptions, int, HostOptions> Set)> s_numbers = new(StringComparer.Ordinal)
     {
         ["--seed"] = (int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),
-        ["--width"] = (MinWindowSide, MaxWindowSide, (o, v) => o with { Width = v }),
-        ["--height"] = (MinWindowSide, MaxWindowSide, (o, v) => o with { Height = v }),
+        ["--width"] = (MinWindowSide, MaxWindowSide, (o, v) => o with { Width = v, SizeGiven = true }),
+        ["--height"] = (MinWindowSide, MaxWindowSide, (o, v) => o with { Height = v, SizeGiven = true }),
         ["--frames"] = (1, MaxFrames, (o, v) => o with { Frames = v }),
         ["--level"] = (1, MaxLevel, (o, v) => o with { Level = v }),
     };
@@ -60,6 +60,9 @@ public sealed record HostOptions
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>Whether the size came from the command line; if not, the window opens at the size it had last time.</summary>
+    public bool SizeGiven { get; init; }
 
     public int? Frames { get; init; }
 

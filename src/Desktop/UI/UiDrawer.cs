@@ -12,8 +12,14 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
     private const int RoundSegments = 8;
     private readonly FontCache _fonts = new();
 
+    /// <summary>How much a button's face lightens under the pointer and darkens while held.</summary>
+    private const float HoverLighten = 0.22f;
+    private const float HeldDarken = 0.25f;
+
     public void Draw(Scene scene)
     {
+        var hovered = scene.UI.Hovered?.GameObject;
+        var held = scene.UI.Held?.GameObject;
         var layers = scene.UI.CollectLayers();
         for (var l = 0; l < layers.Count; l++)
         {
@@ -29,7 +35,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
                 switch (g)
                 {
                     case Image image:
-                        DrawImage(image, rect.GetScreenRect());
+                        DrawImage(image, rect.GetScreenRect(), Feedback(image.Color, image.GameObject, hovered, held));
                         break;
                     case Text text:
                         DrawText(text, rect.GetScreenRect());
@@ -78,9 +84,22 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
 
     public void Dispose() => _fonts.Dispose();
 
-    private void DrawImage(Image image, ScreenRect r)
+    /// <summary>A button's face (the image on the button's own object) lit up under the pointer, pushed in while held.</summary>
+    private static Engine.Color Feedback(Engine.Color colour, GameObject? owner, GameObject? hovered, GameObject? held)
     {
-        var color = SceneDrawer.ToRaylib(image.Color);
+        if (owner is null || !ReferenceEquals(owner, hovered))
+        {
+            return colour;
+        }
+
+        return ReferenceEquals(owner, held)
+            ? new Engine.Color(colour.R * (1f - HeldDarken), colour.G * (1f - HeldDarken), colour.B * (1f - HeldDarken), colour.A)
+            : Engine.Color.Lerp(colour, Engine.Color.White.WithAlpha(colour.A), HoverLighten);
+    }
+
+    private void DrawImage(Image image, ScreenRect r, Engine.Color tint)
+    {
+        var color = SceneDrawer.ToRaylib(tint);
         if (color.A == 0 || image.FillAmount <= 0f)
         {
             return;

@@ -62,6 +62,12 @@ public sealed class UISystem
         }
     }
 
+    /// <summary>The button under the pointer at this frame's step 1, if it can be pressed; what the host highlights.</summary>
+    public Button? Hovered { get; private set; }
+
+    /// <summary>The button pressed and still held, while the pointer is over it: drawn pushed in.</summary>
+    public Button? Held => _pressedButton is { } held && ReferenceEquals(held, Hovered) && held.IsAlive() ? held : null;
+
     /// <summary>Whether any UI element is under the screen point.</summary>
     public bool IsOverUI(Vector2 screenPoint) => Topmost(screenPoint) is not null;
 
@@ -78,6 +84,8 @@ public sealed class UISystem
         {
             Release(position);
         }
+
+        Hovered = Topmost(position)?.GameObject.GetComponentInParent<Button>() is { Interactable: true, IsActiveAndEnabled: true } button ? button : null;
     }
 
     private void Press(Vector2 position)

@@ -32,11 +32,11 @@ internal static class PauseScreenBuilder
     /// <summary>What the controls card says: the gesture or key, and what it does.</summary>
     public static readonly (string Input, string Action)[] Controls =
     [
-        ("Drag from your house to another", "send ants"),
+        ("Drag from your house to a house", "send ants"),
         ("Swipe across your line", "cut it"),
         ("Esc, P or Space", "pause"),
         ("F11 or Alt+Enter", "full screen"),
-        ("F9", "save a screenshot"),
+        ("F9", "screenshot"),
     ];
 
     public static PauseMenu Build(GameManager manager, bool showControlsAtFirstStart)
@@ -147,8 +147,8 @@ internal static class PauseScreenBuilder
         {
             var (input, action) = Controls[i];
             var y = -240f - (i * 130f);
-            Label(card, $"Input{i + 1}", input, 44f, s_top, new Vector2(-120f, y), new Vector2(620f, 110f), s_ink).Alignment = TextAlignment.Left;
-            Label(card, $"Action{i + 1}", action, 44f, s_top, new Vector2(330f, y), new Vector2(260f, 110f), s_passed).Alignment = TextAlignment.Left;
+            Label(card, $"Input{i + 1}", input, 44f, s_top, new Vector2(-130f, y), new Vector2(640f, 110f), s_ink).Alignment = TextAlignment.Left;
+            Label(card, $"Action{i + 1}", action, 44f, s_top, new Vector2(320f, y), new Vector2(260f, 110f), s_passed).Alignment = TextAlignment.Left;
         }
 
         Label(card, "Continue", "Click to continue", 38f, s_bottom, new Vector2(0f, 70f), new Vector2(700f, 60f), s_quiet);

@@ -121,6 +121,37 @@ public sealed class UISystemTests
         Assert.Equal(["down"], probe.Events);
     }
 
+    [Fact]
+    public void The_button_under_the_pointer_is_hovered_and_held_while_pressed_on_it()
+    {
+        var canvas = MakeCanvas("Canvas", 0);
+        var (button, _) = MakeButton(canvas);
+        MakeImage("Cover", MakeCanvas("Over", 5), size: new Vector2(40f, 40f));
+
+        Press(s_corner, down: false);
+        Assert.Null(_scene.UI.Hovered);
+
+        Press(s_centre + new Vector2(40f, 0f), down: false);
+        Assert.Same(button, _scene.UI.Hovered);
+        Assert.Null(_scene.UI.Held);
+
+        Press(s_centre + new Vector2(40f, 0f), down: true);
+        Assert.Same(button, _scene.UI.Held);
+
+        // Dragged off while held: neither lit nor pushed in.
+        Press(s_corner, down: true);
+        Assert.Null(_scene.UI.Hovered);
+        Assert.Null(_scene.UI.Held);
+
+        // Under another canvas's element the button is not the one the pointer is over.
+        Press(s_centre, down: false);
+        Assert.Null(_scene.UI.Hovered);
+
+        button.Interactable = false;
+        Press(s_centre + new Vector2(40f, 0f), down: false);
+        Assert.Null(_scene.UI.Hovered);
+    }
+
     private void Click(Vector2 pressAt, Vector2 releaseAt)
     {
         Press(pressAt, down: true);
