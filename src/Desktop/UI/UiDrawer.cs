@@ -10,7 +10,13 @@ namespace Outposts.Desktop.UI;
 public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
 {
     private const int RoundSegments = 8;
+
+    /// <summary>A label's icon against its text's line height, and the gap between them against the font size.</summary>
+    private const float IconHeight = 0.72f;
+    private const float IconGap = 0.18f;
+
     private readonly FontCache _fonts = new();
+    private readonly List<PlacedLabel> _placed = [];
 
     /// <summary>How much a button's face lightens under the pointer and darkens while held.</summary>
     private const float HoverLighten = 0.22f;
@@ -45,7 +51,11 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         }
     }
 
-    /// <summary>Labels that belong to world objects (hit points over houses), drawn over the 3D view and under the canvases.</summary>
+    /// <summary>
+    /// Labels that belong to world objects (hit points over houses), drawn over the 3D view and under the canvases.
+    /// Their icons go first, all from the sprite atlas in one batch, then the texts: icon and text alternating
+    /// would switch textures, and so draw calls, twice per label.
+    /// </summary>
     public void DrawLabels(IReadOnlyList<WorldText> labels)
     {
         var camera = Camera.Main;
@@ -54,6 +64,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
             return;
         }
 
+        _placed.Clear();
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
@@ -67,22 +78,62 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
             var font = _fonts.Get(pixelSize, label.Bold);
             var spacing = pixelSize / 20f;
             var size = GlyphText.Measure(font, label.Value, pixelSize, spacing);
-            var origin = new Vector2(MathF.Round(at.X - (size.X / 2f)), MathF.Round(at.Y - (size.Y / 2f)));
-            if (label.Outline)
-            {
-                var shadow = new Raylib_cs.Color(20, 24, 20, (int)(200 * label.Color.A));
-                var o = MathF.Max(1f, MathF.Round(pixelSize / 14f));
-                GlyphText.Draw(font, label.Value, origin + new Vector2(-o, 0f), pixelSize, spacing, shadow);
-                GlyphText.Draw(font, label.Value, origin + new Vector2(o, 0f), pixelSize, spacing, shadow);
-                GlyphText.Draw(font, label.Value, origin + new Vector2(0f, -o), pixelSize, spacing, shadow);
-                GlyphText.Draw(font, label.Value, origin + new Vector2(0f, o), pixelSize, spacing, shadow);
-            }
+            var icon = label.Icon is not null ? MathF.Round(size.Y * IconHeight) : 0f;
+            var gap = icon > 0f ? MathF.Round(pixelSize * IconGap) : 0f;
+            var left = MathF.Round(at.X - ((icon + gap + size.X) / 2f));
+            var top = MathF.Round(at.Y - (size.Y / 2f));
+            _placed.Add(new PlacedLabel(label, font, pixelSize, spacing, new Vector2(left + icon + gap, top), new Rectangle(left, MathF.Round(at.Y - (icon / 2f)), icon, icon)));
+        }
 
-            GlyphText.Draw(font, label.Value, origin, pixelSize, spacing, SceneDrawer.ToRaylib(label.Color));
+        DrawLabelIcons();
+        for (var i = 0; i < _placed.Count; i++)
+        {
+            DrawLabelText(_placed[i]);
         }
     }
 
     public void Dispose() => _fonts.Dispose();
+
+    private void DrawLabelIcons()
+    {
+        var atlas = textures.Atlas;
+        for (var i = 0; i < _placed.Count; i++)
+        {
+            var (label, box) = (_placed[i].Label, _placed[i].Icon);
+            if (box.Width <= 0f || !textures.TryGetRegion(label.Icon, out var uv))
+            {
+                continue;
+            }
+
+            var source = new Rectangle(uv.U0 * atlas.Width, uv.V0 * atlas.Height, (uv.U1 - uv.U0) * atlas.Width, (uv.V1 - uv.V0) * atlas.Height);
+            if (label.Outline)
+            {
+                var o = MathF.Max(1.5f, MathF.Round(box.Width * 0.14f));
+                var halo = new Rectangle(box.X - o, box.Y - o, box.Width + (2f * o), box.Height + (2f * o));
+                Raylib.DrawTexturePro(atlas, source, halo, Vector2.Zero, 0f, Shadow(label.Color.A));
+            }
+
+            Raylib.DrawTexturePro(atlas, source, box, Vector2.Zero, 0f, SceneDrawer.ToRaylib(label.IconColor));
+        }
+    }
+
+    private static void DrawLabelText(in PlacedLabel placed)
+    {
+        var (label, font, pixelSize, spacing, origin) = (placed.Label, placed.Font, placed.PixelSize, placed.Spacing, placed.Text);
+        if (label.Outline)
+        {
+            var shadow = Shadow(label.Color.A);
+            var o = MathF.Max(1f, MathF.Round(pixelSize / 14f));
+            GlyphText.Draw(font, label.Value, origin + new Vector2(-o, 0f), pixelSize, spacing, shadow);
+            GlyphText.Draw(font, label.Value, origin + new Vector2(o, 0f), pixelSize, spacing, shadow);
+            GlyphText.Draw(font, label.Value, origin + new Vector2(0f, -o), pixelSize, spacing, shadow);
+            GlyphText.Draw(font, label.Value, origin + new Vector2(0f, o), pixelSize, spacing, shadow);
+        }
+
+        GlyphText.Draw(font, label.Value, origin, pixelSize, spacing, SceneDrawer.ToRaylib(label.Color));
+    }
+
+    private static Raylib_cs.Color Shadow(float alpha) => new(20, 24, 20, (int)(200 * alpha));
 
     /// <summary>A button's face (the image on the button's own object) lit up under the pointer, pushed in while held.</summary>
     private static Engine.Color Feedback(Engine.Color colour, GameObject? owner, GameObject? hovered, GameObject? held)
@@ -237,4 +288,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
 
         return lines;
     }
+
+    /// <summary>A world label laid out for this frame: where its text and its icon go.</summary>
+    private readonly record struct PlacedLabel(WorldText Label, Font Font, float PixelSize, float Spacing, Vector2 Text, Rectangle Icon);
 }

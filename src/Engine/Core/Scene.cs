@@ -129,11 +129,15 @@ public sealed class Scene
     /// <summary>Inside <see cref="Tick"/>: caches that last one frame may be trusted.</summary>
     internal bool InFrame => _inFrame;
 
+    /// <summary>Counts ticks from their very first step (the clock's frame count moves only at step 2).</summary>
+    internal int TickNumber { get; private set; }
+
     /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
     public void Tick(float unscaledDeltaTime)
     {
         using var scope = Enter();
         _inFrame = true;
+        TickNumber++;
         try
         {
             Input.Latch();

@@ -14,4 +14,9 @@ public sealed class WorldText : Renderer
 
     /// <summary>Drawn with a dark outline so it reads over any ground.</summary>
     public bool Outline { get; set; } = true;
+
+    /// <summary>A sprite drawn before the text at its height, outlined like it (null: none).</summary>
+    public string? Icon { get; set; }
+
+    public Color IconColor { get; set; } = Color.White;
 }

@@ -192,7 +192,9 @@ public sealed class UISystem
     private void Refresh(bool force)
     {
         var scene = _scene ?? Scene.Active;
-        var frame = scene.Clock.FrameCount;
+        // The tick's own number: a frame count would still be the last frame's at step 1, and a walk made during
+        // the last frame's Update would pass for this frame's.
+        var frame = scene.TickNumber;
         if (!force && scene.InFrame && frame == _cachedFrame)
         {
             return;

@@ -172,7 +172,9 @@ public sealed class GameManager : Behaviour
 
         _currentHouse = house;
         _currentLine = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
-        _currentLine.StartLine(house.Position, ColorManager.Instance!.OwnersColors[house.Owner].LineColor);
+        var look = ColorManager.Instance!.OwnersColors[house.Owner];
+        _currentLine.StartLine(house.Position, look.LineColor);
+        _currentLine.SetMarks(look.LineMarks);
         _isMoveLine = true;
     }
 

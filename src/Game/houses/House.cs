@@ -100,7 +100,9 @@ public sealed class House : Behaviour
 
     public void UpdateMaterial()
     {
-        var material = ColorManager.Instance!.OwnersColors[owner].Material;
+        var look = ColorManager.Instance!.OwnersColors[owner];
+        var material = look.Material;
+        _ui.ShowOwner(look);
         foreach (var model in _modelsHouse)
         {
             var renderer = model.GetComponent<MeshRenderer>()

@@ -15,5 +15,15 @@ public sealed class HouseUI : Behaviour
 
     public WorldText? HpLabel => _hpLabel;
 
+    /// <summary>Puts the owner's emblem, in the owner's colour, before the hit points.</summary>
+    public void ShowOwner(ColorManager.OwnerColors look)
+    {
+        if (_hpLabel is not null)
+        {
+            _hpLabel.Icon = look.Emblem;
+            _hpLabel.IconColor = look.Material.Color;
+        }
+    }
+
     protected override void Awake() => _slots ??= GetComponentInChildren<Slots>();
 }

@@ -22,6 +22,9 @@ public sealed class Line : Behaviour
     public ParticleSystem _halfParticle = null!;
     public ParticleSystem destroyParticle = null!;
 
+    /// <summary>The ribbon's look while the line is still being drawn (dashed); the template's own look once attached.</summary>
+    public Material? draftMaterial;
+
     private BoxCollider _boxCollider = null!;
     private int _defaultLineOrder;
     private int _defaultArrowsOrder;
@@ -30,6 +33,8 @@ public sealed class Line : Behaviour
     private Vector3 _end;
     private Line? _partner;
     private Action? _restorePartner;
+    private Material? _finishedMaterial;
+    private bool _isDraft;
 
     public House? House { get; set; }
 
@@ -67,6 +72,16 @@ public sealed class Line : Behaviour
         circleBegin.Enabled = true;
         _baseColor = baseColor;
         SetOrders(_defaultLineOrder + (int)DRAWING_ORDER_RAISE, _defaultArrowsOrder + (int)DRAWING_ORDER_RAISE);
+        SetDraft(true);
+    }
+
+    /// <summary>Shows the owner's marks (the emblem between the arrows) along the line.</summary>
+    public void SetMarks(string marks)
+    {
+        if (arrowsRenderer.Material is { } own)
+        {
+            own.Texture = marks;
+        }
     }
 
     public void UpdateLine(Vector3 to, bool error)
@@ -75,7 +90,7 @@ public sealed class Line : Behaviour
         circleEnd.Transform.Position = _end;
         circleEnd.Enabled = true;
         lineRenderer.Enabled = true;
-        arrowsRenderer.Enabled = true;
+        arrowsRenderer.Enabled = !_isDraft;
         SetLineColor(error ? errorColor : _baseColor);
         UpdatePositions();
         EnableCollider();
@@ -83,6 +98,7 @@ public sealed class Line : Behaviour
 
     public void CompleteLine(Vector3 position)
     {
+        SetDraft(false);
         UpdateLine(position, false);
         SetOrders(_defaultLineOrder, _defaultArrowsOrder);
         DisableCircles();
@@ -172,6 +188,7 @@ public sealed class Line : Behaviour
 
     public void Reset()
     {
+        SetDraft(false);
         lineRenderer.Enabled = false;
         arrowsRenderer.Enabled = false;
         DisableCircles();
@@ -204,9 +221,16 @@ public sealed class Line : Behaviour
         _defaultLineOrder = lineRenderer.SortingOrder;
         _defaultArrowsOrder = arrowsRenderer.SortingOrder;
         _restorePartner = RestorePartner;
+        _finishedMaterial = lineRenderer.Material;
     }
 
     protected override void OnEnable() => Reset();
+
+    private void SetDraft(bool draft)
+    {
+        _isDraft = draft;
+        lineRenderer.Material = draft && draftMaterial is not null ? draftMaterial : _finishedMaterial;
+    }
 
     private void RestorePartner()
     {

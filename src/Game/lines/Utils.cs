@@ -47,7 +47,9 @@ public static class Utils
             return false;
         }
 
-        line.DrawLine(ColorManager.Instance!.OwnersColors[from.Owner].LineColor);
+        var look = ColorManager.Instance!.OwnersColors[from.Owner];
+        line.SetMarks(look.LineMarks);
+        line.DrawLine(look.LineColor);
         CheckLinesMerge(from, to);
         return true;
     }

@@ -30,5 +30,11 @@ public sealed class ColorManager : SingletonGame<ColorManager>
         public Material Material = new("house", Color.White);
         public Color LineColor = Color.White;
         public Material AntBack = new("ant", Color.White);
+
+        /// <summary>The owner's shape beside its houses' hit points (null: none, as for nobody's houses), for players who cannot tell the colours apart.</summary>
+        public string? Emblem;
+
+        /// <summary>The repeating arrows along the owner's lines, the emblem between them.</summary>
+        public string LineMarks = Sprites.Arrows;
     }
 }

@@ -82,6 +82,8 @@ public static class GameScene
         manager._startGame = screens.StartGame;
         manager._countCatchedHouses = screens.HouseCount;
 
+        FeedbackBuilder.Build(manager, screens.StartGame, screens.Interface.GameObject);
+
         var bots = new GameObject("BotManager").AddComponent<BotManager>();
         bots.botTemplate = EffectTemplates.Bot();
         bots.botsSettings = BotIntervals.Select(b => new BotSettings { BotType = b.Type, DecisionInterval = b.Interval }).ToList();

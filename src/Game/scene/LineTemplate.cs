@@ -15,6 +15,7 @@ internal static class LineTemplate
     public const float ARROWS_SPEED = 1.2f;
 
     private static readonly Material s_ribbon = new("LineRibbon", Color.White) { Lit = false };
+    private static readonly Material s_draft = new("LineDraft", new Color(1f, 1f, 1f, 0.8f)) { Texture = Sprites.Dashes, TextureTiling = 2.5f, Lit = false };
     private static readonly Material s_arrows = new("LineArrows", new Color(1f, 1f, 1f, 0.85f)) { Texture = Sprites.Arrows, TextureTiling = 1.6f, Lit = false };
 
     public static Template Create() => new(ObjectPool.LINE, Build);
@@ -22,7 +23,8 @@ internal static class LineTemplate
     private static void Build(GameObject root)
     {
         var line = root.AddComponent<Line>();
-        line.errorColor = Color.FromHex("E0202A");
+        line.errorColor = OwnerPalette.Refused;
+        line.draftMaterial = s_draft;
 
         var ribbon = Child(root, "Ribbon").AddComponent<LineRenderer>();
         ribbon.Material = s_ribbon;

@@ -152,6 +152,27 @@ public sealed class UISystemTests
         Assert.Null(_scene.UI.Hovered);
     }
 
+    [Fact]
+    public void A_button_shown_during_a_frame_takes_the_next_press_even_after_a_cast_earlier_in_that_frame()
+    {
+        var canvas = MakeCanvas("Canvas", 0);
+        var (button, buttonObject) = MakeButton(canvas);
+        var clicks = 0;
+        button.Click += () => clicks++;
+        buttonObject.SetActive(false);
+        new GameObject("Asker").AddComponent<Asker>().At = s_centre;
+        new GameObject("Shower").AddComponent<Shower>().Target = buttonObject;
+
+        _scene.Tick(0.02f);
+        _scene.Input.SetPointerPosition(s_centre);
+        _scene.Input.SetMouseButton(0, true);
+        _scene.Tick(0.02f);
+        _scene.Input.SetMouseButton(0, false);
+        _scene.Tick(0.02f);
+
+        Assert.Equal(1, clicks);
+    }
+
     private void Click(Vector2 pressAt, Vector2 releaseAt)
     {
         Press(pressAt, down: true);
@@ -186,6 +207,22 @@ public sealed class UISystemTests
     {
         var image = MakeImage("Button", canvas, size: new Vector2(200f, 100f));
         return (image.GameObject.AddComponent<Button>(), image.GameObject);
+    }
+
+    /// <summary>Asks the UI about a point every frame, as game code asks whether the pointer is over the screens.</summary>
+    private sealed class Asker : Behaviour
+    {
+        public Vector2 At { get; set; }
+
+        protected override void Update() => _ = GameObject.Scene.UI.IsOverUI(At);
+    }
+
+    /// <summary>Shows its target in its first Update, after the asker has asked.</summary>
+    private sealed class Shower : Behaviour
+    {
+        public GameObject? Target { get; set; }
+
+        protected override void Update() => Target?.SetActive(true);
     }
 
     private sealed class PointerProbe : Behaviour, IPointerDownHandler, IPointerUpHandler

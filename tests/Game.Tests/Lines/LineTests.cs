@@ -75,10 +75,11 @@ public sealed class LineTests
     }
 
     [Fact]
-    public void The_error_colour_shows_while_drawing_and_the_base_colour_returns_at_completion()
+    public void The_error_colour_and_the_dashed_draft_show_while_drawing_and_the_finished_look_returns_at_completion()
     {
         using var world = Field();
         var line = Battlefield.PullLine();
+        var finished = line.lineRenderer.Material;
         var arrows = (line.arrowsRenderer.StartColor, line.arrowsRenderer.EndColor);
         var target = new Vector3(4f, 0f, 2f);
 
@@ -86,10 +87,14 @@ public sealed class LineTests
         line.UpdateLine(target, error: true);
         Assert.Equal((line.errorColor, line.errorColor), (line.lineRenderer.StartColor, line.lineRenderer.EndColor));
         Assert.True(line.circleBegin.Enabled && line.circleEnd.Enabled);
-        Assert.True(line.lineRenderer.Enabled && line.arrowsRenderer.Enabled);
+        Assert.True(line.lineRenderer.Enabled);
+        Assert.Equal(Sprites.Dashes, line.lineRenderer.Material!.Texture);
+        Assert.False(line.arrowsRenderer.Enabled);
 
         line.CompleteLine(target);
         Assert.Equal((s_base, s_base), (line.lineRenderer.StartColor, line.lineRenderer.EndColor));
+        Assert.Same(finished, line.lineRenderer.Material);
+        Assert.True(line.arrowsRenderer.Enabled);
         Assert.Equal(arrows, (line.arrowsRenderer.StartColor, line.arrowsRenderer.EndColor));
     }
 
