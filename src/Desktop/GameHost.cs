@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Outposts.Desktop.Audio;
 using Outposts.Desktop.Rendering;
 using Outposts.Desktop.UI;
@@ -14,7 +15,8 @@ public delegate void SceneSetup(Scene scene, HostOptions options);
 /// <summary>
 /// The window and the frame loop. Each frame: feed input into the scene, tick it, draw the 3D view, particles and
 /// UI canvases, play queued sounds, present. Window focus and minimising reach the game as focus and pause
-/// notifications; closing the window (or <see cref="Application.Quit"/>) shuts the scene down and saves progress.
+/// notifications; closing the window, <see cref="Application.Quit"/>, Ctrl+C in the terminal and SIGTERM shut the
+/// scene down and save progress.
 /// </summary>
 public sealed class GameHost(HostOptions options, SceneSetup setup)
 {
@@ -30,6 +32,9 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
+        Application.ResetQuitRequest();
+        using var interrupt = QuitOnSignal(PosixSignal.SIGINT);
+        using var terminate = QuitOnSignal(PosixSignal.SIGTERM);
         var dataDir = options.ResolveDataDir();
         Directory.CreateDirectory(dataDir);
         Log.OpenFile(Path.Combine(dataDir, "outposts.log"));
@@ -62,9 +67,30 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         return 0;
     }
 
+    /// <summary>
+    /// Turns the signal into a quit request that the loop acts on at the end of its frame, on the game's thread, as
+    /// if the window were closed: the scene shuts down and progress is saved, where the default action would end the
+    /// process on the spot. A second signal while the first is pending is left to its default action, so a run that
+    /// no longer reaches the end of a frame can still be stopped.
+    /// </summary>
+    private static PosixSignalRegistration? QuitOnSignal(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, static context =>
+            {
+                context.Cancel = !Application.QuitRequested;
+                Application.Quit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
     private void Loop(SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer)
     {
-        Application.ResetQuitRequest();
         UpdateScreenSize();
         var scene = new Scene();
         setup(scene, options);

@@ -14,7 +14,7 @@ public sealed record HostOptions
           --height H         window height in pixels (default 960)
           --frames N         run N frames, print the median frame time, then quit
           --screenshot FILE  save the last frame as a PNG
-          --level N          play level N (development; the saved level is used otherwise)
+          --level N          play level N (development; progress is kept in memory only)
           --start            press the start button at once (development)
           --demo-lines       draw a few lines between the houses once play starts (development)
           --stress           the crowded measuring level: 30 houses, about 2,000 ants

@@ -22,9 +22,9 @@ public static class Program
 
     private static void BuildGame(Scene scene, HostOptions options)
     {
-        if (options.Stress)
+        if (options.Stress || options.Level is not null)
         {
-            // A measuring run must not touch the player's saved progress.
+            // A measuring or development run must not touch the player's saved progress.
             Prefs.Store = new PrefsStore();
         }
 

@@ -36,3 +36,28 @@ public static class Display
         return null;
     }
 }
+
+/// <summary>A theory that needs a display, as <see cref="DisplayFactAttribute"/>; optionally Linux too.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!Display.Available)
+        {
+            Skip = "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).";
+        }
+    }
+
+    /// <summary>Skips the theory on other systems (it finds processes and sends signals the Linux way).</summary>
+    public bool LinuxOnly
+    {
+        get => false;
+        init
+        {
+            if (value && !OperatingSystem.IsLinux())
+            {
+                Skip ??= "Needs Linux: the test finds the game's process in /proc and signals it.";
+            }
+        }
+    }
+}
