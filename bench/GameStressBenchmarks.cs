@@ -16,12 +16,7 @@ public class GameStressBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Store = new PrefsStore();
-        Saves.ResetForNewRun();
-        Rng.Seed(7);
-        Resources.Clear();
-        _scene = new Scene();
-        GameScene.Build(_scene, new GameOptions { Stress = true });
+        _scene = HeadlessGame.Build(new GameOptions { Stress = true });
         for (var i = 0; i < 60 * 20; i++)
         {
             _scene.Tick(1f / 60f);

@@ -12,12 +12,7 @@ public static class StressProbe
 {
     public static void Run(float step = 1f / 60f)
     {
-        Prefs.Store = new PrefsStore();
-        Saves.ResetForNewRun();
-        Rng.Seed(7);
-        Resources.Clear();
-        var scene = new Scene();
-        GameScene.Build(scene, new GameOptions { Stress = true });
+        var scene = HeadlessGame.Build(new GameOptions { Stress = true });
         for (var i = 0; i < 60 * 20; i++)
         {
             scene.Tick(1f / 60f);
@@ -46,12 +41,7 @@ public static class LevelProbe
 {
     public static void Run(int level)
     {
-        Prefs.Store = new PrefsStore();
-        Saves.ResetForNewRun();
-        Rng.Seed(7);
-        Resources.Clear();
-        var scene = new Scene();
-        GameScene.Build(scene, new GameOptions { Level = level, Start = true });
+        var scene = HeadlessGame.Build(new GameOptions { Level = level, Start = true });
         for (var slice = 0; slice < 8; slice++)
         {
             var watch = Stopwatch.StartNew();

@@ -72,14 +72,16 @@ public sealed class BotManagerTests
         Assert.Equal([n], newBot.Houses);
     }
 
+    /// <summary>Red and green around the player's only house, which falls to the first red ant.</summary>
+    private static LevelData RedAndGreenAroundOneHouse() => Level(
+        H("P", Owner.Player, 1, -2f, 0f, interval: 0.3f),
+        H("R", Owner.Red, 30, 2f, 0f, interval: 0.3f),
+        H("G", Owner.Green, 30, 0f, 3f, interval: 0.3f));
+
     [Fact]
     public void After_several_losses_each_bot_holds_the_houses_of_the_level_in_play_and_one_subscription()
     {
-        var level = Level(
-            H("P", Owner.Player, 1, -2f, 0f, interval: 0.3f),
-            H("R", Owner.Red, 30, 2f, 0f, interval: 0.3f),
-            H("G", Owner.Green, 30, 0f, 3f, interval: 0.3f));
-        using var world = Play.Started(level);
+        using var world = Play.Started(RedAndGreenAroundOneHouse());
         var restart = Interface.Instance!.Windows.Restart!;
 
         for (var loss = 1; loss <= 4; loss++)
@@ -102,12 +104,8 @@ public sealed class BotManagerTests
     [Fact]
     public void A_bot_whose_owner_has_no_house_in_the_next_level_is_removed_at_its_load()
     {
-        var withGreen = Level(
-            H("P", Owner.Player, 1, -2f, 0f, interval: 0.3f),
-            H("R", Owner.Red, 30, 2f, 0f, interval: 0.3f),
-            H("G", Owner.Green, 30, 0f, 3f, interval: 0.3f));
         var withoutGreen = Level(H("P", Owner.Player, 10, -2f, 0f), H("R", Owner.Red, 10, 2f, 0f));
-        using var world = new GameWorld(Options(withGreen, withoutGreen) with { Level = 1 });
+        using var world = new GameWorld(Options(RedAndGreenAroundOneHouse(), withoutGreen) with { Level = 1 });
         Saves.Level = Play.PlainLevel;
         world.StartLevel();
         var green = Bots.Bots[BotType.Green];

@@ -81,18 +81,7 @@ public sealed class LevelEndSaveTests : IDisposable
             Assert.Equal(LevelsDone, Saves.Level);
             Assert.Equal((LevelsDone + 1, LevelsDone + 1), SavedCounters());
 
-            switch (thenWhat)
-            {
-                case "pause":
-                    first.Scene.NotifyPause(true);
-                    break;
-                case "focus loss":
-                    first.Scene.NotifyFocus(false);
-                    break;
-                case "quit":
-                    first.Scene.Shutdown();
-                    break;
-            }
+            first.Raise(thenWhat);
 
             // The process ends here, on the victory panel: the next button was never pressed.
         }
