@@ -34,10 +34,13 @@ public static class Program
 
     private static void BuildGame(Scene scene, HostOptions options)
     {
-        if (options.Stress)
+        if (options.Stress || options.Level is not null)
         {
-            // A measuring run must not touch the player's saved progress.
-            scene.Prefs = new PrefsStore();
+            // A measuring or development run must not touch the player's saved progress: the stress level starts
+            // from nothing, a chosen level plays on what is saved without writing it back.
+            scene.Prefs = options.Level is not null && scene.Prefs.FilePath is { } saved
+                ? new PrefsStore(saved, savesToDisk: false)
+                : new PrefsStore();
         }
 
         GameScene.Build(scene, new GameOptions
