@@ -3,8 +3,8 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// Everything the game keeps as one value per run (saved progress, the game status, boosts, one-instance
-/// accessors, recycled routines), held once per game and reached through the scene being ticked or built on the
+/// Everything the game keeps as one value per run (saved progress, the game status, boosts, the pending reward,
+/// the remote values, one-instance accessors, recycled routines), held once per game and reached through the scene being ticked or built on the
 /// calling thread. The static names game code reads (<see cref="Saves"/>, <see cref="GameManager.GameStatus"/>,
 /// <see cref="RewardTaker.IsMegaUnitsActive"/>, <see cref="SingletonGame{T}.Instance"/>, ...) are facades over
 /// <see cref="Current"/>, so two games in one process, even on two threads, never see each other.
@@ -23,6 +23,19 @@ public sealed class GameContext
     internal StatusOfGame GameStatus { get; set; } = StatusOfGame.Menu;
 
     internal bool IsMegaUnitsActive { get; set; }
+
+    /// <summary>The pending reward: what the next reward report or interstitial runs.</summary>
+    internal Action? RewardDelegate { get; set; }
+
+    /// <summary>Whether the speed boost may be offered (false during its cool-down).</summary>
+    internal bool IsActiveAdIntr { get; set; } = true;
+
+    internal AdsManager? AdsManager { get; set; }
+
+    /// <summary>The two remote values; 1 each until the remote configuration has been read.</summary>
+    internal int RestartAd { get; set; } = 1;
+
+    internal int InterTime { get; set; } = 1;
 
     /// <summary>Whether the first capture of the first level has shown its tutorial window in this run.</summary>
     internal bool IsTutorialCaptureShown { get; set; }
