@@ -24,12 +24,9 @@ public sealed class ScriptedAds : IAdService
 {
     public const string Unit = "test-unit";
 
-    private readonly Scene _scene;
     private bool _interstitialReady;
     private bool _rewardedReady;
     private string _shownUnit = string.Empty;
-
-    public ScriptedAds(Scene scene) => _scene = scene;
 
     public event Action? Initialized;
 
@@ -57,6 +54,11 @@ public sealed class ScriptedAds : IAdService
 
     public LoadAnswer Answer { get; set; } = LoadAnswer.Fill;
 
+    /// <summary>The scene whose clock times the requests.</summary>
+    public Scene? Scene { get; set; }
+
+    private GameClock Clock => Scene?.Clock ?? throw new InvalidOperationException("Attach the platform to a scene first.");
+
     /// <summary>The scaled time of every load request, per kind.</summary>
     public List<float> InterstitialLoads { get; } = [];
 
@@ -79,7 +81,7 @@ public sealed class ScriptedAds : IAdService
 
     public void LoadInterstitial(string unit)
     {
-        InterstitialLoads.Add(_scene.Clock.Time);
+        InterstitialLoads.Add(Clock.Time);
         Respond(AdKind.Interstitial, unit);
     }
 
@@ -95,13 +97,13 @@ public sealed class ScriptedAds : IAdService
         _interstitialReady = false;
         Showing = AdKind.Interstitial;
         _shownUnit = unit;
-        InterstitialShows.Add(_scene.Clock.UnscaledTime);
+        InterstitialShows.Add(Clock.UnscaledTime);
         InterstitialShown?.Invoke(unit);
     }
 
     public void LoadRewarded(string unit)
     {
-        RewardedLoads.Add(_scene.Clock.Time);
+        RewardedLoads.Add(Clock.Time);
         Respond(AdKind.Rewarded, unit);
     }
 
@@ -117,7 +119,7 @@ public sealed class ScriptedAds : IAdService
         _rewardedReady = false;
         Showing = AdKind.Rewarded;
         _shownUnit = unit;
-        RewardedShows.Add(_scene.Clock.UnscaledTime);
+        RewardedShows.Add(Clock.UnscaledTime);
     }
 
     public void CreateBanner(string unit, int maxWidth, int maxHeight)

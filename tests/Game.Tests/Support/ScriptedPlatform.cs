@@ -8,8 +8,6 @@ namespace Outposts.Game.Tests;
 /// </summary>
 public sealed class ScriptedPlatform
 {
-    private ScriptedAds? _ads;
-
     public ScriptedPlatform(string interTime = "3", string? restartAd = null)
     {
         Remote.Values[RemoteConfigs.INTER_TIME] = interTime;
@@ -19,7 +17,7 @@ public sealed class ScriptedPlatform
         }
     }
 
-    public ScriptedAds Ads => _ads ?? throw new InvalidOperationException("Attach the platform to a scene first.");
+    public ScriptedAds Ads { get; } = new();
 
     public ScriptedRemoteConfig Remote { get; } = new();
 
@@ -27,8 +25,8 @@ public sealed class ScriptedPlatform
 
     public void Attach(Scene scene)
     {
-        _ads = new ScriptedAds(scene);
-        scene.Ads = _ads;
+        Ads.Scene = scene;
+        scene.Ads = Ads;
         scene.RemoteConfig = Remote;
         scene.Analytics = Analytics;
     }
