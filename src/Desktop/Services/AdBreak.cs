@@ -96,7 +96,7 @@ public sealed class AdBreak(Scene scene, SimulatedAds? ads)
 
         if (!_heldOneFrame)
         {
-            _heldOneFrame = false;
+            _heldOneFrame = true;
             return false;
         }
 

@@ -36,7 +36,7 @@ public sealed class AdBreakTests : IDisposable
                 new HouseData { name = "R", owner = Owner.Red, hp = 30, x = 2f, z = 2f },
             ],
         };
-        GameScene.Build(_scene, new GameOptions { Levels = [level, level, level, level], Level = 4, Start = true, UnitPoolSize = 40, LinePoolSize = 10 });
+        GameScene.Build(_scene, new GameOptions { Levels = [level, level, level, level], Level = 4, UnitPoolSize = 40, LinePoolSize = 10 });
         _break = new AdBreak(_scene, _ads);
         using (_scene.Enter())
         {
@@ -49,6 +49,8 @@ public sealed class AdBreakTests : IDisposable
     [Fact]
     public void A_timed_interstitial_pauses_the_game_keeps_every_pointer_event_from_it_and_closing_resumes_it()
     {
+        Run(0.5f);
+        Click(ButtonAt("StartButton"));
         Run(20f);
         var house = ScreenOf("P");
         var ground = house + new Vector2(0f, -120f);
@@ -89,6 +91,26 @@ public sealed class AdBreakTests : IDisposable
         }
     }
 
+    [Fact]
+    public void After_a_rewarded_advertisement_watched_on_the_start_panel_the_balance_shows_the_reward_and_the_buttons_answer_again()
+    {
+        var scene = _scene;
+        Run(3f);
+        Click(ButtonAt("Coins100Button"));
+        Assert.True(_break.IsUp);
+        Run(SimulatedAds.RewardedSeconds + 0.2f);
+        Click(Close());
+        Run(0.5f);
+
+        Click(ButtonAt("StartButton"));
+
+        using (scene.Enter())
+        {
+            Assert.Equal(100f, scene.Prefs.GetFloat(CoinsBag.COINS));
+            Assert.True(scene.FindFirstObjectByType<StartGame>()!.IsStartGame);
+        }
+    }
+
     private Vector2 ScreenOf(string name)
     {
         using var scope = _scene.Enter();
@@ -96,10 +118,12 @@ public sealed class AdBreakTests : IDisposable
         return _scene.MainCamera!.WorldToScreenPoint(house.Position + new Vector3(0f, 1.2f, 0f));
     }
 
-    private Vector2 SpeedButton()
+    private Vector2 SpeedButton() => ButtonAt("SpeedButton");
+
+    private Vector2 ButtonAt(string name)
     {
         using var scope = _scene.Enter();
-        return _scene.Find("SpeedButton")!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        return _scene.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect().Center;
     }
 
     private Vector2 Close() => AdOverlayLayout.For(_scene.Screen.Width, _scene.Screen.Height).Close.Center;
