@@ -17,8 +17,29 @@ public static class Program
             return 2;
         }
 
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress && level > ShippedLevels())
+        {
+            Console.Error.WriteLine($"--level: {level} is past the last level ({ShippedLevels()})");
+            return 2;
+        }
+
         SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : BuildGame;
         return new GameHost(options, setup).Run();
+    }
+
+    /// <summary>How many level files ship, asked in a scene of its own: the game's is not made yet.</summary>
+    private static int ShippedLevels()
+    {
+        using (new Scene().Enter())
+        {
+            return LevelLoader.CountShipped();
+        }
     }
 
     private static void BuildGame(Scene scene, HostOptions options)
@@ -30,7 +51,8 @@ public static class Program
         }
         else
         {
-            DesktopPlatform.Attach(scene, options.ResolveDataDir(), options.Seed);
+            // The folder the progress was found in; none when it could not be used at all.
+            DesktopPlatform.Attach(scene, Path.GetDirectoryName(scene.Prefs.FilePath), options.Seed);
         }
 
         GameScene.Build(scene, new GameOptions
