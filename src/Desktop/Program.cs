@@ -23,23 +23,14 @@ public static class Program
             return 0;
         }
 
-        if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress && level > ShippedLevels())
+        if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress && level > LevelLoader.CountShipped())
         {
-            Console.Error.WriteLine($"--level: {level} is past the last level ({ShippedLevels()})");
+            Console.Error.WriteLine($"--level: {level} is past the last level ({LevelLoader.CountShipped()})");
             return 2;
         }
 
         SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : BuildGame;
         return new GameHost(options, setup).Run();
-    }
-
-    /// <summary>How many level files ship, asked in a scene of its own: the game's is not made yet.</summary>
-    private static int ShippedLevels()
-    {
-        using (new Scene().Enter())
-        {
-            return LevelLoader.CountShipped();
-        }
     }
 
     private static void BuildGame(Scene scene, HostOptions options)

@@ -1,5 +1,3 @@
-using Outposts.Engine;
-
 namespace Outposts.Game;
 
 /// <summary>Root behaviour of every level template: the level's neighbourhood and the camera size it wants.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Outposts.Engine;
 
 namespace Outposts.Game;
@@ -11,6 +12,8 @@ namespace Outposts.Game;
 public sealed class Map : SingletonGame<Map>
 {
     public const string LEVEL_PATH = "Levels/Level_{0}";
+
+    private static readonly CompositeFormat s_levelPath = CompositeFormat.Parse(LEVEL_PATH);
 
     public int _length = -1;
 
@@ -39,7 +42,7 @@ public sealed class Map : SingletonGame<Map>
             Destroy(CurrentLevel.GameObject);
         }
 
-        var path = string.Format(CultureInfo.InvariantCulture, LEVEL_PATH, Saves.Location);
+        var path = string.Format(CultureInfo.InvariantCulture, s_levelPath, Saves.Location);
         var template = Resources.Load(path);
         if (template is null)
         {

@@ -12,7 +12,6 @@ public sealed class House : Behaviour
 {
     public const string TAG = "House";
 
-    public static readonly int Up = Animator.StringToHash("Up");
 
     private const float FULL_HOUSE_RATE = 0.66f;
     private static readonly int[] s_milestones = [10, 20, 30];
@@ -125,7 +124,7 @@ public sealed class House : Behaviour
         UpdateText();
     }
 
-    public void AnimationUpHouse() => _animator?.SetTrigger(Up);
+    public void AnimationUpHouse() => _animator?.SetTrigger(AnimationNames.UpId);
 
     // ---- Unit production ----
 

@@ -24,7 +24,7 @@ public static class UITools
     ];
 
     /// <summary>Whether any user-interface element lies under the pointer.</summary>
-    public static bool IsPointerOverUI => Scene.Active.UI.IsOverUI(Input.MousePosition);
+    public static bool IsPointerOverUI => EventSystem.IsPointerOverGameObject();
 
     /// <summary>
     /// A compact amount ("1.23K", "12.35M") of any number: fractions are rounded to the nearest whole (halves to

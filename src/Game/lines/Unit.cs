@@ -12,13 +12,11 @@ public sealed class Unit : Behaviour
 {
     public const string TAG = "Unit";
     private const float LANE_SHIFT = 0.3f;
-    private const float DEATH_DELAY = 1f;
 
     public float speed = 1f;
     public SkinnedMeshRenderer? _renderHead;
     public Material? _superAntMaterial;
 
-    private readonly int _deathID = Animator.StringToHash("Death");
     private TutorialControl? _tutorialControl;
     private CollisionChecker _collision = null!;
     private BoxCollider _collider = null!;
@@ -112,8 +110,8 @@ public sealed class Unit : Behaviour
 
         _collider.Enabled = false;
         Tween.Kill(ID, complete: false);
-        _animator?.SetBool(_deathID, true);
-        StartCoroutine(Utils.ReturnToPoolWithDelay(GameObject, DEATH_DELAY));
+        _animator?.SetBool(AnimationNames.DeathId, true);
+        StartCoroutine(Utils.ReturnToPoolWithDelay(GameObject, AnimationNames.ANT_DEATH_SECONDS));
     }
 
     public void Clear()
@@ -137,9 +135,9 @@ public sealed class Unit : Behaviour
 
     protected override void OnEnable()
     {
-        if (_animator is not null && _animator.GetBool(_deathID))
+        if (_animator is not null && _animator.GetBool(AnimationNames.DeathId))
         {
-            _animator.SetBool(_deathID, false);
+            _animator.SetBool(AnimationNames.DeathId, false);
         }
 
         _collider.Enabled = true;

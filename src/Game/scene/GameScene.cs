@@ -98,6 +98,6 @@ public static class GameScene
         }
 
         var map = new GameObject("Map").AddComponent<Map>();
-        map._length = options.Levels?.Count ?? LevelLoader.CountShipped();
+        map._length = options.Levels?.Count ?? LevelLoader.CountShipped(Resources.Catalog);
     }
 }

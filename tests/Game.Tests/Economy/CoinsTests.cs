@@ -1,4 +1,3 @@
-using Outposts.Engine;
 using static Outposts.Game.Tests.Economy;
 
 namespace Outposts.Game.Tests;

@@ -227,7 +227,7 @@ public sealed class LevelFileTests
                 Directory.CreateDirectory(file);
                 break;
             default:
-                File.WriteAllText(file, new string(' ', Resources.MaxDataFileBytes + 1));
+                File.WriteAllText(file, new string(' ', ResourceCatalog.MaxDataFileBytes + 1));
                 break;
         }
 

@@ -21,7 +21,7 @@ public sealed class LevelFileFuzzTests
     public static IReadOnlyList<string> Corpus()
     {
         var shipped = Enumerable.Range(0, LevelLoader.CountShipped())
-            .Select(i => System.IO.File.ReadAllText(Resources.ResolveDataPath(LevelLoader.FileOf(i))!))
+            .Select(i => System.IO.File.ReadAllText(new ResourceCatalog().ResolveDataPath(LevelLoader.FileOf(i))!))
             .ToList();
         return new HostileJson(9, s_levelValues).Mutants(shipped, Inputs).ToList();
     }

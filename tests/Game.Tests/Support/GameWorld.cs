@@ -13,6 +13,9 @@ public sealed class GameWorld : IDisposable
 
     private readonly bool _ownsDataDir;
 
+    /// <param name="options">How the game starts; the defaults are the game a player starts.</param>
+    /// <param name="dataDir">The data folder; a new temporary one (removed at the end) when none is given.</param>
+    /// <param name="seed">The random source's seed.</param>
     /// <param name="dataRoot">Where the level files are read from instead of the shipped ones.</param>
     /// <param name="platform">Set up the scene's platform services (advertisements, remote values, analytics) before the game is built.</param>
     public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1, string? dataRoot = null, Action<Scene>? platform = null)
@@ -34,16 +37,7 @@ public sealed class GameWorld : IDisposable
     }
 
     /// <summary>How many level files ship beside the program.</summary>
-    public static int ShippedLevelCount
-    {
-        get
-        {
-            using (new Scene().Enter())
-            {
-                return LevelLoader.CountShipped();
-            }
-        }
-    }
+    public static int ShippedLevelCount => LevelLoader.CountShipped();
 
     public Scene Scene { get; }
 
