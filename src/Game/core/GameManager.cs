@@ -18,6 +18,7 @@ public sealed class GameManager : Behaviour
 
     public StartGame? _startGame;
     public Text? _countCatchedHouses;
+    public UpSpeedGameplay? _upSpeedGameplay;
 
     private InputManager? _inputManager;
     private ParticleManager? _particleManager;
@@ -48,6 +49,7 @@ public sealed class GameManager : Behaviour
 
     public void InitLevel(Level level)
     {
+        LevelAnalytics.LevelStart(Saves.Level);
         Interface.Instance?.SetLevel();
         GameStatus = StatusOfGame.Game;
         ForgetDrawing();
@@ -120,13 +122,16 @@ public sealed class GameManager : Behaviour
             Decide(StatusOfGame.Fail);
             Interface.Instance?.Windows.Restart?.Show();
             RewardTaker.DisActivateMegaUnits();
+            LevelAnalytics.LevelFail(Saves.Level);
         }
         else if (_progressBar.current == _progressBar.maximum)
         {
             Decide(StatusOfGame.End);
             Interface.Instance?.Windows.Complete?.Show();
+            LevelAnalytics.LevelComplete(Saves.Level);
             RewardTaker.DisActivateMegaUnits();
             Time.TimeScale = 1f;
+            _upSpeedGameplay?.ResetAdIntrUpSpeed();
         }
     }
 
