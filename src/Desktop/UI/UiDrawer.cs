@@ -22,6 +22,9 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
     private const float HoverLighten = 0.22f;
     private const float HeldDarken = 0.25f;
 
+    /// <summary>The fonts, shared with whatever else the host draws text with.</summary>
+    internal FontCache Fonts => _fonts;
+
     public void Draw(Scene scene)
     {
         var hovered = scene.UI.Hovered?.GameObject;

@@ -56,8 +56,9 @@ public sealed class Map : SingletonGame<Map>
             Destroy(CurrentLevel.GameObject);
         }
 
-        var path = string.Format(CultureInfo.InvariantCulture, s_levelPath, ReplayLocation ?? Saves.Location);
-        var template = Resources.Load(path);
+        // A load ends the level that a held advance was won in.
+        Saves.DropHeldAdvance();
+        var template = LoadPlayableTemplate(out var path);
         if (template is null)
         {
             Log.Error($"Map.LoadLevel(): no level template at \"{path}\"; no level is loaded.");
@@ -79,6 +80,7 @@ public sealed class Map : SingletonGame<Map>
         OnLevelLoaded?.Invoke(CurrentLevel);
     }
 
+    /// <summary>Advances the counters (the advance held since the win, if any) and loads the next level.</summary>
     public void Next()
     {
         if (ReplayLocation is { } replayed)
@@ -88,13 +90,12 @@ public sealed class Map : SingletonGame<Map>
             return;
         }
 
-        Saves.Level += 1;
-        Saves.Location += 1;
-        if (Saves.Location >= _length)
+        if (!Saves.HasHeldAdvance)
         {
-            Saves.Location = Rng.Range(0, _length);
+            HoldNext();
         }
 
+        Saves.ApplyHeldAdvance();
         LoadLevel();
     }
 
@@ -104,9 +105,68 @@ public sealed class Map : SingletonGame<Map>
     /// </summary>
     public void Replay(int? location)
     {
+        // A win not yet followed by its next button counts before anything else is loaded.
+        Saves.ApplyHeldAdvance();
         ReplayLocation = location is { } l && l >= 0 && l < ReplayableCount ? l : null;
         LoadLevel();
     }
+
+    /// <summary>
+    /// At a win: picks the counters <see cref="Next"/> will move to and holds them, so that progress saved before
+    /// the next button is pressed (a quit on the victory panel, a crash) already counts the win.
+    /// </summary>
+    /// <remarks>A replayed level's win holds nothing: the saved counters stay where they are.</remarks>
+    public void HoldNext()
+    {
+        if (ReplayLocation is null)
+        {
+            Saves.HoldAdvance(Saves.Level + 1, PastTheEnd(Saves.Location + 1));
+        }
+    }
+
+    /// <summary>
+    /// The template of <see cref="Saves.Location"/>, after bringing a location with no loadable level back into
+    /// play (with a warning): one past the last template gets the pick <see cref="Next"/> makes there, a negative
+    /// one or a file that fails to load the first level. Without this the player would face an empty field for good.
+    /// </summary>
+    private Template? LoadPlayableTemplate(out string path)
+    {
+        if (ReplayLocation is { } replayed)
+        {
+            path = PathOf(replayed);
+            if (Resources.Load(path) is { } earlier)
+            {
+                return earlier;
+            }
+
+            // An earlier level that no longer loads: back to the saved one.
+            ReplayLocation = null;
+        }
+
+        var saved = Saves.Location;
+        if (_length > 0 && (saved < 0 || saved >= _length))
+        {
+            Saves.Location = saved < 0 ? 0 : PastTheEnd(saved);
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Map.LoadLevel(): saved location {saved} is outside the {_length} levels; playing level {Saves.Location + 1}."));
+        }
+
+        path = PathOf(Saves.Location);
+        var template = Resources.Load(path);
+        if (template is null && Saves.Location != 0)
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Map.LoadLevel(): level {Saves.Location + 1} could not be loaded; playing the first level."));
+            Saves.Location = 0;
+            path = PathOf(0);
+            template = Resources.Load(path);
+        }
+
+        return template;
+    }
+
+    /// <summary>A location at or past the last template: once every template was played, a random one.</summary>
+    private int PastTheEnd(int location) => location >= _length ? Rng.Range(0, _length) : location;
+
+    private static string PathOf(int location) => string.Format(CultureInfo.InvariantCulture, s_levelPath, location);
 
     public void CallOnLoadProgressLevel()
     {

@@ -156,9 +156,16 @@ public sealed class House : Behaviour
         }
     }
 
+    /// <summary>Sends one unit along <paramref name="line"/>; nothing while the battle has its ceiling of units in play.</summary>
     public void SetupUnit(Line line)
     {
-        var unit = ObjectPool.Instance!.PullObject(ObjectPool.UNIT)!.GetComponent<Unit>()!;
+        var pool = ObjectPool.Instance!;
+        if (pool.InUseCount(ObjectPool.UNIT) >= Unit.MAX_IN_PLAY)
+        {
+            return;
+        }
+
+        var unit = pool.PullObject(ObjectPool.UNIT)!.GetComponent<Unit>()!;
         unit.HouseID = ID;
         unit.TargetHouseID = line.TargetID;
         unit.Owner = owner;
@@ -363,6 +370,10 @@ public sealed class House : Behaviour
         {
             Slots.CurrentMaxSlots = 3;
         }
+
+        // The filled markers follow the lines, up to the open slots. Lines kept over a lowered maximum still hold
+        // their timers; counting fewer would offer a slot with no free timer behind it when the maximum rises.
+        Slots.CurrentFills = _lineTimers.Count;
     }
 
     /// <summary>The owner's effect for a house event: index 0 Player, 1 Red, 2 Yellow, 3 Green; none for None.</summary>

@@ -15,8 +15,11 @@ public sealed record GameOptions
     /// <summary>Development: show the promotional hand that follows the pointer (for recordings).</summary>
     public bool PromoHand { get; init; }
 
-    /// <summary>Show the controls card over the first start of the game (never again once seen).</summary>
-    public bool ShowControlsAtFirstStart { get; init; } = true;
+    /// <summary>
+    /// Show the controls card over the first start of the game (never again once seen). The window's game for a
+    /// player turns it on; headless runs and tests leave it off, as the card holds the game paused until clicked.
+    /// </summary>
+    public bool ShowControlsAtFirstStart { get; init; }
 
     /// <summary>Idle copies of each pooled template made at start (units, lines).</summary>
     public int UnitPoolSize { get; init; } = 400;

@@ -77,16 +77,20 @@ public sealed class PauseMenu : Behaviour
 
     public void ShowControls() => _controls?.SetActive(true);
 
-    /// <summary>Plays the current level again from its start, as the restart window does.</summary>
+    /// <summary>
+    /// Plays the current level again from its start, as the restart window does. A level already won is played
+    /// again as a replay from behind the starting panel, so its win still counts.
+    /// </summary>
     public void RestartLevel()
     {
-        Resume();
-        var windows = Interface.Instance?.Windows;
-        windows?.Complete?.Hide();
-        if (windows?.Restart is { } restart)
+        if (GameManager.GameStatus == StatusOfGame.End && Map.Instance is { } map)
         {
-            restart.Restart();
+            PlayLevel(map.ReplayLocation ?? Saves.Location);
+            return;
         }
+
+        Resume();
+        Interface.Instance?.Windows.Restart?.Restart();
     }
 
     /// <summary>Plays a level chosen in the level select: an earlier template, or null for the saved level.</summary>

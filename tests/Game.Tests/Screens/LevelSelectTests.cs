@@ -136,7 +136,7 @@ public sealed class LevelSelectTests
 
         OpenSelect(world);
         Assert.Equal(["31", "32", "33"], Listed(world));
-        Assert.False(world.Button("NextPage").GameObject.ActiveSelf);
+        Assert.Null(world.In(() => world.Scene.Find("NextPage")));
 
         world.Click(world.Button("PreviousPage"));
         Assert.Equal(LevelSelect.PAGE_SIZE, Listed(world).Count);

@@ -75,6 +75,31 @@ public sealed class PauseMenuTests
         Assert.Equal(Snapshot(control), Snapshot(paused));
     }
 
+    [Fact]
+    public void A_pause_holds_the_timed_interstitials_and_the_boost_cool_down_which_count_real_time()
+    {
+        var platform = new ScriptedPlatform(interTime: "1");
+        using var world = Economy.Open(platform, levels: Economy.Winnable());
+        world.Click(Economy.StartButton);
+        world.Click(Economy.SpeedButton);
+        world.CloseAd(platform);
+        var caption = world.Button(Economy.SpeedButton).GameObject.GetComponentInChildren<Text>()!;
+        world.Run(10f);
+        var cooling = caption.Value;
+        var shows = platform.Ads.InterstitialShows.Count;
+
+        world.Key(KeyCode.P);
+        world.Run(120f);
+        Assert.Equal(shows, platform.Ads.InterstitialShows.Count);
+        world.Key(KeyCode.P);
+
+        Assert.Equal(cooling, caption.Value);
+        Assert.Equal(UpSpeedGameplay.BOOST_TIME_SCALE, world.Scene.Clock.TimeScale);
+        // The timed interstitial's half minute ran on from where the pause held it.
+        Assert.True(world.RunUntil(() => platform.Ads.InterstitialShows.Count > shows, 25f));
+        Assert.InRange(world.Scene.Clock.UnscaledTime, 25f, 35f);
+    }
+
     [Theory]
     [InlineData(KeyCode.Escape)]
     [InlineData(KeyCode.P)]
