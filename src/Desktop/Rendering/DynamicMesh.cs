@@ -3,29 +3,25 @@ using Raylib_cs;
 namespace Outposts.Desktop.Rendering;
 
 /// <summary>
-/// One vertex buffer (positions and colours) refilled every frame and drawn through <see cref="VertexColorShader"/>.
-/// It only grows, so a steady scene neither allocates nor re-creates it.
+/// One vertex buffer (positions and colours) refilled every frame and drawn through a <see cref="VertexColorShader"/>
+/// its owner shares between buffers (each compile costs the software renderer start-up time). It only grows, so a
+/// steady scene neither allocates nor re-creates it.
 /// </summary>
 public sealed unsafe class DynamicMesh : IDisposable
 {
     private const int PositionBuffer = 0;
     private const int ColorBuffer = 3;
 
-    private readonly VertexColorShader _shader = new();
     private readonly Material _material;
     private Mesh _mesh;
     private int _capacity;
 
-    public DynamicMesh()
+    public DynamicMesh(VertexColorShader shader)
     {
         _material = Raylib.LoadMaterialDefault();
-        if (_shader.IsValid)
+        if (shader.IsValid)
         {
-            _material.Shader = _shader.Shader;
-        }
-        else
-        {
-            Outposts.Engine.Log.Warning("The vertex-colour shader did not compile; meshes are drawn through raylib's default one.");
+            _material.Shader = shader.Shader;
         }
     }
 
@@ -69,11 +65,7 @@ public sealed unsafe class DynamicMesh : IDisposable
         Raylib.DrawMesh(used, _material, System.Numerics.Matrix4x4.Identity);
     }
 
-    public void Dispose()
-    {
-        Release();
-        _shader.Dispose();
-    }
+    public void Dispose() => Release();
 
     private void Release()
     {

@@ -36,15 +36,18 @@ public static class ProceduralAnimation
         if (animator.GetBool(AnimationNames.DeathId))
         {
             var k = MathX.Clamp01(animator.BoolAge(AnimationNames.DeathId) / AnimationNames.ANT_DEATH_SECONDS);
-            var flatten = Matrix4x4.CreateScale(1f + (0.3f * k), 1f - (0.85f * k), 1f + (0.3f * k));
-            return (AroundPivot(animator, flatten), 1f - k);
+            // Keels over on its side and flattens as it fades.
+            var roll = Matrix4x4.CreateRotationZ(1.3f * MathF.Min(1f, k * 2.5f));
+            var flatten = Matrix4x4.CreateScale(1f + (0.3f * k), 1f - (0.7f * k), 1f + (0.3f * k));
+            return (AroundPivot(animator, roll * flatten), 1f - (k * k));
         }
 
-        // A quick trot: a bob and a sway, out of step between ants so a column does not move as one.
+        // A quick trot: a bob, a sway and a rock, out of step between ants so a column does not move as one.
         var phase = (time * 18f) + (animator.InstanceId * 1.7f);
-        var bob = Matrix4x4.CreateTranslation(0f, 0.025f * MathF.Abs(MathF.Sin(phase)), 0f);
-        var sway = Matrix4x4.CreateRotationY(0.12f * MathF.Sin(phase));
-        return (AroundPivot(animator, sway * bob), 1f);
+        var bob = Matrix4x4.CreateTranslation(0f, 0.06f * MathF.Abs(MathF.Sin(phase)), 0f);
+        var sway = Matrix4x4.CreateRotationY(0.22f * MathF.Sin(phase));
+        var rock = Matrix4x4.CreateRotationX(0.12f * MathF.Cos(phase * 2f));
+        return (AroundPivot(animator, rock * sway * bob), 1f);
     }
 
     private static Matrix4x4 AroundPivot(Animator animator, Matrix4x4 motion)

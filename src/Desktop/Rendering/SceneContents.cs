@@ -5,6 +5,9 @@ namespace Outposts.Desktop.Rendering;
 /// <summary>A mesh to draw this frame and the animator nearest above it (if any).</summary>
 public readonly record struct MeshItem(Renderer Renderer, string Mesh, Material? Material, Animator? Animator);
 
+/// <summary>A shadow to draw this frame and the animator nearest above it, whose fade it follows.</summary>
+public readonly record struct ShadowItem(BlobShadow Shadow, Animator? Animator);
+
 /// <summary>
 /// What the scene holds to be drawn or heard this frame, gathered by one walk of the hierarchy. The lists are
 /// reused from frame to frame, so a steady scene walks without allocating.
@@ -23,6 +26,8 @@ public sealed class SceneContents
 
     public List<WorldText> Labels { get; } = [];
 
+    public List<ShadowItem> Shadows { get; } = [];
+
     public void Collect(Scene scene)
     {
         Meshes.Clear();
@@ -30,6 +35,7 @@ public sealed class SceneContents
         Sprites.Clear();
         AudioSources.Clear();
         Labels.Clear();
+        Shadows.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -70,6 +76,9 @@ public sealed class SceneContents
                     break;
                 case WorldText { IsVisible: true } label:
                     Labels.Add(label);
+                    break;
+                case BlobShadow { IsVisible: true } shadow:
+                    Shadows.Add(new ShadowItem(shadow, animator));
                     break;
                 case AudioSource { Stage: LifeStage.Alive } audio:
                     AudioSources.Add(audio);

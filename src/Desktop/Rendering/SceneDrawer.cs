@@ -27,11 +27,35 @@ public sealed class SceneDrawer : IDisposable
 
     public const float Ambient = 0.5f;
 
+    /// <summary>A shadow narrower than this on screen is left out: a speck of dark adds nothing but its triangles.</summary>
+    private const float MinimumShadowPixels = 5f;
+
+    /// <summary>Points around the rim of a shadow's fan.</summary>
+    private const int ShadowRim = 8;
+
+    /// <summary>Shadows lie just above the ground and under everything else on it.</summary>
+    private const float ShadowLift = 0.002f;
+
+    private static readonly Vector3[] s_shadowRim = BuildRim();
+
     private readonly ProceduralMeshes _meshes = new();
     private readonly ProceduralTextures _textures = new();
-    private readonly DynamicMesh _meshBuffer = new();
+    private readonly VertexColorShader _shader = new();
+    private readonly DynamicMesh _meshBuffer;
+    private readonly DynamicMesh _shadowBuffer;
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
+
+    public SceneDrawer()
+    {
+        if (!_shader.IsValid)
+        {
+            Log.Warning("The vertex-colour shader did not compile; meshes are drawn through raylib's default one.");
+        }
+
+        _meshBuffer = new DynamicMesh(_shader);
+        _shadowBuffer = new DynamicMesh(_shader);
+    }
 
     public ProceduralTextures Textures => _textures;
 
@@ -46,8 +70,10 @@ public sealed class SceneDrawer : IDisposable
         }
 
         Begin3D(camera, width, height);
-        DrawMeshes(contents, camera, scene.Clock.Time, height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f)));
+        var pixelsPerUnit = height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
+        DrawMeshes(contents, camera, scene.Clock.Time, pixelsPerUnit);
         Rlgl.DisableDepthMask();
+        DrawShadows(contents.Shadows, scene.Clock.Time, pixelsPerUnit);
         DrawLines(contents.Lines);
         DrawSprites(contents.Sprites);
         DrawParticles(scene.Effects.Playing, camera);
@@ -59,6 +85,8 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         _meshBuffer.Dispose();
+        _shadowBuffer.Dispose();
+        _shader.Dispose();
         _textures.Dispose();
     }
 
@@ -156,6 +184,7 @@ public sealed class SceneDrawer : IDisposable
     {
         var positions = batch.Positions;
         var normals = batch.FaceNormals;
+        var tints = batch.FaceTints;
         var closed = batch.Closed;
         var p = buffer.Positions + (start * 3);
         var c = buffer.Colors + (start * 4);
@@ -185,7 +214,7 @@ public sealed class SceneDrawer : IDisposable
                     continue;
                 }
 
-                var shade = instance.Lit ? Shade(Vector3.TransformNormal(normal, world)) : 1f;
+                var shade = (instance.Lit ? Shade(Vector3.TransformNormal(normal, world)) : 1f) * tints[t];
                 var (r, g, b) = (Byte(color.R * shade), Byte(color.G * shade), Byte(color.B * shade));
                 for (var v = t * 3; v < (t * 3) + 3; v++)
                 {
@@ -222,12 +251,82 @@ public sealed class SceneDrawer : IDisposable
     {
         if (!_batches.TryGetValue(mesh, out var batch))
         {
-            batch = new MeshBatch(_meshes.GetShape(mesh), closed: mesh != Meshes.Plane);
+            batch = new MeshBatch(_meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
             _batches[mesh] = batch;
             _batchList.Add(batch);
         }
 
         return batch;
+    }
+
+    /// <summary>
+    /// Every blob shadow as a fan of triangles, dark at the middle and clear at the rim (the colour is interpolated,
+    /// so no texture is read), into one vertex buffer and one blended draw. A dying ant's shadow fades with it.
+    /// </summary>
+    private unsafe void DrawShadows(List<ShadowItem> shadows, float time, float pixelsPerUnit)
+    {
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+
+        var buffer = _shadowBuffer.Reserve(shadows.Count * ShadowRim * 3);
+        var p = buffer.Positions;
+        var c = buffer.Colors;
+        var written = 0;
+        for (var i = 0; i < shadows.Count; i++)
+        {
+            var (shadow, animator) = shadows[i];
+            var m = shadow.Transform.LocalToWorldMatrix;
+            var half = shadow.Size * 0.5f;
+            var across = new Vector3(m.M11, m.M12, m.M13).Length() * half.X * 2f * pixelsPerUnit;
+            if (across < MinimumShadowPixels)
+            {
+                continue;
+            }
+
+            var alpha = shadow.Opacity * (animator is not null ? ProceduralAnimation.Evaluate(animator, time).Alpha : 1f);
+            var centre = Vector3.Transform(Vector3.Zero, m);
+            var previous = Vector3.Transform(s_shadowRim[ShadowRim - 1] * new Vector3(half.X, 0f, half.Y), m);
+            for (var k = 0; k < ShadowRim; k++)
+            {
+                var next = Vector3.Transform(s_shadowRim[k] * new Vector3(half.X, 0f, half.Y), m);
+                ShadowVertex(ref p, ref c, centre, alpha);
+                ShadowVertex(ref p, ref c, previous, 0f);
+                ShadowVertex(ref p, ref c, next, 0f);
+                previous = next;
+            }
+
+            written += ShadowRim * 3;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _shadowBuffer.Draw(written);
+    }
+
+    private static unsafe void ShadowVertex(ref float* p, ref byte* c, Vector3 at, float alpha)
+    {
+        p[0] = at.X;
+        p[1] = at.Y + ShadowLift;
+        p[2] = at.Z;
+        p += 3;
+        c[0] = 0;
+        c[1] = 0;
+        c[2] = 0;
+        c[3] = Byte(alpha);
+        c += 4;
+    }
+
+    private static Vector3[] BuildRim()
+    {
+        var rim = new Vector3[ShadowRim];
+        for (var k = 0; k < ShadowRim; k++)
+        {
+            var a = k * MathF.PI * 2f / ShadowRim;
+            rim[k] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+        }
+
+        return rim;
     }
 
     private void DrawLines(List<LineRenderer> lines)
@@ -377,6 +476,8 @@ public sealed class SceneDrawer : IDisposable
             {
                 FaceNormals[t] = shape.Normals[t * 3];
             }
+
+            FaceTints = [.. shape.FaceTints];
         }
 
         public ShapeBuilder Shape { get; }
@@ -387,6 +488,8 @@ public sealed class SceneDrawer : IDisposable
         public Vector3[] Positions { get; }
 
         public Vector3[] FaceNormals { get; }
+
+        public float[] FaceTints { get; }
 
         public MeshInstance[] Instances { get; private set; } = new MeshInstance[64];
 

@@ -10,6 +10,7 @@ public sealed class ShapeBuilder
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
+    private readonly List<float> _tints = [];
 
     public int VertexCount => _positions.Count;
 
@@ -17,7 +18,10 @@ public sealed class ShapeBuilder
 
     public IReadOnlyList<Vector3> Normals => _normals;
 
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 centre)
+    /// <summary>One brightness factor per face (1 for most shapes): what gives the ground its patches.</summary>
+    public IReadOnlyList<float> FaceTints => _tints;
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 centre, float tint = 1f)
     {
         var normal = Vector3.Cross(b - a, c - a);
         if (normal.LengthSquared() < 1e-12f)
@@ -37,11 +41,12 @@ public sealed class ShapeBuilder
         _normals.Add(normal);
         _normals.Add(normal);
         _normals.Add(normal);
+        _tints.Add(tint);
     }
 
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 centre)
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 centre, float tint = 1f)
     {
-        Triangle(a, b, c, centre);
-        Triangle(a, c, d, centre);
+        Triangle(a, b, c, centre, tint);
+        Triangle(a, c, d, centre, tint);
     }
 }

@@ -13,6 +13,9 @@ public sealed class Slots : Behaviour
     public List<GameObject> listSlots = [];
     public List<GameObject> listFills = [];
 
+    /// <summary>Distance between neighbouring markers; the open ones are centred on the row, however many there are.</summary>
+    public float spacing = 0.36f;
+
     private int _currentMaxSlots;
     private int _currentFills;
 
@@ -28,6 +31,7 @@ public sealed class Slots : Behaviour
             }
 
             EnableObjects(listSlots, _currentMaxSlots);
+            Centre();
         }
     }
 
@@ -58,5 +62,26 @@ public sealed class Slots : Behaviour
     {
         EnableObjects(listSlots, CurrentMaxSlots);
         EnableObjects(listFills, 0);
+        Centre();
+    }
+
+    /// <summary>Lays the open markers (and their fills) out evenly about the middle of the row.</summary>
+    private void Centre()
+    {
+        var first = -(_currentMaxSlots - 1) * spacing / 2f;
+        for (var i = 0; i < listSlots.Count; i++)
+        {
+            SetX(listSlots[i], first + (i * spacing));
+            if (i < listFills.Count)
+            {
+                SetX(listFills[i], first + (i * spacing));
+            }
+        }
+    }
+
+    private static void SetX(GameObject marker, float x)
+    {
+        var at = marker.Transform.LocalPosition;
+        marker.Transform.LocalPosition = new System.Numerics.Vector3(x, at.Y, at.Z);
     }
 }

@@ -76,7 +76,8 @@ internal static class EconomyBuilder
     private static Text Balance()
     {
         var hud = Canvas("CoinsCanvas", COINS_ORDER, out _);
-        var box = Element(hud, "Balance", new Vector2(0f, 1f), new Vector2(190f, -100f), new Vector2(320f, 96f));
+        // Below the pause button, left of the progress bar: the top left corner is the pause button's.
+        var box = Element(hud, "Balance", new Vector2(0f, 1f), new Vector2(175f, -200f), new Vector2(290f, 80f));
         Panel(box, new Color(0.08f, 0.1f, 0.08f, 0.6f), 48f, raycastTarget: false);
         CoinIcon(box, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 72f);
         var label = Label(box, "Coins", "0", 56f, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 90f));

@@ -97,7 +97,7 @@ public static class GameScene
         var groundVolume = ground.AddComponent<BoxCollider>();
         groundVolume.Center = new Vector3(0f, -0.5f, 0f);
         groundVolume.Size = new Vector3(80f, 1f, 80f);
-        Mesh(ground, "Grass", Meshes.Plane, s_ground, Vector3.Zero, new Vector3(80f, 1f, 80f));
+        Mesh(ground, "Grass", Meshes.Meadow, s_ground, Vector3.Zero, new Vector3(80f, 1f, 80f));
 
         if (options.Start || options.DemoLines || options.Stress)
         {

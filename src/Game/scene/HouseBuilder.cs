@@ -6,8 +6,9 @@ namespace Outposts.Game;
 
 /// <summary>
 /// Builds a house of each kind from a level file's entry: the object the pointer ray and units hit (tag "House",
-/// layer "House", a box volume) carrying House and HouseUI, its models, label, slot markers, animator and the
-/// four per-owner effects.
+/// layer "House", a box volume) carrying House and HouseUI, its models, label, slot markers, shadow, animator and
+/// the four per-owner effects. Roofs, spires and spikes take the owner's colour; walls stay plaster and stone, so a
+/// house reads as walls under a roof from the pitched camera.
 /// </summary>
 internal static class HouseBuilder
 {
@@ -21,8 +22,12 @@ internal static class HouseBuilder
 
     private const float SLOTS_Z = 1.15f;
     private const float SLOT_RING = 0.15f;
+    private const float SLOT_SPACING = 0.36f;
     private static readonly Material s_placeholder = new("HousePlaceholder", Color.White);
     private static readonly Material s_stone = new("Stone", Color.FromHex("8E8A80"));
+    private static readonly Material s_plaster = new("Plaster", Color.FromHex("EFE4CC"));
+    private static readonly Material s_masonry = new("Masonry", Color.FromHex("C9C1AE"));
+    private static readonly Material s_opening = new("Opening", Color.FromHex("3B3530"));
 
     public static GameObject Build(GameObject parent, HouseData data)
     {
@@ -57,6 +62,10 @@ internal static class HouseBuilder
 
         ui._hpLabel = BuildLabel(root);
         BuildSlots(root);
+        // Cast away from the light (high, front left), so a soft dark falls behind and beside the house.
+        var shadow = Child(root, "Shadow", new Vector3(0.3f, 0f, 0.45f)).AddComponent<BlobShadow>();
+        shadow.Size = new Vector2(2.9f, 2.9f);
+        shadow.Opacity = 0.42f;
         house._effectsDestroy =
         [
             Particles(root, "EffectPlayer", OwnerPalette.Player, 28, 0.9f, 3f, new Vector3(0f, 1f, 0f)),
@@ -77,11 +86,13 @@ internal static class HouseBuilder
         changer.houseModelPart1 = part1;
         changer.houseModelPart2 = part2;
         changer.houseModelPart3 = part3;
+        Mesh(part1, "Walls", Meshes.Cube, s_plaster, new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.65f, 1.0f));
+        Front(part1, 0.4f, 1.0f, 1.1f);
+        Mesh(part3, "Chimney", Meshes.Cube, s_masonry, new Vector3(0.35f, 1.0f, 0.25f), new Vector3(0.22f, 0.6f, 0.22f));
         return
         [
-            Mesh(part1, "Walls", Meshes.Cube, s_placeholder, new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.65f, 1.0f)).GameObject,
             Mesh(part2, "Roof", Meshes.Roof, s_placeholder, new Vector3(0f, 0.95f, 0f), new Vector3(1.3f, 0.5f, 1.15f)).GameObject,
-            Mesh(part3, "Tower", Meshes.Cube, s_placeholder, new Vector3(0.35f, 1.05f, -0.25f), new Vector3(0.25f, 0.7f, 0.25f)).GameObject,
+            Mesh(part3, "ChimneyCap", Meshes.Cube, s_placeholder, new Vector3(0.35f, 1.33f, 0.25f), new Vector3(0.28f, 0.08f, 0.28f)).GameObject,
         ];
     }
 
@@ -92,19 +103,21 @@ internal static class HouseBuilder
         var parts = new GameObject[9];
         var models = new List<GameObject>();
         parts[0] = Child(model, "Part1");
-        models.Add(Mesh(parts[0], "Keep", Meshes.Cylinder, s_placeholder, new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.9f, 0.8f)).GameObject);
+        Mesh(parts[0], "Keep", Meshes.Cylinder, s_masonry, new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.9f, 0.8f));
+        Mesh(parts[0], "Door", Meshes.Cube, s_opening, new Vector3(0f, 0.17f, -0.39f), new Vector3(0.22f, 0.3f, 0.06f));
         models.Add(Mesh(parts[0], "KeepTop", Meshes.Cone, s_placeholder, new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 0.45f, 0.9f)).GameObject);
         Vector3[] corners = [new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f)];
         for (var i = 0; i < 4; i++)
         {
             parts[1 + i] = Child(model, $"Part{2 + i}", corners[i]);
-            models.Add(Mesh(parts[1 + i], "Tower", Meshes.Cylinder, s_placeholder, new Vector3(0f, 0.35f, 0f), new Vector3(0.38f, 0.7f, 0.38f)).GameObject);
+            Mesh(parts[1 + i], "Tower", Meshes.Cylinder, s_masonry, new Vector3(0f, 0.35f, 0f), new Vector3(0.38f, 0.7f, 0.38f));
+            models.Add(Mesh(parts[1 + i], "TowerTop", Meshes.Cone, s_placeholder, new Vector3(0f, 0.83f, 0f), new Vector3(0.44f, 0.26f, 0.44f)).GameObject);
         }
 
         for (var i = 0; i < 4; i++)
         {
             parts[5 + i] = Child(model, $"Part{6 + i}", corners[i] * 1.1f);
-            models.Add(Mesh(parts[5 + i], "TallTower", Meshes.Cylinder, s_placeholder, new Vector3(0f, 0.7f, 0f), new Vector3(0.45f, 1.4f, 0.45f)).GameObject);
+            Mesh(parts[5 + i], "TallTower", Meshes.Cylinder, s_masonry, new Vector3(0f, 0.7f, 0f), new Vector3(0.45f, 1.4f, 0.45f));
             models.Add(Mesh(parts[5 + i], "Spire", Meshes.Cone, s_placeholder, new Vector3(0f, 1.6f, 0f), new Vector3(0.55f, 0.5f, 0.55f)).GameObject);
         }
 
@@ -128,10 +141,14 @@ internal static class HouseBuilder
         var part1 = Child(model, "Part1");
         models.Add(Mesh(part1, "Tent", Meshes.Pyramid, s_placeholder, new Vector3(0f, 0.45f, 0f), new Vector3(1.0f, 0.9f, 1.0f)).GameObject);
         var part2 = Child(model, "Part2");
-        models.Add(Mesh(part2, "Barracks", Meshes.Cube, s_placeholder, new Vector3(0f, 0.35f, 0f), new Vector3(1.2f, 0.6f, 0.9f)).GameObject);
+        Mesh(part2, "Barracks", Meshes.Cube, s_plaster, new Vector3(0f, 0.35f, 0f), new Vector3(1.2f, 0.6f, 0.9f));
+        Front(part2, 0.35f, 0.9f, 1.2f);
+        models.Add(Mesh(part2, "BarracksRoof", Meshes.Cube, s_placeholder, new Vector3(0f, 0.69f, 0f), new Vector3(1.3f, 0.1f, 1.0f)).GameObject);
         models.Add(Mesh(part2, "Spike", Meshes.Cone, s_placeholder, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.6f, 0.5f)).GameObject);
         var part3 = Child(model, "Part3");
-        models.Add(Mesh(part3, "Fort", Meshes.Cube, s_placeholder, new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 0.9f, 1.3f)).GameObject);
+        Mesh(part3, "Fort", Meshes.Cube, s_masonry, new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 0.9f, 1.3f));
+        Front(part3, 0.45f, 1.3f, 1.5f);
+        models.Add(Mesh(part3, "Battlements", Meshes.Cube, s_placeholder, new Vector3(0f, 0.99f, 0f), new Vector3(1.6f, 0.1f, 1.4f)).GameObject);
         for (var i = -1; i <= 1; i++)
         {
             models.Add(Mesh(part3, "Spike", Meshes.Cone, s_placeholder, new Vector3(i * 0.5f, 1.3f, 0f), new Vector3(0.35f, 0.7f, 0.35f)).GameObject);
@@ -141,6 +158,15 @@ internal static class HouseBuilder
         changer.attackModelPart2 = part2;
         changer.attackModelPart3 = part3;
         return models.ToArray();
+    }
+
+    /// <summary>A door and two windows on the front wall (towards the camera) of a box of that depth and width.</summary>
+    private static void Front(GameObject part, float wallMiddle, float depth, float width)
+    {
+        var z = -(depth / 2f) - 0.01f;
+        Mesh(part, "Door", Meshes.Cube, s_opening, new Vector3(0f, wallMiddle - 0.16f, z), new Vector3(0.22f, 0.3f, 0.04f));
+        Mesh(part, "WindowLeft", Meshes.Cube, s_opening, new Vector3(-width * 0.3f, wallMiddle + 0.06f, z), new Vector3(0.16f, 0.14f, 0.04f));
+        Mesh(part, "WindowRight", Meshes.Cube, s_opening, new Vector3(width * 0.3f, wallMiddle + 0.06f, z), new Vector3(0.16f, 0.14f, 0.04f));
     }
 
     private static WorldText BuildLabel(GameObject root)
@@ -154,9 +180,10 @@ internal static class HouseBuilder
     {
         var holder = Child(root, "Slots", new Vector3(0f, 0.03f, -SLOTS_Z));
         var slots = holder.AddComponent<Slots>();
+        slots.spacing = SLOT_SPACING;
         for (var i = 0; i < Slots.MAXSlots; i++)
         {
-            var x = (i - 1) * 0.36f;
+            var x = (i - 1) * SLOT_SPACING;
             var ring = Child(holder, $"Slot{i + 1}", new Vector3(x, 0f, 0f)).AddComponent<SpriteRenderer>();
             ring.Sprite = Sprites.Ring;
             ring.Size = new Vector2(2f * SLOT_RING, 2f * SLOT_RING);

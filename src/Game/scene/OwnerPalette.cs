@@ -50,8 +50,8 @@ public static class OwnerPalette
                 Owner = owner,
                 Material = new Material($"House{owner}", colour),
                 LineColor = owner == Owner.None ? Color.FromHex("8C8C8C") : colour,
-                // Darker than the owner's line, so ants stand out on the lines they walk.
-                AntBack = new Material($"Ant{owner}", Darken(colour, 0.5f)),
+                // Darker than the owner's line, so ants stand out on the lines they walk, yet plainly its colour.
+                AntBack = new Material($"Ant{owner}", Darken(colour, 0.68f)),
                 Emblem = MarksOf(owner).Emblem,
                 LineMarks = MarksOf(owner).LineMarks,
             });

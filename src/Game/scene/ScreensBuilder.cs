@@ -43,7 +43,7 @@ internal static class ScreensBuilder
         var ui = gameRoot.AddComponent<Interface>();
         ui._levelLabel = Label(gameRoot, "LevelLabel", "LEVEL 1", 72f, s_top, new Vector2(0f, -100f), new Vector2(900f, 110f));
 
-        var progress = Element(gameRoot, "Progress", s_top, new Vector2(-60f, -205f), new Vector2(640f, 54f));
+        var progress = Element(gameRoot, "Progress", s_top, new Vector2(40f, -205f), new Vector2(480f, 54f));
         var bar = progress.AddComponent<ProgressBar>();
         bar.mask = Panel(progress, Color.FromHex("1E2A24"), 27f, raycastTarget: false);
         bar.color = new Color(0.1f, 0.15f, 0.12f, 0.8f);

@@ -35,15 +35,20 @@ internal static class UnitTemplate
         unit.speed = SPEED;
         unit._superAntMaterial = s_mega;
 
-        var body = Child(root, "Body", new Vector3(0f, 0.1f, -0.04f)).AddComponent<SkinnedMeshRenderer>();
+        // Drawn larger than the volume it fights with: the picture reads at a glance, the rules are untouched.
+        var body = Child(root, "Body", new Vector3(0f, 0.14f, -0.06f)).AddComponent<SkinnedMeshRenderer>();
         body.Mesh = Meshes.AntBody;
         body.Materials = [s_default];
-        body.GameObject.Transform.LocalScale = new Vector3(0.26f, 0.18f, 0.4f);
+        body.GameObject.Transform.LocalScale = new Vector3(0.36f, 0.25f, 0.56f);
 
-        var head = Child(root, "Head", new Vector3(0f, 0.14f, 0.22f)).AddComponent<SkinnedMeshRenderer>();
+        var head = Child(root, "Head", new Vector3(0f, 0.19f, 0.3f)).AddComponent<SkinnedMeshRenderer>();
         head.Mesh = Meshes.AntHead;
         head.Materials = [s_default];
-        head.GameObject.Transform.LocalScale = new Vector3(0.17f, 0.14f, 0.17f);
+        head.GameObject.Transform.LocalScale = new Vector3(0.24f, 0.2f, 0.24f);
         unit._renderHead = head;
+
+        var shadow = root.AddComponent<BlobShadow>();
+        shadow.Size = new Vector2(0.6f, 0.8f);
+        shadow.Opacity = 0.35f;
     }
 }
