@@ -74,9 +74,9 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         try
         {
             using var sounds = new SoundBank();
-            using var sceneDrawer = new SceneDrawer();
-            using var uiDrawer = new UiDrawer(sceneDrawer.Textures);
-            Loop(scene, sounds, sceneDrawer, uiDrawer);
+            using var fonts = new FontCache();
+            using var sceneDrawer = new SceneDrawer(fonts);
+            Loop(scene, sounds, sceneDrawer, new UiDrawer(sceneDrawer.Textures, fonts), fonts);
         }
         finally
         {
@@ -116,12 +116,12 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         return DisplayCheck.NoDisplayExitCode;
     }
 
-    private void Loop(Scene scene, SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer)
+    private void Loop(Scene scene, SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer, FontCache fonts)
     {
         UpdateScreenSize(scene.Screen);
         setup(scene, options);
         var adBreak = new AdBreak(scene, scene.Ads as SimulatedAds);
-        var adOverlay = new AdOverlayDrawer(uiDrawer.Fonts);
+        var adOverlay = new AdOverlayDrawer(fonts);
         var contents = new SceneContents();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;

@@ -18,7 +18,6 @@ public static class MeshShapes
         Meshes.Cone => Cone(),
         Meshes.Pyramid => Pyramid(),
         Meshes.Plane => Plane(),
-        Meshes.Meadow => Meadow(),
         Meshes.Sphere => Sphere(subdivisions: 1, jitter: 0f),
         Meshes.Roof => Roof(),
         // Ants come by the thousand: their shapes stay at a handful of triangles.
@@ -31,14 +30,8 @@ public static class MeshShapes
     public static readonly string[] All =
     [
         Meshes.Cube, Meshes.Cylinder, Meshes.Cone, Meshes.Pyramid, Meshes.Plane, Meshes.Sphere, Meshes.Roof,
-        Meshes.AntBody, Meshes.AntHead, Meshes.Rock, Meshes.Meadow,
+        Meshes.AntBody, Meshes.AntHead, Meshes.Rock,
     ];
-
-    /// <summary>Shapes with faces only on one side (the ground): none of their faces may be left out as turned away.</summary>
-    public static bool IsOpen(string name) => name is Meshes.Plane or Meshes.Meadow;
-
-    /// <summary>Cells along each side of the meadow.</summary>
-    private const int MeadowCells = 40;
 
     private static ShapeBuilder Cube()
     {
@@ -114,36 +107,6 @@ public static class MeshShapes
         var s = new ShapeBuilder();
         s.Quad(new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f), new Vector3(0f, -1f, 0f));
         return s;
-    }
-
-    /// <summary>
-    /// The plane in a grid of cells, each triangle a shade lighter or darker: broad soft patches from two waves, and
-    /// a little grain from a fixed hash, so every field looks the same from run to run.
-    /// </summary>
-    private static ShapeBuilder Meadow()
-    {
-        var s = new ShapeBuilder();
-        var below = new Vector3(0f, -1f, 0f);
-        const float cell = 1f / MeadowCells;
-        for (var j = 0; j < MeadowCells; j++)
-        {
-            for (var i = 0; i < MeadowCells; i++)
-            {
-                var (x0, z0) = (-0.5f + (i * cell), -0.5f + (j * cell));
-                var (a, b, c, d) = (new Vector3(x0, 0f, z0), new Vector3(x0 + cell, 0f, z0), new Vector3(x0 + cell, 0f, z0 + cell), new Vector3(x0, 0f, z0 + cell));
-                var patch = 0.035f * MathF.Sin(i * 0.55f) * MathF.Cos(j * 0.43f);
-                s.Triangle(a, b, c, below, 1f + patch + Grain(i, j, 0));
-                s.Triangle(a, c, d, below, 1f + patch + Grain(i, j, 1));
-            }
-        }
-
-        return s;
-    }
-
-    private static float Grain(int i, int j, int half)
-    {
-        var h = MathF.Sin((i * 12.9898f) + (j * 78.233f) + (half * 37.719f)) * 43758.5453f;
-        return 0.04f * ((h - MathF.Floor(h)) - 0.5f);
     }
 
     private static ShapeBuilder Roof()

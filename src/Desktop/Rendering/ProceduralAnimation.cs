@@ -27,6 +27,12 @@ public static class ProceduralAnimation
         };
     }
 
+    /// <summary>How much of its object is still there (1, or less as a dying ant goes): what its shadow fades by.</summary>
+    public static float Presence(Animator animator) =>
+        animator.Controller == AnimationNames.ANT && animator.GetBool(AnimationNames.DeathId)
+            ? 1f - MathX.Clamp01(animator.BoolAge(AnimationNames.DeathId) / AnimationNames.ANT_DEATH_SECONDS)
+            : 1f;
+
     /// <summary>Uniform scale of the house pop at an age since its trigger; 1 outside the pop.</summary>
     public static float HousePop(float age) =>
         age is >= 0f and < PopSeconds ? 1f + (PopGrowth * MathF.Sin(MathF.PI * age / PopSeconds)) : 1f;
@@ -36,10 +42,13 @@ public static class ProceduralAnimation
         if (animator.GetBool(AnimationNames.DeathId))
         {
             var k = MathX.Clamp01(animator.BoolAge(AnimationNames.DeathId) / AnimationNames.ANT_DEATH_SECONDS);
-            // Keels over on its side and flattens as it fades.
+            // Keels over on its side, flattens and sinks into the ground. It stays opaque: one fading ant would
+            // have every mesh of the frame blended, which doubles what the software renderer pays to fill them.
             var roll = Matrix4x4.CreateRotationZ(1.3f * MathF.Min(1f, k * 2.5f));
-            var flatten = Matrix4x4.CreateScale(1f + (0.3f * k), 1f - (0.7f * k), 1f + (0.3f * k));
-            return (AroundPivot(animator, roll * flatten), 1f - (k * k));
+            var shrink = 1f - MathX.Clamp01((k - 0.6f) / 0.4f);
+            var flatten = Matrix4x4.CreateScale((1f + (0.3f * k)) * shrink, (1f - (0.7f * k)) * shrink, (1f + (0.3f * k)) * shrink);
+            var sink = Matrix4x4.CreateTranslation(0f, -0.12f * k, 0f);
+            return (AroundPivot(animator, roll * flatten * sink), 1f);
         }
 
         // A quick trot: a bob, a sway and a rock, out of step between ants so a column does not move as one.

@@ -5,8 +5,8 @@ namespace Outposts.Desktop.Rendering;
 /// <summary>A mesh to draw this frame and the animator nearest above it (if any).</summary>
 public readonly record struct MeshItem(Renderer Renderer, string Mesh, Material? Material, Animator? Animator);
 
-/// <summary>A shadow to draw this frame and the animator nearest above it, whose fade it follows.</summary>
-public readonly record struct ShadowItem(BlobShadow Shadow, Animator? Animator);
+/// <summary>A ground blob to draw this frame and the animator nearest above it, whose fade it follows (a dying ant's shadow).</summary>
+public readonly record struct BlobItem(GroundBlob Blob, Animator? Animator);
 
 /// <summary>
 /// What the scene holds to be drawn or heard this frame, gathered by one walk of the hierarchy. The lists are
@@ -26,7 +26,7 @@ public sealed class SceneContents
 
     public List<WorldText> Labels { get; } = [];
 
-    public List<ShadowItem> Shadows { get; } = [];
+    public List<BlobItem> Blobs { get; } = [];
 
     public void Collect(Scene scene)
     {
@@ -35,15 +35,18 @@ public sealed class SceneContents
         Sprites.Clear();
         AudioSources.Clear();
         Labels.Clear();
-        Shadows.Clear();
+        Blobs.Clear();
         var roots = scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
             Walk(roots[i], null);
         }
 
-        SortByOrder(Lines);
-        SortByOrder(Sprites);
+        SortByOrder(Lines, static (a, b) => a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            // Within an order, lines that share a texture go together: each change of texture is a draw call.
+            : string.CompareOrdinal(a.Material?.Texture, b.Material?.Texture));
+        SortByOrder(Sprites, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 
     private void Walk(GameObject go, Animator? animator)
@@ -77,8 +80,8 @@ public sealed class SceneContents
                 case WorldText { IsVisible: true } label:
                     Labels.Add(label);
                     break;
-                case BlobShadow { IsVisible: true } shadow:
-                    Shadows.Add(new ShadowItem(shadow, animator));
+                case GroundBlob { IsVisible: true } blob:
+                    Blobs.Add(new BlobItem(blob, animator));
                     break;
                 case AudioSource { Stage: LifeStage.Alive } audio:
                     AudioSources.Add(audio);
@@ -106,14 +109,14 @@ public sealed class SceneContents
         return inherited;
     }
 
-    /// <summary>Stable insertion sort by sorting order: equal orders keep hierarchy order, and nothing is allocated.</summary>
-    private static void SortByOrder<T>(List<T> items) where T : Renderer
+    /// <summary>Stable insertion sort: equal items keep hierarchy order, and nothing is allocated (the comparisons are static).</summary>
+    private static void SortByOrder<T>(List<T> items, Func<T, T, int> compare) where T : Renderer
     {
         for (var i = 1; i < items.Count; i++)
         {
             var item = items[i];
             var j = i - 1;
-            while (j >= 0 && items[j].SortingOrder > item.SortingOrder)
+            while (j >= 0 && compare(items[j], item) > 0)
             {
                 items[j + 1] = items[j];
                 j--;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Desktop.UI;
 using Raylib_cs;
 using Camera = Outposts.Engine.Camera;
 using Color = Outposts.Engine.Color;
@@ -20,41 +21,50 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Lifts flat things off the ground plane so they never fight it for depth.</summary>
     private const float GroundLift = 0.004f;
 
-    private const float MinimumPixels = 1.5f;
+    /// <summary>A part whose largest side is smaller than this on screen is left out (see <see cref="DrawMeshes"/>).</summary>
+    private const float MinimumPixels = 3f;
 
     /// <summary>Towards the sun: high, a little from the front left, so house fronts and roofs read apart.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.5f));
 
     public const float Ambient = 0.5f;
 
-    /// <summary>A shadow narrower than this on screen is left out: a speck of dark adds nothing but its triangles.</summary>
-    private const float MinimumShadowPixels = 5f;
+    /// <summary>
+    /// A blob narrower than this on screen is left out: its soft middle would be a pixel or two, and a crowd's
+    /// worth of ant shadows costs the renderer as much as the crowd itself.
+    /// </summary>
+    private const float MinimumBlobPixels = 10f;
 
-    /// <summary>Points around the rim of a shadow's fan.</summary>
-    private const int ShadowRim = 8;
+    /// <summary>The most a template's blob is scaled up (mega ants are twice the size): blobs below even that are passed over unread.</summary>
+    private const float LargestBlobScale = 2f;
 
-    /// <summary>Shadows lie just above the ground and under everything else on it.</summary>
-    private const float ShadowLift = 0.002f;
+    /// <summary>Points around the rim of a blob's fan.</summary>
+    private const int BlobRim = 8;
 
-    private static readonly Vector3[] s_shadowRim = BuildRim();
+    /// <summary>Blobs lie just above the ground and under everything else on it.</summary>
+    private const float BlobLift = 0.002f;
+
+    private static readonly Vector3[] s_blobRim = BuildRim();
+
 
     private readonly ProceduralMeshes _meshes = new();
-    private readonly ProceduralTextures _textures = new();
+    private readonly ProceduralTextures _textures;
     private readonly VertexColorShader _shader = new();
     private readonly DynamicMesh _meshBuffer;
-    private readonly DynamicMesh _shadowBuffer;
+    private readonly DynamicMesh _blobBuffer;
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
 
-    public SceneDrawer()
+    public SceneDrawer(FontCache fonts)
     {
+        _textures = new ProceduralTextures(fonts);
         if (!_shader.IsValid)
         {
             Log.Warning("The vertex-colour shader did not compile; meshes are drawn through raylib's default one.");
         }
 
         _meshBuffer = new DynamicMesh(_shader);
-        _shadowBuffer = new DynamicMesh(_shader);
+        _blobBuffer = new DynamicMesh(_shader);
     }
 
     public ProceduralTextures Textures => _textures;
@@ -73,7 +83,7 @@ public sealed class SceneDrawer : IDisposable
         var pixelsPerUnit = height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         DrawMeshes(contents, camera, scene.Clock.Time, pixelsPerUnit);
         Rlgl.DisableDepthMask();
-        DrawShadows(contents.Shadows, scene.Clock.Time, pixelsPerUnit);
+        DrawBlobs(contents.Blobs, pixelsPerUnit);
         DrawLines(contents.Lines);
         DrawSprites(contents.Sprites);
         DrawParticles(scene.Effects.Playing, camera);
@@ -85,7 +95,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         _meshBuffer.Dispose();
-        _shadowBuffer.Dispose();
+        _blobBuffer.Dispose();
         _shader.Dispose();
         _textures.Dispose();
     }
@@ -116,9 +126,11 @@ public sealed class SceneDrawer : IDisposable
 
     private void DrawMeshes(SceneContents contents, Camera camera, float time, float pixelsPerUnit)
     {
-        // A part that covers less than about a pixel adds nothing to the picture but still costs the software
-        // renderer its vertices (an ant's head on a zoomed-out crowd).
+        // A part a few pixels across adds next to nothing to the picture but still costs the software renderer its
+        // vertices (an ant's head on a zoomed-out crowd, a window on a far house).
         var minimumSquared = MathF.Pow(MinimumPixels / pixelsPerUnit, 2f);
+        Animator? evaluated = null;
+        var (adjust, alpha) = (Matrix4x4.Identity, 1f);
         var vertices = 0;
         for (var i = 0; i < _batchList.Count; i++)
         {
@@ -135,18 +147,24 @@ public sealed class SceneDrawer : IDisposable
                 continue;
             }
 
-            var alpha = 1f;
-            if (item.Animator is not null)
+            var partAlpha = 1f;
+            if (item.Animator is { } animator)
             {
-                var (adjust, animatedAlpha) = ProceduralAnimation.Evaluate(item.Animator, time);
+                // An object's parts come one after another: its animation is worked out once for all of them.
+                if (!ReferenceEquals(animator, evaluated))
+                {
+                    (adjust, alpha) = ProceduralAnimation.Evaluate(animator, time);
+                    evaluated = animator;
+                }
+
                 world *= adjust;
-                alpha = animatedAlpha;
+                partAlpha = alpha;
             }
 
             var color = item.Material?.Color ?? Color.White;
             var lit = item.Material?.Lit ?? true;
             var batch = Batch(item.Mesh);
-            batch.Add(new MeshInstance(world, color.WithAlpha(alpha * color.A), lit));
+            batch.Add(new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
             vertices += batch.Shape.VertexCount;
         }
 
@@ -184,7 +202,6 @@ public sealed class SceneDrawer : IDisposable
     {
         var positions = batch.Positions;
         var normals = batch.FaceNormals;
-        var tints = batch.FaceTints;
         var closed = batch.Closed;
         var p = buffer.Positions + (start * 3);
         var c = buffer.Colors + (start * 4);
@@ -214,7 +231,7 @@ public sealed class SceneDrawer : IDisposable
                     continue;
                 }
 
-                var shade = (instance.Lit ? Shade(Vector3.TransformNormal(normal, world)) : 1f) * tints[t];
+                var shade = instance.Lit ? Shade(Vector3.TransformNormal(normal, world)) : 1f;
                 var (r, g, b) = (Byte(color.R * shade), Byte(color.G * shade), Byte(color.B * shade));
                 for (var v = t * 3; v < (t * 3) + 3; v++)
                 {
@@ -226,6 +243,7 @@ public sealed class SceneDrawer : IDisposable
                     c[0] = r;
                     c[1] = g;
                     c[2] = b;
+
                     c[3] = alpha;
                     c += 4;
                 }
@@ -251,7 +269,7 @@ public sealed class SceneDrawer : IDisposable
     {
         if (!_batches.TryGetValue(mesh, out var batch))
         {
-            batch = new MeshBatch(_meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
+            batch = new MeshBatch(_meshes.GetShape(mesh), closed: mesh != Meshes.Plane);
             _batches[mesh] = batch;
             _batchList.Add(batch);
         }
@@ -260,69 +278,77 @@ public sealed class SceneDrawer : IDisposable
     }
 
     /// <summary>
-    /// Every blob shadow as a fan of triangles, dark at the middle and clear at the rim (the colour is interpolated,
-    /// so no texture is read), into one vertex buffer and one blended draw. A dying ant's shadow fades with it.
+    /// Every ground blob (shadows, patches of grass) as a fan of triangles, its colour at the middle and clear at
+    /// the rim (the colour is interpolated, so no texture is read), into one vertex buffer and one blended draw. A
+    /// dying ant's shadow fades with it.
     /// </summary>
-    private unsafe void DrawShadows(List<ShadowItem> shadows, float time, float pixelsPerUnit)
+    private unsafe void DrawBlobs(List<BlobItem> blobs, float pixelsPerUnit)
     {
-        if (shadows.Count == 0)
+        if (blobs.Count == 0)
         {
             return;
         }
 
-        var buffer = _shadowBuffer.Reserve(shadows.Count * ShadowRim * 3);
+        var buffer = _blobBuffer.Reserve(blobs.Count * BlobRim * 3);
         var p = buffer.Positions;
         var c = buffer.Colors;
         var written = 0;
-        for (var i = 0; i < shadows.Count; i++)
+        for (var i = 0; i < blobs.Count; i++)
         {
-            var (shadow, animator) = shadows[i];
-            var m = shadow.Transform.LocalToWorldMatrix;
-            var half = shadow.Size * 0.5f;
-            var across = new Vector3(m.M11, m.M12, m.M13).Length() * half.X * 2f * pixelsPerUnit;
-            if (across < MinimumShadowPixels)
+            var (blob, animator) = blobs[i];
+            var half = blob.Size * 0.5f;
+            if (half.X * 2f * LargestBlobScale * pixelsPerUnit < MinimumBlobPixels)
             {
                 continue;
             }
 
-            var alpha = shadow.Opacity * (animator is not null ? ProceduralAnimation.Evaluate(animator, time).Alpha : 1f);
-            var centre = Vector3.Transform(Vector3.Zero, m);
-            var previous = Vector3.Transform(s_shadowRim[ShadowRim - 1] * new Vector3(half.X, 0f, half.Y), m);
-            for (var k = 0; k < ShadowRim; k++)
+            var m = blob.Transform.LocalToWorldMatrix;
+            var across = new Vector3(m.M11, m.M12, m.M13).Length() * half.X * 2f * pixelsPerUnit;
+            if (across < MinimumBlobPixels)
             {
-                var next = Vector3.Transform(s_shadowRim[k] * new Vector3(half.X, 0f, half.Y), m);
-                ShadowVertex(ref p, ref c, centre, alpha);
-                ShadowVertex(ref p, ref c, previous, 0f);
-                ShadowVertex(ref p, ref c, next, 0f);
+                continue;
+            }
+
+            var colour = blob.Color;
+            var middle = colour.WithAlpha(colour.A * (animator is not null ? ProceduralAnimation.Presence(animator) : 1f));
+            var rim = colour.WithAlpha(0f);
+            var centre = Vector3.Transform(Vector3.Zero, m);
+            var previous = Vector3.Transform(s_blobRim[BlobRim - 1] * new Vector3(half.X, 0f, half.Y), m);
+            for (var k = 0; k < BlobRim; k++)
+            {
+                var next = Vector3.Transform(s_blobRim[k] * new Vector3(half.X, 0f, half.Y), m);
+                BlobVertex(ref p, ref c, centre, middle);
+                BlobVertex(ref p, ref c, previous, rim);
+                BlobVertex(ref p, ref c, next, rim);
                 previous = next;
             }
 
-            written += ShadowRim * 3;
+            written += BlobRim * 3;
         }
 
         Rlgl.DrawRenderBatchActive();
-        _shadowBuffer.Draw(written);
+        _blobBuffer.Draw(written);
     }
 
-    private static unsafe void ShadowVertex(ref float* p, ref byte* c, Vector3 at, float alpha)
+    private static unsafe void BlobVertex(ref float* p, ref byte* c, Vector3 at, Color colour)
     {
         p[0] = at.X;
-        p[1] = at.Y + ShadowLift;
+        p[1] = at.Y + BlobLift;
         p[2] = at.Z;
         p += 3;
-        c[0] = 0;
-        c[1] = 0;
-        c[2] = 0;
-        c[3] = Byte(alpha);
+        c[0] = Byte(colour.R);
+        c[1] = Byte(colour.G);
+        c[2] = Byte(colour.B);
+        c[3] = Byte(colour.A);
         c += 4;
     }
 
     private static Vector3[] BuildRim()
     {
-        var rim = new Vector3[ShadowRim];
-        for (var k = 0; k < ShadowRim; k++)
+        var rim = new Vector3[BlobRim];
+        for (var k = 0; k < BlobRim; k++)
         {
-            var a = k * MathF.PI * 2f / ShadowRim;
+            var a = k * MathF.PI * 2f / BlobRim;
             rim[k] = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
         }
 
@@ -477,7 +503,6 @@ public sealed class SceneDrawer : IDisposable
                 FaceNormals[t] = shape.Normals[t * 3];
             }
 
-            FaceTints = [.. shape.FaceTints];
         }
 
         public ShapeBuilder Shape { get; }
@@ -489,7 +514,6 @@ public sealed class SceneDrawer : IDisposable
 
         public Vector3[] FaceNormals { get; }
 
-        public float[] FaceTints { get; }
 
         public MeshInstance[] Instances { get; private set; } = new MeshInstance[64];
 

@@ -10,7 +10,6 @@ public sealed class ShapeBuilder
 {
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
-    private readonly List<float> _tints = [];
 
     public int VertexCount => _positions.Count;
 
@@ -18,10 +17,7 @@ public sealed class ShapeBuilder
 
     public IReadOnlyList<Vector3> Normals => _normals;
 
-    /// <summary>One brightness factor per face (1 for most shapes): what gives the ground its patches.</summary>
-    public IReadOnlyList<float> FaceTints => _tints;
-
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 centre, float tint = 1f)
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 centre)
     {
         var normal = Vector3.Cross(b - a, c - a);
         if (normal.LengthSquared() < 1e-12f)
@@ -41,12 +37,11 @@ public sealed class ShapeBuilder
         _normals.Add(normal);
         _normals.Add(normal);
         _normals.Add(normal);
-        _tints.Add(tint);
     }
 
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 centre, float tint = 1f)
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 centre)
     {
-        Triangle(a, b, c, centre, tint);
-        Triangle(a, c, d, centre, tint);
+        Triangle(a, b, c, centre);
+        Triangle(a, c, d, centre);
     }
 }

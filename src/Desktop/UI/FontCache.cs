@@ -1,86 +1,102 @@
 using System.Diagnostics;
 using Outposts.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Outposts.Desktop.UI;
 
 /// <summary>
-/// Fonts loaded at a few pixel sizes on demand, so text is drawn from a font made near its size (scaling a small
-/// font up blurs; a huge one down shimmers). DejaVu is found through fontconfig; without it raylib's built-in
-/// font is used, because a player's machine may have no font files at all.
+/// The two fonts the game draws with, bold and regular, each rasterised once at a large size and packed into the
+/// sprite atlas (<see cref="Rendering.ProceduralTextures"/>): every text, sprite and panel of the UI then comes
+/// from one texture, and the software renderer, which pays about twenty microseconds for every change of texture,
+/// draws a whole screen in a batch or two. Smaller text is read from the atlas's mipmaps. DejaVu is found in the
+/// usual place or through fontconfig; without it raylib's built-in font is used, because a player's machine may
+/// have no font files at all.
 /// </summary>
-public sealed class FontCache : IDisposable
+public sealed unsafe class FontCache : IDisposable
 {
-    private static readonly int[] s_sizes = [16, 24, 32, 48, 64, 96, 128];
+    /// <summary>Pixel sizes the glyphs are made at: large, since the biggest title is drawn near this size.</summary>
+    public const int BoldSize = 80;
+    public const int RegularSize = 56;
 
-    private readonly string? _regularPath;
-    private readonly string? _boldPath;
-    private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
+    /// <summary>Clear pixels around each glyph in the atlas, so its smaller mipmaps do not blend neighbours in.</summary>
+    private const int Padding = 8;
+
+    /// <summary>How much of that margin a drawn glyph takes in: enough for its soft edge, no more, as every pixel of a quad is a texture read.</summary>
+    private const int DrawnPadding = 2;
+
+    /// <summary>Where Debian and most distributions keep DejaVu: looked at before asking fontconfig (a process to start).</summary>
+    private static readonly string[] s_folders = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu"];
+
+    private readonly Face _bold;
+    private readonly Face _regular;
 
     public FontCache()
     {
-        _regularPath = FindFont("DejaVu Sans");
-        _boldPath = FindFont("DejaVu Sans:bold") ?? _regularPath;
-        if (_regularPath is null)
+        var regularPath = FindFont("DejaVuSans.ttf", "DejaVu Sans");
+        var boldPath = FindFont("DejaVuSans-Bold.ttf", "DejaVu Sans:bold") ?? regularPath;
+        if (regularPath is null)
         {
             Log.Warning("No font file found through fontconfig; using the built-in font.");
         }
+
+        _bold = Face.Rasterise(boldPath, BoldSize);
+        _regular = Face.Rasterise(regularPath, RegularSize);
     }
 
-    /// <summary>A font made at the smallest listed size not below <paramref name="pixelSize"/>.</summary>
-    public Font Get(float pixelSize, bool bold)
+    /// <summary>The glyph sheets still to be packed into the atlas (none when the built-in font is used).</summary>
+    public IEnumerable<Image> Sheets
     {
-        var size = s_sizes[^1];
-        foreach (var candidate in s_sizes)
+        get
         {
-            if (candidate >= pixelSize)
+            if (_bold.Sheet is { } bold)
             {
-                size = candidate;
-                break;
+                yield return bold;
+            }
+
+            if (_regular.Sheet is { } regular)
+            {
+                yield return regular;
             }
         }
-
-        if (_fonts.TryGetValue((size, bold), out var font))
-        {
-            return font;
-        }
-
-        font = Load(bold ? _boldPath : _regularPath, size);
-        _fonts[(size, bold)] = font;
-        return font;
     }
+
+    /// <summary>
+    /// Called by the atlas once it holds the sheets, in the order <see cref="Sheets"/> gave them, at those top-left
+    /// corners: the fonts read their glyphs from there, and the CPU copies of the sheets are let go.
+    /// </summary>
+    public void Bind(Texture2D atlas, IReadOnlyList<(int X, int Y)> corners)
+    {
+        var next = 0;
+        foreach (var face in new[] { _bold, _regular })
+        {
+            if (face.Sheet is not null && next < corners.Count)
+            {
+                face.Bind(atlas, corners[next++]);
+            }
+        }
+    }
+
+    /// <summary>The font to draw text of that size with; glyph metrics scale to any size.</summary>
+    public Font Get(float pixelSize, bool bold) => bold ? _bold.Font : _regular.Font;
 
     public void Dispose()
     {
-        var builtIn = Raylib.GetFontDefault();
-        foreach (var font in _fonts.Values)
+        _bold.Dispose();
+        _regular.Dispose();
+    }
+
+    private static string? FindFont(string file, string pattern)
+    {
+        foreach (var folder in s_folders)
         {
-            if (font.Texture.Id != builtIn.Texture.Id)
+            var path = Path.Combine(folder, file);
+            if (File.Exists(path))
             {
-                Raylib.UnloadFont(font);
+                return path;
             }
         }
 
-        _fonts.Clear();
-    }
-
-    private static Font Load(string? path, int size)
-    {
-        if (path is not null)
-        {
-            var font = Raylib.LoadFontEx(path, size, null!, 0);
-            if (Raylib.IsFontValid(font))
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return font;
-            }
-        }
-
-        return Raylib.GetFontDefault();
-    }
-
-    private static string? FindFont(string pattern)
-    {
         try
         {
             using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
@@ -103,6 +119,94 @@ public sealed class FontCache : IDisposable
         {
             // No fontconfig on this machine.
             return null;
+        }
+    }
+
+    /// <summary>One font: its glyphs' pictures (a sheet until packed) and the font record that points into the atlas.</summary>
+    private sealed class Face : IDisposable
+    {
+        private GlyphInfo* _glyphs;
+        private Rectangle* _recs;
+        private int _count;
+
+        public Image? Sheet { get; private set; }
+
+        public Font Font { get; private set; } = Raylib.GetFontDefault();
+
+        public static Face Rasterise(string? path, int size)
+        {
+            var face = new Face();
+            if (path is null)
+            {
+                return face;
+            }
+
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Could not read the font {path}: {e.Message}; using the built-in font.");
+                return face;
+            }
+
+            const int count = 95;
+            fixed (byte* bytes = data)
+            {
+                face._glyphs = Raylib.LoadFontData(bytes, data.Length, size, null, count, FontType.Default);
+            }
+
+            if (face._glyphs is null)
+            {
+                Log.Warning($"The font {path} could not be read; using the built-in font.");
+                return face;
+            }
+
+            Rectangle* recs = null;
+            var sheet = Raylib.GenImageFontAtlas(face._glyphs, &recs, count, size, Padding, 0);
+            Raylib.ImageFormat(&sheet, PixelFormat.UncompressedGrayAlpha);
+            face._recs = recs;
+            face._count = count;
+            face.Sheet = sheet;
+            face.Font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = DrawnPadding, Glyphs = face._glyphs, Recs = recs };
+            return face;
+        }
+
+        public void Bind(Texture2D atlas, (int X, int Y) corner)
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                _recs[i].X += corner.X;
+                _recs[i].Y += corner.Y;
+            }
+
+            var font = Font;
+            font.Texture = atlas;
+            Font = font;
+            ReleaseSheet();
+        }
+
+        public void Dispose()
+        {
+            ReleaseSheet();
+            if (_glyphs is not null)
+            {
+                Raylib.UnloadFontData(_glyphs, _count);
+                Raylib.MemFree(_recs);
+                _glyphs = null;
+                _recs = null;
+            }
+        }
+
+        private void ReleaseSheet()
+        {
+            if (Sheet is { } sheet)
+            {
+                Raylib.UnloadImage(sheet);
+                Sheet = null;
+            }
         }
     }
 }

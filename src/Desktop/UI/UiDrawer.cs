@@ -6,8 +6,11 @@ using Image = Outposts.Engine.Image;
 
 namespace Outposts.Desktop.UI;
 
-/// <summary>Draws the UI canvases over the 3D view: lowest sort order first, elements in hierarchy order.</summary>
-public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
+/// <summary>
+/// Draws the UI canvases over the 3D view: lowest sort order first, elements in hierarchy order. Panels, sprites
+/// and text all come from the one atlas, so a screen is drawn without a change of texture.
+/// </summary>
+public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
 {
     private const int RoundSegments = 8;
 
@@ -15,15 +18,11 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
     private const float IconHeight = 0.72f;
     private const float IconGap = 0.18f;
 
-    private readonly FontCache _fonts = new();
     private readonly List<PlacedLabel> _placed = [];
 
     /// <summary>How much a button's face lightens under the pointer and darkens while held.</summary>
     private const float HoverLighten = 0.22f;
     private const float HeldDarken = 0.25f;
-
-    /// <summary>The fonts, shared with whatever else the host draws text with.</summary>
-    internal FontCache Fonts => _fonts;
 
     public void Draw(Scene scene)
     {
@@ -78,7 +77,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
 
             var at = camera.WorldToScreenPoint(label.Transform.Position);
             var pixelSize = MathF.Max(8f, label.FontSize * RectTransform.ScaleFactor);
-            var font = _fonts.Get(pixelSize, label.Bold);
+            var font = fonts.Get(pixelSize, label.Bold);
             var spacing = pixelSize / 20f;
             var size = GlyphText.Measure(font, label.Value, pixelSize, spacing);
             var icon = label.Icon is not null ? MathF.Round(size.Y * IconHeight) : 0f;
@@ -95,25 +94,22 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         }
     }
 
-    public void Dispose() => _fonts.Dispose();
-
     private void DrawLabelIcons()
     {
         var atlas = textures.Atlas;
         for (var i = 0; i < _placed.Count; i++)
         {
             var (label, box) = (_placed[i].Label, _placed[i].Icon);
-            if (box.Width <= 0f || !textures.TryGetRegion(label.Icon, out var uv))
+            if (box.Width <= 0f || !textures.TryGetSource(label.Icon, out var source))
             {
                 continue;
             }
 
-            var source = new Rectangle(uv.U0 * atlas.Width, uv.V0 * atlas.Height, (uv.U1 - uv.U0) * atlas.Width, (uv.V1 - uv.V0) * atlas.Height);
             if (label.Outline)
             {
-                var o = MathF.Max(1.5f, MathF.Round(box.Width * 0.14f));
-                var halo = new Rectangle(box.X - o, box.Y - o, box.Width + (2f * o), box.Height + (2f * o));
-                Raylib.DrawTexturePro(atlas, source, halo, Vector2.Zero, 0f, Shadow(label.Color.A));
+                var o = MathF.Max(1f, MathF.Round(box.Width / 9f));
+                var below = new Rectangle(box.X + o, box.Y + o, box.Width, box.Height);
+                Raylib.DrawTexturePro(atlas, source, below, Vector2.Zero, 0f, Shadow(label.Color.A));
             }
 
             Raylib.DrawTexturePro(atlas, source, box, Vector2.Zero, 0f, SceneDrawer.ToRaylib(label.IconColor));
@@ -125,12 +121,10 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         var (label, font, pixelSize, spacing, origin) = (placed.Label, placed.Font, placed.PixelSize, placed.Spacing, placed.Text);
         if (label.Outline)
         {
-            var shadow = Shadow(label.Color.A);
-            var o = MathF.Max(1f, MathF.Round(pixelSize / 14f));
-            GlyphText.Draw(font, label.Value, origin + new Vector2(-o, 0f), pixelSize, spacing, shadow);
-            GlyphText.Draw(font, label.Value, origin + new Vector2(o, 0f), pixelSize, spacing, shadow);
-            GlyphText.Draw(font, label.Value, origin + new Vector2(0f, -o), pixelSize, spacing, shadow);
-            GlyphText.Draw(font, label.Value, origin + new Vector2(0f, o), pixelSize, spacing, shadow);
+            // One dark copy below and to the right: it reads over any ground, and every extra copy is as many
+            // texture reads again for the software renderer.
+            var o = MathF.Max(1f, MathF.Round(pixelSize / 12f));
+            GlyphText.Draw(font, label.Value, origin + new Vector2(o, o), pixelSize, spacing, Shadow(label.Color.A));
         }
 
         GlyphText.Draw(font, label.Value, origin, pixelSize, spacing, SceneDrawer.ToRaylib(label.Color));
@@ -167,18 +161,18 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         }
 
         var (dest, fraction) = Filled(image, r);
-        if (textures.TryGet(image.Sprite, out var texture))
+        if (image.Sprite is not null && textures.TryGetSource(image.Sprite, out var cell))
         {
             if (image.Transform.Rotation != Quaternion.Identity && image.Rect is { } rect)
             {
-                DrawTurned(texture, rect, r, color);
+                DrawTurned(textures.Atlas, cell, rect, r, color);
                 return;
             }
 
             var source = image.FillMethod == FillMethod.Vertical
-                ? new Rectangle(0f, texture.Height * (1f - fraction.Y), texture.Width, texture.Height * fraction.Y)
-                : new Rectangle(0f, 0f, texture.Width * fraction.X, texture.Height);
-            Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, color);
+                ? new Rectangle(cell.X, cell.Y + (cell.Height * (1f - fraction.Y)), cell.Width, cell.Height * fraction.Y)
+                : new Rectangle(cell.X, cell.Y, cell.Width * fraction.X, cell.Height);
+            Raylib.DrawTexturePro(textures.Atlas, source, dest, Vector2.Zero, 0f, color);
             return;
         }
 
@@ -198,7 +192,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
     /// A sprite turned with its transform about its pivot, as seen from the front: the turn about the view axis
     /// rotates it, a tilt about the other two foreshortens it.
     /// </summary>
-    private static void DrawTurned(Texture2D texture, RectTransform rect, ScreenRect r, Raylib_cs.Color color)
+    private static void DrawTurned(Texture2D atlas, Rectangle source, RectTransform rect, ScreenRect r, Raylib_cs.Color color)
     {
         var rotation = rect.Transform.Rotation;
         var across = Vector3.Transform(Vector3.UnitX, rotation);
@@ -210,8 +204,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         var pivot = new Vector2(r.X + (rect.Pivot.X * r.Width), r.Y + ((1f - rect.Pivot.Y) * r.Height));
         var origin = new Vector2(rect.Pivot.X * width, (1f - rect.Pivot.Y) * height);
         var degrees = -MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
-        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(pivot.X, pivot.Y, width, height), origin, degrees, color);
+        Raylib.DrawTexturePro(atlas, source, new Rectangle(pivot.X, pivot.Y, width, height), origin, degrees, color);
     }
 
     /// <summary>The part of the rectangle a linear fill shows: from the left, or up from the bottom.</summary>
@@ -234,7 +227,7 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         }
 
         var pixelSize = MathF.Max(6f, text.FontSize * RectTransform.ScaleFactor);
-        var font = _fonts.Get(pixelSize, text.Bold);
+        var font = fonts.Get(pixelSize, text.Bold);
         var spacing = pixelSize / 20f;
         var colour = SceneDrawer.ToRaylib(text.Color);
         var whole = GlyphText.Measure(font, text.Value, pixelSize, spacing);

@@ -14,8 +14,6 @@ public static class Meshes
     public const string AntHead = "ant-head";
     public const string Rock = "rock";
 
-    /// <summary>The unit square of ground in small patches of slightly different shades, so the field is not flat paint.</summary>
-    public const string Meadow = "meadow";
 }
 
 /// <summary>Names of the host's procedural sprites and textures.</summary>

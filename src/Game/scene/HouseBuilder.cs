@@ -63,9 +63,9 @@ internal static class HouseBuilder
         ui._hpLabel = BuildLabel(root);
         BuildSlots(root);
         // Cast away from the light (high, front left), so a soft dark falls behind and beside the house.
-        var shadow = Child(root, "Shadow", new Vector3(0.3f, 0f, 0.45f)).AddComponent<BlobShadow>();
-        shadow.Size = new Vector2(2.9f, 2.9f);
-        shadow.Opacity = 0.42f;
+        var shadow = Child(root, "Shadow", new Vector3(0.25f, 0f, 0.35f)).AddComponent<GroundBlob>();
+        shadow.Size = new Vector2(2.4f, 2.4f);
+        shadow.Color = new Color(0f, 0f, 0f, 0.42f);
         house._effectsDestroy =
         [
             Particles(root, "EffectPlayer", OwnerPalette.Player, 28, 0.9f, 3f, new Vector3(0f, 1f, 0f)),

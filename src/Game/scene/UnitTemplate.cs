@@ -47,8 +47,7 @@ internal static class UnitTemplate
         head.GameObject.Transform.LocalScale = new Vector3(0.24f, 0.2f, 0.24f);
         unit._renderHead = head;
 
-        var shadow = root.AddComponent<BlobShadow>();
+        var shadow = root.AddComponent<GroundBlob>();
         shadow.Size = new Vector2(0.6f, 0.8f);
-        shadow.Opacity = 0.35f;
     }
 }
