@@ -17,6 +17,7 @@ public sealed class GameManager : Behaviour
 
     public StartGame? _startGame;
     public Text? _countCatchedHouses;
+    public UpSpeedGameplay? _upSpeedGameplay;
 
     private InputManager? _inputManager;
     private ParticleManager? _particleManager;
@@ -47,6 +48,7 @@ public sealed class GameManager : Behaviour
 
     public void InitLevel(Level level)
     {
+        LevelAnalytics.LevelStart(Saves.Level);
         Interface.Instance?.SetLevel();
         GameStatus = StatusOfGame.Game;
         InitPlayer(level.Neighborhood.Houses);
@@ -118,13 +120,16 @@ public sealed class GameManager : Behaviour
             GameStatus = StatusOfGame.Fail;
             Interface.Instance?.Windows.Restart?.Show();
             RewardTaker.DisActivateMegaUnits();
+            LevelAnalytics.LevelFail(Saves.Level);
         }
         else if (_progressBar.current == _progressBar.maximum)
         {
             GameStatus = StatusOfGame.End;
             Interface.Instance?.Windows.Complete?.Show();
+            LevelAnalytics.LevelComplete(Saves.Level);
             RewardTaker.DisActivateMegaUnits();
             Time.TimeScale = 1f;
+            _upSpeedGameplay?.ResetAdIntrUpSpeed();
         }
     }
 

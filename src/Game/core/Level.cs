@@ -5,9 +5,6 @@ public sealed class Level : SingletonGame<Level>
 {
     public float cameraSize = 7f;
 
-    /// <summary>The level's coin amount (what a win pays out once coins exist).</summary>
-    public int coins;
-
     private Neighborhood? _neighborhood;
 
     public Neighborhood Neighborhood => _neighborhood ?? throw new InvalidOperationException($"Level '{Name}' has no Neighborhood.");

@@ -61,7 +61,7 @@ public static class GameScene
         cameraObject.Transform.LocalEulerAngles = new Vector3(58f, 0f, 0f);
         // Aimed a little above the middle of the field: the level label and progress bar cover the top of the window.
         cameraObject.Transform.Position = new Vector3(0f, 0f, 1.0f) - (cameraObject.Transform.Forward * 40f);
-        cameraObject.AddComponent<CameraController>();
+        cameraObject.AddComponent<CameraController>().bottomReserve = BannerArea.HeightShare;
 
         var colours = new GameObject("ColorManager").AddComponent<ColorManager>();
         colours._ownersColors = OwnerPalette.BuildTable();
@@ -74,10 +74,12 @@ public static class GameScene
         new GameObject("ParticleManager").AddComponent<ParticleManager>();
 
         var screens = ScreensBuilder.Build();
+        var speed = EconomyBuilder.Build(screens);
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager._startGame = screens.StartGame;
         manager._countCatchedHouses = screens.HouseCount;
+        manager._upSpeedGameplay = speed;
 
         var bots = new GameObject("BotManager").AddComponent<BotManager>();
         bots.botTemplate = EffectTemplates.Bot();

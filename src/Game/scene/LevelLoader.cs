@@ -182,7 +182,7 @@ public static class LevelLoader
     {
         var level = root.AddComponent<Level>();
         level.cameraSize = data.cameraSize;
-        level.coins = data.coins;
+        root.AddComponent<CoinsCountOnLevel>().coinsCount = data.coins;
         var neighborhood = Child(root, "Neighborhood");
         neighborhood.AddComponent<Neighborhood>();
         foreach (var house in data.houses)

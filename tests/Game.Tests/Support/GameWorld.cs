@@ -17,7 +17,8 @@ public sealed class GameWorld : IDisposable
     /// <param name="dataDir">The data folder; a new temporary one (removed at the end) when none is given.</param>
     /// <param name="seed">The random source's seed.</param>
     /// <param name="dataRoot">Where the level files are read from instead of the shipped ones.</param>
-    public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1, string? dataRoot = null)
+    /// <param name="platform">Set up the scene's platform services (advertisements, remote values, analytics) before the game is built.</param>
+    public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1, string? dataRoot = null, Action<Scene>? platform = null)
     {
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "outposts-tests-" + Guid.NewGuid().ToString("N"));
@@ -30,6 +31,7 @@ public sealed class GameWorld : IDisposable
             Scene.Resources.DataRoot = dataRoot;
         }
 
+        platform?.Invoke(Scene);
         GameScene.Build(Scene, options ?? new GameOptions());
         Tick();
     }
@@ -67,12 +69,37 @@ public sealed class GameWorld : IDisposable
 
     public House House(string name) => Houses.Single(h => h.Name == name);
 
+    /// <summary>The active button of that name; fails when none is shown.</summary>
+    public Button Button(string name) => In(() => Scene.Find(name)?.GetComponent<Button>())
+        ?? throw new InvalidOperationException($"No button '{name}' is shown.");
+
+    /// <summary>A pointer press and release on the middle of the button, as a player clicks it.</summary>
+    public void Click(Button button)
+    {
+        var centre = In(() => button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Scene.Input.SetPointerPosition(centre);
+        Scene.Input.SetMouseButton(0, true);
+        Tick();
+        Scene.Input.SetMouseButton(0, false);
+        Tick();
+    }
+
+    public void Click(string buttonName) => Click(Button(buttonName));
+
     /// <summary>Reads or does something with this world's scene active (the static helpers reach it).</summary>
     public T In<T>(Func<T> read)
     {
         using (Scene.Enter())
         {
             return read();
+        }
+    }
+
+    public void In(Action act)
+    {
+        using (Scene.Enter())
+        {
+            act();
         }
     }
 
