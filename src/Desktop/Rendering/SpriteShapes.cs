@@ -11,6 +11,7 @@ public static class SpriteShapes
     public static readonly string[] All =
     [
         Sprites.Circle, Sprites.Ring, Sprites.Square, Sprites.RoundedRect, Sprites.Hand, Sprites.Arrows, Sprites.Star, Sprites.Coin,
+        Sprites.Ant, Sprites.Play, Sprites.Spike, Sprites.Check,
     ];
 
     /// <summary>Alpha 0..1 of the sprite at a point of the unit square.</summary>
@@ -28,6 +29,10 @@ public static class SpriteShapes
             Sprites.Arrows => Chevron(x, y) ? 1f : 0f,
             Sprites.Star => Star(cx, cy) ? 1f : 0f,
             Sprites.Coin => r > 0.48f ? 0f : r is >= 0.31f and <= 0.37f ? 0.55f : 1f,
+            Sprites.Ant => Ant(MathF.Abs(cx), y) ? 1f : 0f,
+            Sprites.Play => Play(x, y) ? 1f : 0f,
+            Sprites.Spike => y >= 0.1f && y <= 0.9f && MathF.Abs(cx) <= 0.4f * (y - 0.1f) / 0.8f ? 1f : 0f,
+            Sprites.Check => Check(x, y) ? 1f : 0f,
             _ => 1f,
         };
     }
@@ -53,6 +58,39 @@ public static class SpriteShapes
         var across = MathF.Abs(y - 0.5f);
         var a = x + across;
         return across < 0.36f && a is >= 0.5f and <= 0.78f;
+    }
+
+    /// <summary>Head, thorax and abdomen on the centre line; three legs and a feeler on each side (x is the distance from the centre line).</summary>
+    private static bool Ant(float x, float y)
+    {
+        if (Ellipse(x, y - 0.2f, 0.085f, 0.08f) || Ellipse(x, y - 0.38f, 0.065f, 0.1f) || Ellipse(x, y - 0.67f, 0.13f, 0.19f))
+        {
+            return true;
+        }
+
+        const float leg = 0.022f;
+        return Bent(x, y, (0.04f, 0.34f), (0.2f, 0.27f), (0.26f, 0.17f), leg)
+            || Bent(x, y, (0.04f, 0.39f), (0.22f, 0.42f), (0.3f, 0.5f), leg)
+            || Bent(x, y, (0.04f, 0.44f), (0.18f, 0.56f), (0.24f, 0.7f), leg)
+            || Bent(x, y, (0.03f, 0.14f), (0.1f, 0.06f), (0.17f, 0.04f), leg * 0.8f);
+    }
+
+    private static bool Play(float x, float y) => x >= 0.25f && (MathF.Abs(y - 0.5f) * 0.57f / 0.32f) <= 0.82f - x;
+
+    private static bool Check(float x, float y) => Bent(x, y, (0.2f, 0.52f), (0.42f, 0.74f), (0.8f, 0.3f), 0.09f);
+
+    private static bool Ellipse(float x, float y, float rx, float ry) => ((x / rx) * (x / rx)) + ((y / ry) * (y / ry)) <= 1f;
+
+    /// <summary>Two strokes of the given half-width: a to b, then b to c.</summary>
+    private static bool Bent(float x, float y, (float X, float Y) a, (float X, float Y) b, (float X, float Y) c, float halfWidth) =>
+        SegmentDistance(x, y, a, b) <= halfWidth || SegmentDistance(x, y, b, c) <= halfWidth;
+
+    private static float SegmentDistance(float x, float y, (float X, float Y) a, (float X, float Y) b)
+    {
+        var (dx, dy) = (b.X - a.X, b.Y - a.Y);
+        var t = Math.Clamp((((x - a.X) * dx) + ((y - a.Y) * dy)) / ((dx * dx) + (dy * dy)), 0f, 1f);
+        var (px, py) = (a.X + (t * dx) - x, a.Y + (t * dy) - y);
+        return MathF.Sqrt((px * px) + (py * py));
     }
 
     private static bool Star(float x, float y)

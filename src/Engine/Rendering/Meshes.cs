@@ -13,6 +13,9 @@ public static class Meshes
     public const string AntBody = "ant-body";
     public const string AntHead = "ant-head";
     public const string Rock = "rock";
+
+    /// <summary>A small eight-faced lump: cheap enough to stud every ant of a crowd (skin parts).</summary>
+    public const string Bead = "bead";
 }
 
 /// <summary>Names of the host's procedural sprites and textures.</summary>
@@ -26,4 +29,15 @@ public static class Sprites
     public const string Arrows = "arrows";
     public const string Star = "star";
     public const string Coin = "coin";
+
+    /// <summary>An ant seen from above, head up (shop pictures).</summary>
+    public const string Ant = "ant";
+
+    /// <summary>A triangle pointing right (the play mark of advertisements).</summary>
+    public const string Play = "play";
+
+    /// <summary>A triangle pointing up (horns and jaws in shop pictures).</summary>
+    public const string Spike = "spike";
+
+    public const string Check = "check";
 }

@@ -49,6 +49,9 @@ public sealed class GameContext
 
     internal Stack<DelayedReturn> FreeDelayedReturns { get; } = new();
 
+    /// <summary>The skin records as this game last read or wrote them.</summary>
+    internal SkinRecords SkinRecords { get; } = new();
+
     public static GameContext Of(Scene scene) => scene.Context as GameContext ?? Attach(scene);
 
     /// <summary>A number per one-instance type, so its stored instance is one array read away.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Outposts.Engine;
-using static Outposts.Game.SceneFactory;
 
 namespace Outposts.Game;
 
@@ -17,8 +16,6 @@ public static class GameScene
         (BotType.Yellow, 2.6f),
         (BotType.Green, 2.1f),
     ];
-
-    private static readonly Material s_ground = new("Ground", Color.FromHex("7FAE5A"));
 
     public static void Build(Scene scene, GameOptions options)
     {
@@ -89,7 +86,7 @@ public static class GameScene
         var groundVolume = ground.AddComponent<BoxCollider>();
         groundVolume.Center = new Vector3(0f, -0.5f, 0f);
         groundVolume.Size = new Vector3(80f, 1f, 80f);
-        Mesh(ground, "Grass", Meshes.Plane, s_ground, Vector3.Zero, new Vector3(80f, 1f, 80f));
+        ShopBuilder.Build(screens, FieldLooks.Lay());
 
         if (options.Start || options.DemoLines || options.Stress)
         {

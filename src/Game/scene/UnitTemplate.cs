@@ -45,5 +45,6 @@ internal static class UnitTemplate
         head.Materials = [s_default];
         head.GameObject.Transform.LocalScale = new Vector3(0.17f, 0.14f, 0.17f);
         unit._renderHead = head;
+        AntLooks.AddTo(root);
     }
 }
