@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Outposts.Engine;
 using static Outposts.Game.Ui;
@@ -157,8 +156,11 @@ internal static class ShopBuilder
         var pictureImage = Panel(picture, Color.Clear, raycastTarget: false);
         picture.SetActive(false);
 
-        var price = Tag(tile, "Price", s_priceTag, entry.Cost.ToString(CultureInfo.InvariantCulture), Sprites.Coin, s_gold);
+        var price = Tag(tile, "Price", s_priceTag, string.Empty, Sprites.Coin, s_gold);
         price.AddComponent<Button>().Click += controller.BuySkin;
+        var priceTag = price.AddComponent<PriceTag>();
+        priceTag._skin = skin;
+        priceTag._text = price.GetComponentInChildren<Text>();
         var advert = Tag(tile, "AdMarker", s_advert, "FREE", Sprites.Play, Color.White);
         advert.AddComponent<Button>().Click += controller.BuySkin;
         advert.SetActive(false);
