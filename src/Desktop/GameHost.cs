@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Outposts.Desktop.Audio;
 using Outposts.Desktop.Rendering;
+using Outposts.Desktop.Services;
 using Outposts.Desktop.UI;
 using Outposts.Engine;
 using Raylib_cs;
@@ -66,6 +67,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     {
         UpdateScreenSize(scene.Screen);
         setup(scene, options);
+        var adBreak = new AdBreak(scene, scene.Ads as SimulatedAds);
+        var adOverlay = new AdOverlayDrawer(uiDrawer.Fonts);
         var contents = new SceneContents();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -78,14 +81,14 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             ApplyFrameRate(scene.Application);
             UpdateScreenSize(scene.Screen);
             NotifyWindowChanges(scene);
-            FeedInput(scene.Input);
-            scene.Tick(delta);
+            adBreak.Frame(delta, SamplePointer(), scene.Screen, FeedInput);
 
             Raylib.BeginDrawing();
             contents.Collect(scene);
             sceneDrawer.Draw(scene, contents, scene.Screen.Width, scene.Screen.Height);
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
+            adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height);
             sounds.PlayQueued(contents.AudioSources);
             frame++;
             var lastFrame = options.Frames is { } limit && frame >= limit;
@@ -147,6 +150,11 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             scene.NotifyFocus(focused);
         }
     }
+
+    private static PointerSample SamplePointer() => new(
+        Raylib.GetMousePosition(),
+        Raylib.IsMouseButtonReleased(MouseButton.Left),
+        Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
 
     private static void FeedInput(InputState input)
     {

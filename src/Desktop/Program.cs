@@ -1,4 +1,5 @@
 using Outposts.Desktop.Demo;
+using Outposts.Desktop.Services;
 using Outposts.Engine;
 using Outposts.Game;
 
@@ -24,8 +25,12 @@ public static class Program
     {
         if (options.Stress)
         {
-            // A measuring run must not touch the player's saved progress.
+            // A measuring run must not touch the player's saved progress, nor be covered by advertisements.
             scene.Prefs = new PrefsStore();
+        }
+        else
+        {
+            DesktopPlatform.Attach(scene, options.ResolveDataDir(), options.Seed);
         }
 
         GameScene.Build(scene, new GameOptions
