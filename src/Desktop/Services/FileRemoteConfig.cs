@@ -29,6 +29,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
     {
     }
 
+    /// <param name="dataDir">The data folder the file is read from.</param>
     /// <param name="delay">How long after start the values are ready (tests pass zero).</param>
     public FileRemoteConfig(string dataDir, TimeSpan delay)
     {
