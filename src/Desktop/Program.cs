@@ -17,6 +17,18 @@ public static class Program
             return 2;
         }
 
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress && level > LevelLoader.CountShipped())
+        {
+            Console.Error.WriteLine($"--level: {level} is past the last level ({LevelLoader.CountShipped()})");
+            return 2;
+        }
+
         SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : BuildGame;
         return new GameHost(options, setup).Run();
     }

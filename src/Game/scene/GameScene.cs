@@ -55,9 +55,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = Color.FromHex("5E8A48");
         camera.FarClipPlane = 200f;
-        cameraObject.Transform.LocalEulerAngles = new Vector3(58f, 0f, 0f);
-        // Aimed a little above the middle of the field: the level label and progress bar cover the top of the window.
-        cameraObject.Transform.Position = new Vector3(0f, 0f, 1.0f) - (cameraObject.Transform.Forward * 40f);
+        LevelView.Place(cameraObject.Transform);
         cameraObject.AddComponent<CameraController>().bottomReserve = BannerArea.HeightShare;
 
         var colours = new GameObject("ColorManager").AddComponent<ColorManager>();
@@ -97,6 +95,6 @@ public static class GameScene
         }
 
         var map = new GameObject("Map").AddComponent<Map>();
-        map._length = options.Levels?.Count ?? LevelLoader.CountShipped();
+        map._length = options.Levels?.Count ?? LevelLoader.CountShipped(Resources.Catalog);
     }
 }

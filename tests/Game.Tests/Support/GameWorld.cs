@@ -37,16 +37,7 @@ public sealed class GameWorld : IDisposable
     }
 
     /// <summary>How many level files ship beside the program.</summary>
-    public static int ShippedLevelCount
-    {
-        get
-        {
-            using (new Scene().Enter())
-            {
-                return LevelLoader.CountShipped();
-            }
-        }
-    }
+    public static int ShippedLevelCount => LevelLoader.CountShipped();
 
     public Scene Scene { get; }
 
