@@ -47,7 +47,7 @@ internal static class AntLooks
         for (var i = 0; i < behind.Length; i++)
         {
             var taper = 1f - (behind[i] / 0.2f);
-            var size = new Vector3((0.26f * taper) + 0.03f, (0.18f * taper) + 0.03f, 0.045f);
+            var size = new Vector3((0.26f * taper) + 0.035f, (0.18f * taper) + 0.035f, 0.055f);
             Part(look, $"Band{i + 1}", Meshes.Bead, s_cream, new Vector3(0f, 0.1f, -0.04f - behind[i]), size);
         }
     }
@@ -55,8 +55,8 @@ internal static class AntLooks
     /// <summary>A silver helmet over the head with a red plume.</summary>
     public static void Knight(GameObject look)
     {
-        Part(look, "Helmet", Meshes.Bead, s_silver, new Vector3(0f, 0.19f, 0.2f), new Vector3(0.2f, 0.1f, 0.22f));
-        Part(look, "Plume", Meshes.Pyramid, s_plume, new Vector3(0f, 0.26f, 0.17f), new Vector3(0.05f, 0.13f, 0.1f));
+        Part(look, "Helmet", Meshes.Bead, s_silver, new Vector3(0f, 0.19f, 0.2f), new Vector3(0.24f, 0.13f, 0.26f));
+        Part(look, "Plume", Meshes.Pyramid, s_plume, new Vector3(0f, 0.29f, 0.16f), new Vector3(0.07f, 0.18f, 0.14f));
     }
 
     /// <summary>A glowing tail light and two pale wings folded back over the sides.</summary>
@@ -70,22 +70,22 @@ internal static class AntLooks
     /// <summary>A long horn up from the head and a pair of jaws in front: the ant's outline changes.</summary>
     public static void Rhino(GameObject look)
     {
-        Part(look, "Horn", Meshes.Pyramid, s_ivory, new Vector3(0f, 0.25f, 0.3f), new Vector3(0.07f, 0.22f, 0.07f), new Vector3(35f, 0f, 0f));
-        Part(look, "JawLeft", Meshes.Pyramid, s_ivory, new Vector3(-0.05f, 0.1f, 0.33f), new Vector3(0.04f, 0.12f, 0.04f), new Vector3(90f, 0f, 20f));
-        Part(look, "JawRight", Meshes.Pyramid, s_ivory, new Vector3(0.05f, 0.1f, 0.33f), new Vector3(0.04f, 0.12f, 0.04f), new Vector3(90f, 0f, -20f));
+        Part(look, "Horn", Meshes.Pyramid, s_ivory, new Vector3(0f, 0.27f, 0.31f), new Vector3(0.1f, 0.3f, 0.1f), new Vector3(35f, 0f, 0f));
+        Part(look, "JawLeft", Meshes.Pyramid, s_ivory, new Vector3(-0.06f, 0.1f, 0.36f), new Vector3(0.06f, 0.18f, 0.06f), new Vector3(90f, 0f, 20f));
+        Part(look, "JawRight", Meshes.Pyramid, s_ivory, new Vector3(0.06f, 0.1f, 0.36f), new Vector3(0.06f, 0.18f, 0.06f), new Vector3(90f, 0f, -20f));
     }
 
     /// <summary>A gold crown of three points on the head, a gem at its front.</summary>
     public static void Royal(GameObject look)
     {
-        Part(look, "Band", Meshes.Bead, s_gold, new Vector3(0f, 0.215f, 0.19f), new Vector3(0.17f, 0.05f, 0.17f));
-        ReadOnlySpan<float> across = [-0.055f, 0f, 0.055f];
+        Part(look, "Band", Meshes.Bead, s_gold, new Vector3(0f, 0.22f, 0.19f), new Vector3(0.21f, 0.06f, 0.21f));
+        ReadOnlySpan<float> across = [-0.07f, 0f, 0.07f];
         for (var i = 0; i < across.Length; i++)
         {
-            Part(look, $"Point{i + 1}", Meshes.Pyramid, s_gold, new Vector3(across[i], 0.26f, 0.19f), new Vector3(0.045f, 0.08f, 0.045f));
+            Part(look, $"Point{i + 1}", Meshes.Pyramid, s_gold, new Vector3(across[i], 0.28f, 0.19f), new Vector3(0.06f, 0.11f, 0.06f));
         }
 
-        Part(look, "Gem", Meshes.Bead, s_gem, new Vector3(0f, 0.225f, 0.27f), new Vector3(0.05f, 0.05f, 0.04f));
+        Part(look, "Gem", Meshes.Bead, s_gem, new Vector3(0f, 0.235f, 0.29f), new Vector3(0.07f, 0.07f, 0.05f));
     }
 
     private static void Part(GameObject parent, string name, string mesh, Material material, Vector3 position, Vector3 scale, Vector3 euler = default)

@@ -14,8 +14,12 @@ internal static class FieldLooks
 {
     public const float SIZE = 80f;
 
-    /// <summary>Half the square that patterns are scattered over: beyond what the widest window shows of a level.</summary>
+    /// <summary>Half the width the stripes cover: beyond what the widest window shows of a level.</summary>
     private const float SPREAD = 22f;
+
+    /// <summary>Half the area scattered patches fall in: what a window shows of the levels, portrait or wide.</summary>
+    private const float SCATTER_X = 14f;
+    private const float SCATTER_Z = 12f;
 
     /// <summary>Lays every field skin of the catalogue; returns their objects, for the shop's previews to refresh.</summary>
     public static GameObject[] Lay()
@@ -51,7 +55,7 @@ internal static class FieldLooks
     {
         Ground(field, "E4CE98");
         var ripple = new Material("DuneRipple", Color.FromHex("CDB079"));
-        var pebble = new Material("Pebble", Color.FromHex("A39580"));
+        var pebble = new Material("Pebble", Color.FromHex("B3A58C"));
         for (var i = 0; i < 48; i++)
         {
             var (x, z) = Scatter(i, 1);
@@ -62,7 +66,7 @@ internal static class FieldLooks
         {
             var (x, z) = Scatter(i, 4);
             var size = 0.18f + (0.2f * Fraction(i, 5));
-            Mesh(field, "Pebble", Meshes.Bead, pebble, new Vector3(x, 0.01f, z), new Vector3(size, size * 0.35f, size * 0.8f));
+            Disc(field, "Pebble", pebble, x, z, size, size * 0.75f, 90f * Fraction(i, 15));
         }
     }
 
@@ -91,8 +95,7 @@ internal static class FieldLooks
         for (var i = 0; i < 26; i++)
         {
             var (x, z) = Scatter(i, 8);
-            var drift = Mesh(field, "Drift", Meshes.Bead, snow, new Vector3(x, 0f, z), new Vector3(2.5f + (2f * Fraction(i, 9)), 0.03f, 1.2f + Fraction(i, 10)));
-            drift.GameObject.Transform.LocalEulerAngles = new Vector3(0f, 180f * Fraction(i, 11), 0f);
+            Disc(field, "Drift", snow, x, z, 2.5f + (2f * Fraction(i, 9)), 1.2f + Fraction(i, 10), 180f * Fraction(i, 11));
         }
     }
 
@@ -100,8 +103,8 @@ internal static class FieldLooks
     public static void Lava(GameObject field)
     {
         Ground(field, "4D4542");
-        var glow = new Material("LavaCrack", Color.FromHex("FF7A1A")) { Lit = false };
-        var pool = new Material("LavaPool", Color.FromHex("FFB040")) { Lit = false };
+        var glow = new Material("LavaCrack", Color.FromHex("A8401E")) { Lit = false };
+        var pool = new Material("LavaPool", Color.FromHex("C8621C")) { Lit = false };
         for (var i = 0; i < 36; i++)
         {
             var (x, z) = Scatter(i, 12);
@@ -110,7 +113,7 @@ internal static class FieldLooks
             for (var s = 0; s < 3; s++)
             {
                 var radians = MathF.PI / 180f * angle;
-                Flat(field, "Crack", glow, x, z, 0.1f, 1.1f, angle);
+                Flat(field, "Crack", glow, x, z, 0.07f, 1.1f, angle);
                 x += MathF.Sin(radians) * 1.05f;
                 z += MathF.Cos(radians) * 1.05f;
                 angle += s % 2 == 0 ? 35f : -40f;
@@ -120,7 +123,7 @@ internal static class FieldLooks
         for (var i = 0; i < 8; i++)
         {
             var (x, z) = Scatter(i, 14);
-            Mesh(field, "Pool", Meshes.Bead, pool, new Vector3(x, 0f, z), new Vector3(1.1f, 0.02f, 0.7f));
+            Disc(field, "Pool", pool, x, z, 1.1f, 0.7f, 180f * Fraction(i, 16));
         }
     }
 
@@ -134,7 +137,14 @@ internal static class FieldLooks
         patch.GameObject.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
     }
 
-    private static (float X, float Z) Scatter(int i, int salt) => ((Fraction(i, salt) * 2f - 1f) * SPREAD, (Fraction(i, salt + 100) * 2f - 1f) * SPREAD);
+    /// <summary>A flat oval patch: a cylinder a hair thick, its top lying just above the ground.</summary>
+    private static void Disc(GameObject field, string name, Material material, float x, float z, float width, float depth, float angle)
+    {
+        var disc = Mesh(field, name, Meshes.Cylinder, material, new Vector3(x, 0.002f, z), new Vector3(width, 0.006f, depth));
+        disc.GameObject.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+    }
+
+    private static (float X, float Z) Scatter(int i, int salt) => (((Fraction(i, salt) * 2f) - 1f) * SCATTER_X, ((Fraction(i, salt + 100) * 2f) - 1f) * SCATTER_Z);
 
     /// <summary>A fixed value in [0, 1) for an index and a salt: an integer hash, the same on every run.</summary>
     private static float Fraction(int i, int salt)

@@ -93,11 +93,11 @@ internal static class SkinPictures
     public static void Lava(PicturePainter p)
     {
         Swatch(p, "4D4542");
-        p.Shape(null, "FF7A1A", 0.3f, 0.3f, 0.03f, 0.35f);
-        p.Shape(null, "FF7A1A", 0.42f, 0.5f, 0.3f, 0.03f);
-        p.Shape(null, "FF7A1A", 0.72f, 0.62f, 0.03f, 0.4f);
-        p.Shape(Sprites.Circle, "FFB040", 0.7f, 0.25f, 0.2f, 0.12f);
-        p.Shape(Sprites.Circle, "FFB040", 0.25f, 0.8f, 0.16f, 0.1f);
+        p.Shape(null, "A8401E", 0.3f, 0.3f, 0.03f, 0.35f);
+        p.Shape(null, "A8401E", 0.42f, 0.5f, 0.3f, 0.03f);
+        p.Shape(null, "A8401E", 0.72f, 0.62f, 0.03f, 0.4f);
+        p.Shape(Sprites.Circle, "C8621C", 0.7f, 0.25f, 0.2f, 0.12f);
+        p.Shape(Sprites.Circle, "C8621C", 0.25f, 0.8f, 0.16f, 0.1f);
     }
 
     private static void Swatch(PicturePainter p, string hex) => p.Shape(null, hex, 0.5f, 0.5f, 1f, 1f, 24f);
