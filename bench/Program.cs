@@ -20,6 +20,12 @@ public static class Program
             return;
         }
 
+        if (args is ["probe-skins", ..])
+        {
+            StressProbe.Run(records: StressProbe.Dressed);
+            return;
+        }
+
         if (args is ["probe", ..])
         {
             StressProbe.Run(args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1f / 60f);

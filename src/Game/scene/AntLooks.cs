@@ -21,10 +21,12 @@ internal static class AntLooks
     private static readonly Material s_gold = new("SkinGold", Color.FromHex("F0BE2C"));
     private static readonly Material s_gem = new("SkinGem", Color.FromHex("9B4FD0"));
 
-    /// <summary>Puts every ant skin of the catalogue on the unit, each following its own record.</summary>
+    /// <summary>
+    /// Puts every ant skin of the catalogue on the unit, each following its own record. Straight under the unit,
+    /// with no grouping object: the host visits every object of two thousand ants each frame.
+    /// </summary>
     public static void AddTo(GameObject unit)
     {
-        var skins = Child(unit, "Skins");
         foreach (var entry in SkinCatalogue.Ants)
         {
             if (entry.Look is null)
@@ -32,7 +34,7 @@ internal static class AntLooks
                 continue;
             }
 
-            var wearer = SkinWearer.Add(skins, entry, isAnt: true);
+            var wearer = SkinWearer.Add(unit, entry, isAnt: true);
             var look = Child(wearer.GameObject, "Look");
             entry.Look(look);
             look.SetActive(false);
