@@ -22,7 +22,6 @@ internal static class ShopBuilder
     private static readonly Color s_card = Color.FromHex("FFF8EC");
     private static readonly Color s_previewCard = Color.FromHex("2A3A32");
     private static readonly Color s_ink = Color.FromHex("2B2B2B");
-    private static readonly Color s_gold = Color.FromHex("F2C230");
     private static readonly Color s_priceTag = Color.FromHex("34463C");
     private static readonly Color s_advert = Color.FromHex("6A4BC4");
     private static readonly Color s_equipped = Color.FromHex("2FA84F");
@@ -45,9 +44,9 @@ internal static class ShopBuilder
         var shop = root.AddComponent<ShopCanvas>();
         shop._coinsBag = bag;
         shop._gameCanvas = screens.GameRoot;
-        shop._textCountCoins = Balance(root);
-        Label(root, "Title", "SHOP", 96f, s_top, new Vector2(0f, -110f), new Vector2(500f, 120f));
-        var close = Button(root, "CloseShopButton", "X", new Vector2(1f, 1f), new Vector2(-110f, -110f), new Vector2(140f, 120f), s_close);
+        shop._textCountCoins = CoinBalance(root);
+        Label(root, "Title", "SHOP", 96f, s_top, new Vector2(0f, -100f), new Vector2(500f, 120f));
+        var close = Button(root, "CloseShopButton", "X", new Vector2(1f, 1f), new Vector2(-110f, -100f), new Vector2(140f, 110f), s_close);
         close.Click += shop.CloseShop;
 
         var antsTab = TabButton(root, "AntsTab", "ANTS", -225f);
@@ -156,7 +155,7 @@ internal static class ShopBuilder
         var pictureImage = Panel(picture, Color.Clear, raycastTarget: false);
         picture.SetActive(false);
 
-        var price = Tag(tile, "Price", s_priceTag, string.Empty, Sprites.Coin, s_gold);
+        var price = Tag(tile, "Price", s_priceTag, string.Empty, Sprites.Coin, Gold);
         price.AddComponent<Button>().Click += controller.BuySkin;
         var priceTag = price.AddComponent<PriceTag>();
         priceTag._skin = skin;
@@ -237,17 +236,5 @@ internal static class ShopBuilder
         tab._panelSkins = panel;
         tab._otherPanels = [other];
         button.Click += tab.ActivatePanel;
-    }
-
-    /// <summary>The balance at the top left, with its coin.</summary>
-    private static Text Balance(GameObject root)
-    {
-        var box = Element(root, "Balance", new Vector2(0f, 1f), new Vector2(190f, -110f), new Vector2(320f, 96f));
-        Panel(box, new Color(0f, 0f, 0f, 0.35f), 48f, raycastTarget: false);
-        var coin = Element(box, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(72f, 72f));
-        Panel(coin, s_gold, raycastTarget: false).Sprite = Sprites.Coin;
-        var label = Label(box, "Coins", "0", 56f, s_centre, new Vector2(40f, 0f), new Vector2(220f, 90f));
-        label.Alignment = TextAlignment.Left;
-        return label;
     }
 }

@@ -98,12 +98,7 @@ public sealed class SkinRecordTests
                 first.TakeRewarded(shop.Platform, Economy.Coins100Button);
             }
 
-            first.OpenShop();
-            first.Buy(Knight);
-            first.Equip(Knight);
-            first.Press(first.Button(FieldsTab));
-            first.Buy(Dunes);
-            first.Equip(Dunes);
+            first.Dress(Knight, Dunes);
             Assert.Equal(0f, first.Balance());
             first.Scene.Shutdown();
         }

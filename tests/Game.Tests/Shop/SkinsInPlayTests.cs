@@ -19,12 +19,7 @@ public sealed class SkinsInPlayTests
             world.TakeRewarded(shop.Platform, Economy.MegaButton);
         }
 
-        world.OpenShop();
-        world.Buy(Knight);
-        world.Equip(Knight);
-        world.Press(world.Button(FieldsTab));
-        world.Buy(Dunes);
-        world.Equip(Dunes);
+        world.Dress(Knight, Dunes);
         Assert.True(world.Record(Knight).IsEquip && world.Record(Dunes).IsEquip);
         world.Press(world.Button(CloseButton));
         Assert.Equal([Dunes], world.GroundShown());

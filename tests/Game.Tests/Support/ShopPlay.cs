@@ -100,6 +100,17 @@ internal static class ShopWorld
         world.Press(tag.GetComponent<Button>()!);
     }
 
+    /// <summary>Opens the shop, then buys and equips an ant skin on the first tab and a field skin on the second.</summary>
+    public static void Dress(this GameWorld world, string ant, string field)
+    {
+        world.OpenShop();
+        world.Buy(ant);
+        world.Equip(ant);
+        world.Press(world.Button(ShopPlay.FieldsTab));
+        world.Buy(field);
+        world.Equip(field);
+    }
+
     /// <summary>Presses the entry's tile: equips a bought skin.</summary>
     public static void Equip(this GameWorld world, string key) => world.Press(world.Entry(key).GetComponent<Button>()!);
 
