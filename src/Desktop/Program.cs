@@ -42,7 +42,8 @@ public static class Program
         }
         else
         {
-            DesktopPlatform.Attach(scene, options.ResolveDataDir(), options.Seed);
+            // The folder the progress was found in; none when it could not be used at all.
+            DesktopPlatform.Attach(scene, Path.GetDirectoryName(scene.Prefs.FilePath), options.Seed);
         }
 
         GameScene.Build(scene, new GameOptions

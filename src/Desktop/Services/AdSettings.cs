@@ -19,10 +19,9 @@ public sealed record AdSettings
     public static AdSettings Load(string dataDir)
     {
         var path = Path.Combine(dataDir, FileName);
-        var text = SmallTextFile.Read(path, MaxBytes, out var problem);
-        if (text is null)
+        if (!TextFile.TryRead(path, MaxBytes, out var text, out var problem, out var missing))
         {
-            if (problem is not null)
+            if (!missing)
             {
                 Log.Warning($"Simulated advertisements: {path} is not used ({problem}); every load fills.");
             }

@@ -8,7 +8,8 @@ namespace Outposts.Desktop.Services;
 /// <summary>
 /// Remote values on a desktop: the keyed text values of <see cref="FileName"/> in the data folder, read once,
 /// <see cref="ReadyAfter"/> after start as if they came over a network. An absent file gives every key its default;
-/// a file that cannot be used is reported once in the log and gives the defaults too. Only text and number values
+/// a file that cannot be used (not a small regular file, not a JSON object) is reported once in the log and gives
+/// the defaults too. Only text and number values
 /// are kept (a number as it is written); any other value is skipped with a warning naming its key.
 /// </summary>
 public sealed class FileRemoteConfig : IRemoteConfig
@@ -58,10 +59,9 @@ public sealed class FileRemoteConfig : IRemoteConfig
 
     private void Read()
     {
-        var text = SmallTextFile.Read(_path, MaxBytes, out var problem);
-        if (text is null)
+        if (!TextFile.TryRead(_path, MaxBytes, out var text, out var problem, out var missing))
         {
-            if (problem is not null)
+            if (!missing)
             {
                 Log.Warning($"Remote values: {_path} is not used ({problem}); every value keeps its default.");
             }

@@ -29,7 +29,7 @@ public sealed class SimulatedAds : IAdService
     private bool _initialized;
     private bool _bannerWanted;
 
-    /// <param name="settings">The share of loads that fill, read from the data folder.</param>
+    /// <param name="settings">The fill rate.</param>
     /// <param name="seed">Seeds the fill draws; the game's own random source is never touched.</param>
     public SimulatedAds(AdSettings settings, int seed)
     {

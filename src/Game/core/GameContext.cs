@@ -4,8 +4,8 @@ namespace Outposts.Game;
 
 /// <summary>
 /// Everything the game keeps as one value per run (saved progress, the game status, boosts, the pending reward,
-/// the remote values, one-instance accessors, recycled routines), held once per game and reached through the scene being ticked or built on the
-/// calling thread. The static names game code reads (<see cref="Saves"/>, <see cref="GameManager.GameStatus"/>,
+/// the remote values, one-instance accessors, recycled routines), held once per game and reached through the scene
+/// being ticked or built on the calling thread. The static names game code reads (<see cref="Saves"/>, <see cref="GameManager.GameStatus"/>,
 /// <see cref="RewardTaker.IsMegaUnitsActive"/>, <see cref="SingletonGame{T}.Instance"/>, ...) are facades over
 /// <see cref="Current"/>, so two games in one process, even on two threads, never see each other.
 /// </summary>
@@ -13,17 +13,15 @@ public sealed class GameContext
 {
     private static int s_singletonSlots;
 
+    private readonly Scene _scene;
     private object?[] _singletons = new object?[8];
 
-    private GameContext(Scene scene) => Scene = scene;
+    private GameContext(Scene scene) => _scene = scene;
 
     /// <summary>The context of the scene active on this thread, made at its first use.</summary>
 #pragma warning disable RS0030 // The one place the game asks for the thread's scene: every static name goes through here.
     public static GameContext Current => Of(Scene.Active);
 #pragma warning restore RS0030
-
-    /// <summary>The scene this game lives in: for the scene's services that have no static name of their own.</summary>
-    internal Scene Scene { get; }
 
     internal SavedProgress Saves { get; } = new();
 
@@ -43,6 +41,12 @@ public sealed class GameContext
     internal int RestartAd { get; set; } = 1;
 
     internal int InterTime { get; set; } = 1;
+
+    /// <summary>Where this game's level reports go (its scene's analytics service).</summary>
+    internal IAnalytics Analytics => _scene.Analytics;
+
+    /// <summary>Where this game's remote values come from (its scene's remote configuration).</summary>
+    internal IRemoteConfig RemoteConfig => _scene.RemoteConfig;
 
     /// <summary>Whether the first capture of the first level has shown its tutorial window in this run.</summary>
     internal bool IsTutorialCaptureShown { get; set; }

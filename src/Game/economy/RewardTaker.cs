@@ -1,3 +1,4 @@
+using Outposts.Engine;
 
 namespace Outposts.Game;
 
@@ -18,30 +19,28 @@ public static class RewardTaker
     /// <summary>Pays twice the level's amount: with what a win is worth on its face, three times.</summary>
     public static void TakeX3Reward()
     {
-        var scene = GameContext.Current.Scene;
-        var level = scene.FindFirstObjectByType<CoinsCountOnLevel>();
-        var bag = scene.FindFirstObjectByType<CoinsBag>();
+        var level = GameObject.FindFirstObjectByType<CoinsCountOnLevel>();
+        var bag = GameObject.FindFirstObjectByType<CoinsBag>();
         if (level is null || bag is null)
         {
             return;
         }
 
         bag.Add(2f * level.GetCoinsCountForLevel());
-        scene.FindFirstObjectByType<CoinUI>()?.UpdateAllCoinsText();
+        GameObject.FindFirstObjectByType<CoinUI>()?.UpdateAllCoinsText();
     }
 
     public static void Take100Coins()
     {
-        var scene = GameContext.Current.Scene;
-        scene.FindFirstObjectByType<CoinsBag>()?.Add(COINS_REWARD);
-        if (scene.FindFirstObjectByType<CoinUI>() is { } ui)
+        GameObject.FindFirstObjectByType<CoinsBag>()?.Add(COINS_REWARD);
+        if (GameObject.FindFirstObjectByType<CoinUI>() is { } ui)
         {
             ui.UpdateAllCoinsText();
             ui.UpdateShopCoinsText();
         }
     }
 
-    public static void TakeX2SpeedIntr() => GameContext.Current.Scene.FindFirstObjectByType<UpSpeedGameplay>()?.UpSpeed2X();
+    public static void TakeX2SpeedIntr() => GameObject.FindFirstObjectByType<UpSpeedGameplay>()?.UpSpeed2X();
 
     public static void ActivateMegaUnits() => IsMegaUnitsActive = true;
 

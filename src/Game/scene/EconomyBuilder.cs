@@ -86,7 +86,7 @@ internal static class EconomyBuilder
         // On the always-active game screen, so its cool-down runs whatever the button shows.
         var speed = screens.GameRoot.AddComponent<UpSpeedGameplay>();
         speed._adService = ads;
-        var button = Button(screens.GameRoot, "SpeedButton", SpeedButtonLook.READY_CAPTION, new Vector2(1f, 1f), new Vector2(-185f, -100f), new Vector2(290f, 110f), s_speed);
+        var button = Button(screens.GameRoot, "SpeedButton", SpeedButtonLook.READY_CAPTION, new Vector2(1f, 1f), new Vector2(-200f, -100f), new Vector2(290f, 110f), s_speed);
         button.Click += speed.UpSpeedBtnIntr;
         var look = button.GameObject.AddComponent<SpeedButtonLook>();
         look.speed = speed;

@@ -3,15 +3,17 @@ using Outposts.Engine;
 
 namespace Outposts.Game;
 
-/// <summary>Greys the speed button and counts its cool-down down in whole seconds while the boost cannot be offered.</summary>
+/// <summary>
+/// Greys the speed button and counts its cool-down down in whole seconds while the boost cannot be offered, and
+/// says whether the boost is still running meanwhile (something else may have set the time scale since).
+/// </summary>
 public sealed class SpeedButtonLook : Behaviour
 {
     public const string READY_CAPTION = "SPEED x1.5";
 
     // Made once: the caption changes every second of the cool-down and a frame should not build a string.
-    private static readonly string[] s_waitCaptions = Enumerable.Range(0, (int)UpSpeedGameplay.COOL_DOWN_SECONDS + 2)
-        .Select(s => string.Create(CultureInfo.InvariantCulture, $"WAIT {s}s"))
-        .ToArray();
+    private static readonly string[] s_waitCaptions = Counted("WAIT {0}s");
+    private static readonly string[] s_boostedCaptions = Counted("x1.5 ON {0}s");
 
     public UpSpeedGameplay? speed;
     public Text? caption;
@@ -26,12 +28,17 @@ public sealed class SpeedButtonLook : Behaviour
             return;
         }
 
-        var left = speed.CoolDownLeft;
         var cooling = !UpSpeedGameplay.IsActiveAdIntr;
-        caption.Value = cooling ? s_waitCaptions[Math.Clamp((int)MathF.Ceiling(left), 0, s_waitCaptions.Length - 1)] : READY_CAPTION;
+        var seconds = Math.Clamp((int)MathF.Ceiling(speed.CoolDownLeft), 0, s_waitCaptions.Length - 1);
+        var boosted = Time.TimeScale >= UpSpeedGameplay.BOOST_TIME_SCALE;
+        caption.Value = !cooling ? READY_CAPTION : boosted ? s_boostedCaptions[seconds] : s_waitCaptions[seconds];
         if (background is not null)
         {
             background.Color = cooling ? coolingColor : readyColor;
         }
     }
+
+    private static string[] Counted(string format) => Enumerable.Range(0, (int)UpSpeedGameplay.COOL_DOWN_SECONDS + 2)
+        .Select(s => string.Format(CultureInfo.InvariantCulture, format, s))
+        .ToArray();
 }

@@ -21,7 +21,7 @@ public static class LevelAnalytics
 
     private static void Report(string design, ProgressionStatus status, int level)
     {
-        var analytics = GameContext.Current.Scene.Analytics;
+        var analytics = GameContext.Current.Analytics;
         analytics.DesignEvent(design + level.ToString(CultureInfo.InvariantCulture));
         analytics.ProgressionEvent(status, Version, level.ToString("0000", CultureInfo.InvariantCulture));
     }

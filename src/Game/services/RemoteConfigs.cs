@@ -35,7 +35,7 @@ public sealed class RemoteConfigs : Behaviour
     /// <summary>Reads both values and logs the whole configuration; a value that is no decimal integer ends it there.</summary>
     public static void LoadRemotes()
     {
-        var source = GameContext.Current.Scene.RemoteConfig;
+        var source = GameContext.Current.RemoteConfig;
         if (!TryParse(RESTART_AD, source.GetValue(RESTART_AD, DEFAULT_VALUE), out var restartAd))
         {
             return;

@@ -39,13 +39,14 @@ public sealed class RemoteConfigFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("absent", 0)]
-    [InlineData("empty", 1)]
-    [InlineData("too large", 1)]
-    [InlineData("folder", 1)]
-    [InlineData("link", 1)]
-    [InlineData("pipe", 1)]
-    public void Only_a_small_regular_file_is_opened_and_anything_else_leaves_the_defaults(string kind, int warnings)
+    [InlineData("absent", "1", 0)]
+    [InlineData("empty", "1", 1)]
+    [InlineData("too large", "1", 1)]
+    [InlineData("folder", "1", 1)]
+    [InlineData("link to a file", "3", 0)]
+    [InlineData("link to a pipe", "1", 1)]
+    [InlineData("pipe", "1", 1)]
+    public void Only_a_small_regular_file_is_opened_and_anything_else_leaves_the_defaults(string kind, string interTime, int warnings)
     {
         var path = _folder.File(FileRemoteConfig.FileName);
         switch (kind)
@@ -59,30 +60,25 @@ public sealed class RemoteConfigFileTests : IDisposable
             case "folder":
                 Directory.CreateDirectory(path);
                 break;
-            case "link":
+            case "link to a file":
                 var target = _folder.File("elsewhere.json");
                 File.WriteAllText(target, """{ "InterTime": "3" }""");
                 File.CreateSymbolicLink(path, target);
                 break;
+            case "link to a pipe":
+                var pipe = _folder.File("pipe");
+                MakePipe(pipe);
+                File.CreateSymbolicLink(path, pipe);
+                break;
             case "pipe":
-                if (!OperatingSystem.IsLinux())
-                {
-                    return;
-                }
-
-                // Opening a pipe without a writer would block the game for good.
-                using (var mkfifo = Process.Start("mkfifo", path))
-                {
-                    mkfifo.WaitForExit();
-                }
-
+                MakePipe(path);
                 break;
         }
 
         var config = new FileRemoteConfig(_folder.Path, TimeSpan.Zero);
 
         Assert.True(config.IsReady);
-        Assert.Equal("1", config.GetValue("InterTime", "1"));
+        Assert.Equal(interTime, config.GetValue("InterTime", "1"));
         Assert.Equal(warnings, _log.Count(LogLevel.Warning));
     }
 
@@ -100,5 +96,12 @@ public sealed class RemoteConfigFileTests : IDisposable
 
         Assert.Equal("2", config.GetValue("InterTime", "1"));
         Assert.Equal("""{"InterTime":"2"}""", config.Describe());
+    }
+
+    /// <summary>A named pipe: opening one without a writer would block the game for good.</summary>
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", path);
+        mkfifo.WaitForExit();
     }
 }

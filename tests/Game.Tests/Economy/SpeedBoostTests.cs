@@ -7,10 +7,10 @@ namespace Outposts.Game.Tests;
 public sealed class SpeedBoostTests
 {
     [Theory]
-    [InlineData(1f)]
-    [InlineData(0f)]
-    [InlineData(UpSpeedGameplay.BOOST_TIME_SCALE)]
-    public void Within_a_minute_of_real_time_the_speed_button_does_nothing_whatever_the_time_scale(float scale)
+    [InlineData(1f, "WAIT 1s")]
+    [InlineData(0f, "WAIT 1s")]
+    [InlineData(UpSpeedGameplay.BOOST_TIME_SCALE, "x1.5 ON 1s")]
+    public void Within_a_minute_of_real_time_the_speed_button_does_nothing_whatever_the_time_scale(float scale, string caption)
     {
         var platform = new ScriptedPlatform();
         using var world = Open(platform, levels: Winnable());
@@ -20,7 +20,7 @@ public sealed class SpeedBoostTests
         world.Scene.Clock.TimeScale = scale;
 
         world.Run(59.5f);
-        Assert.Equal("WAIT 1s", Caption(world));
+        Assert.Equal(caption, Caption(world));
         world.Click(SpeedButton);
         Assert.Null(platform.Ads.Showing);
         Assert.Single(platform.Ads.InterstitialShows);
