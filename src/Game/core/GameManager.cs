@@ -166,7 +166,7 @@ public sealed class GameManager : Behaviour
         }
 
         _currentHouse = house;
-        _currentLine = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
+        _currentLine = ObjectPool.Instance!.Pull<Line>(ObjectPool.LINE)!;
         _currentLine.StartLine(house.Position, ColorManager.Instance!.OwnersColors[house.Owner].LineColor);
         _isMoveLine = true;
     }

@@ -163,7 +163,7 @@ public sealed class House : Behaviour
             return;
         }
 
-        var unit = pool.PullObject(ObjectPool.UNIT)!.GetComponent<Unit>()!;
+        var unit = pool.Pull<Unit>(ObjectPool.UNIT)!;
         unit.HouseID = ID;
         unit.TargetHouseID = line.TargetID;
         unit.Owner = owner;
