@@ -363,6 +363,39 @@ public sealed class House : Behaviour
         Slots.CurrentFills = _lineTimers.Count;
     }
 
+    // ---- Arrivals: the house writes its own hit points and owner ----
+
+    /// <summary>
+    /// A unit of <paramref name="who"/> arrived: one of the house's own owner adds its defence (and, filling the
+    /// house, sends one more unit on); any other takes its attack. Whether the house is now at 0 and must be captured.
+    /// </summary>
+    public bool ReceiveUnit(Owner who, UnitStats stats)
+    {
+        if (owner == who)
+        {
+            hp.Current += stats.Defense;
+            if (hp.Current == HouseHP.Max)
+            {
+                SpawnAdditionalUnit();
+            }
+        }
+        else
+        {
+            hp.Current -= stats.Attack;
+        }
+
+        return hp.Current == 0;
+    }
+
+    /// <summary>Passes to <paramref name="who"/>, whose arriving unit adds its defence, with the pop and the owner's effect.</summary>
+    public void CaptureBy(Owner who, UnitStats stats)
+    {
+        Owner = who;
+        hp.Current += stats.Defense;
+        AnimationUpHouse();
+        EffectFor(who)?.Play();
+    }
+
     /// <summary>Hit points that open slot <paramref name="index"/> + 2: the designer's two values, then the table's.</summary>
     public int SlotUnlock(int index) => index switch
     {
