@@ -138,7 +138,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
             adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height);
-            sounds.PlayQueued(contents.AudioSources);
+            sounds.PlayQueued(contents.AudioSources, scene.Audio.Mute);
             frame++;
             var lastFrame = options.Frames is { } limit && frame >= limit;
             if ((lastFrame || scene.Application.QuitRequested) && options.Screenshot is { } path)

@@ -57,6 +57,7 @@ public static class Program
             Level = options.Level,
             Start = options.Start,
             DemoLines = options.DemoLines,
+            PromoHand = options.PromoHand,
             Stress = options.Stress,
         });
     }

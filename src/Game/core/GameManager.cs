@@ -39,6 +39,12 @@ public sealed class GameManager : Behaviour
         set => GameContext.Current.GameStatus = value;
     }
 
+    /// <summary>A line the player drew was attached to its house.</summary>
+    public event Action<Line>? OnPlayerLineAttached;
+
+    /// <summary>The player cut one of their lines (it is on its way back to the pool).</summary>
+    public event Action<Line>? OnPlayerLineCut;
+
     /// <summary>The houses the player owns now.</summary>
     public IReadOnlyList<House> PlayerHouses => _playerHouses;
 
@@ -227,6 +233,7 @@ public sealed class GameManager : Behaviour
             Log.Info(COMPLETE_LINE);
             _currentLine.CompleteLine(target.Position);
             Utils.CheckLinesMerge(_currentHouse, target);
+            OnPlayerLineAttached?.Invoke(_currentLine);
         }
 
         _currentLine = null;
@@ -244,6 +251,7 @@ public sealed class GameManager : Behaviour
         Log.Info(CLEAR_LINE);
         line.House!.RemoveLine(line);
         ObjectPool.Instance!.PushObject(line.GameObject);
+        OnPlayerLineCut?.Invoke(line);
     }
 
     public bool TryRaycastLevel(out RaycastHit hit)

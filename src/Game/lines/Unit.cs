@@ -57,6 +57,13 @@ public sealed class Unit : Behaviour
         set => SetFirstMaterial(_renderHead, value);
     }
 
+    /// <summary>Raised, in the current game, for every blow a unit lands on an enemy unit (the scene's sound binds to it).</summary>
+    public static event Action<Unit>? OnFightBlow
+    {
+        add => GameContext.Current.FightBlow += value;
+        remove => GameContext.Current.FightBlow -= value;
+    }
+
     /// <summary>Whether the first capture of the first level has shown the tutorial in this run.</summary>
     public static bool IsTutorialCaptureShown => GameContext.Current.IsTutorialCaptureShown;
 
@@ -102,6 +109,7 @@ public sealed class Unit : Behaviour
             var u = go.GetComponent<Unit>();
             if (u is not null && u.Owner != Owner && TargetHouseID == u.HouseID && u.TargetHouseID == HouseID)
             {
+                GameContext.Of(GameObject.Scene).FightBlow?.Invoke(u);
                 DamageUnit(u.Stats.Attack);
             }
         }
