@@ -31,6 +31,7 @@ public class LevelLoadBenchmarks
         _scene.Resources.DataRoot = _folder;
         GameScene.Build(_scene, new GameOptions { UnitPoolSize = 10, LinePoolSize = 10 });
         _scene.Tick(1f / 60f);
+        using var scope = _scene.Enter();
         if (Map.Instance?.CurrentLevel is null)
         {
             throw new InvalidOperationException("the lattice level did not load");
@@ -40,6 +41,7 @@ public class LevelLoadBenchmarks
     [Benchmark]
     public void LoadLevel()
     {
+        using var scope = _scene.Enter();
         Map.Instance!.LoadLevel();
 
         // The replaced level is destroyed at the end of the frame.

@@ -22,14 +22,7 @@ public static class StressProbe
 
     public static void Run(float step = 1f / 60f, (string Key, string Record)[]? records = null)
     {
-        var scene = new Scene();
-        scene.Random.Seed(7);
-        foreach (var (key, record) in records ?? [])
-        {
-            scene.Prefs.SetString(key, record);
-        }
-
-        GameScene.Build(scene, new GameOptions { Stress = true });
+        var scene = HeadlessGame.Build(new GameOptions { Stress = true }, stored: records);
         for (var i = 0; i < 60 * 20; i++)
         {
             scene.Tick(1f / 60f);
@@ -58,9 +51,7 @@ public static class LevelProbe
 {
     public static void Run(int level)
     {
-        var scene = new Scene();
-        scene.Random.Seed(7);
-        GameScene.Build(scene, new GameOptions { Level = level, Start = true });
+        var scene = HeadlessGame.Build(new GameOptions { Level = level, Start = true });
         for (var slice = 0; slice < 8; slice++)
         {
             var watch = Stopwatch.StartNew();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Outposts.Desktop.Audio;
 using Outposts.Desktop.Rendering;
 using Outposts.Desktop.Services;
@@ -15,7 +16,8 @@ public delegate void SceneSetup(Scene scene, HostOptions options);
 /// <summary>
 /// The window and the frame loop. Each frame: feed input into the scene, tick it, draw the 3D view, particles and
 /// UI canvases, play queued sounds, present. Window focus and minimising reach the game as focus and pause
-/// notifications; closing the window (or <see cref="Engine.Application.Quit"/>) shuts the scene down and saves progress.
+/// notifications; closing the window, <see cref="Engine.Application.Quit"/>, Ctrl+C in the terminal and SIGTERM shut
+/// the scene down and save progress.
 /// </summary>
 public sealed class GameHost(HostOptions options, SceneSetup setup)
 {
@@ -36,6 +38,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         Log.Verbose = options.Verbose;
         Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         var scene = new Scene();
+        using var interrupt = QuitOnSignal(PosixSignal.SIGINT, scene.Application);
+        using var terminate = QuitOnSignal(PosixSignal.SIGTERM, scene.Application);
         if (DataFolder.Open(options, scene) is { } refused)
         {
             return refused;
@@ -79,6 +83,28 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         return 0;
     }
 
+    /// <summary>
+    /// Turns the signal into a quit request that the loop acts on at the end of its frame, on the game's thread, as
+    /// if the window were closed: the scene shuts down and progress is saved, where the default action would end the
+    /// process on the spot. A second signal while the first is pending is left to its default action, so a run that
+    /// no longer reaches the end of a frame can still be stopped.
+    /// </summary>
+    private static PosixSignalRegistration? QuitOnSignal(PosixSignal signal, ApplicationState application)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = !application.QuitRequested;
+                application.Quit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
     private static int NoDisplay()
     {
         Log.Error(DisplayCheck.Advice);
@@ -112,7 +138,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
             adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height);
-            sounds.PlayQueued(contents.AudioSources);
+            sounds.PlayQueued(contents.AudioSources, scene.Audio.Mute);
             frame++;
             var lastFrame = options.Frames is { } limit && frame >= limit;
             if ((lastFrame || scene.Application.QuitRequested) && options.Screenshot is { } path)

@@ -19,9 +19,10 @@ public sealed record HostOptions
           --height H         window height in pixels, 64..4096 (default 960)
           --frames N         run N frames (1..1000000), print the median frame time, then quit
           --screenshot FILE  save the last frame as a PNG (FILE ends in .png)
-          --level N          play level N, 1 up to the number of levels (development; the saved level is used otherwise)
+          --level N          play level N, 1 up to the number of levels (development; progress is kept in memory only)
           --start            press the start button at once (development)
           --demo-lines       draw a few lines between the houses once play starts (development)
+          --promo-hand       show a hand that follows the pointer and presses, for recordings (development)
           --stress           the crowded measuring level: 30 houses, about 2,000 ants
           --demo             the host's own demo scene instead of the game
           --empty            an empty scene (to measure the host's own cost)
@@ -36,6 +37,7 @@ public sealed record HostOptions
         ["--demo"] = o => o with { Demo = true },
         ["--start"] = o => o with { Start = true },
         ["--demo-lines"] = o => o with { DemoLines = true },
+        ["--promo-hand"] = o => o with { PromoHand = true },
         ["--stress"] = o => o with { Stress = true },
         ["--verbose"] = o => o with { Verbose = true },
         ["--help"] = o => o with { Help = true },
@@ -72,6 +74,8 @@ public sealed record HostOptions
     public bool Start { get; init; }
 
     public bool DemoLines { get; init; }
+
+    public bool PromoHand { get; init; }
 
     public bool Stress { get; init; }
 

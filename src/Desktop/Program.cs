@@ -35,15 +35,21 @@ public static class Program
 
     private static void BuildGame(Scene scene, HostOptions options)
     {
-        if (options.Stress)
+        var folder = Path.GetDirectoryName(scene.Prefs.FilePath);
+        if (options.Stress || options.Level is not null)
         {
-            // A measuring run must not touch the player's saved progress, nor be covered by advertisements.
-            scene.Prefs = new PrefsStore();
+            // A measuring or development run must not touch the player's saved progress: the stress level starts
+            // from nothing, a chosen level plays on what is saved without writing it back.
+            scene.Prefs = options.Level is not null && scene.Prefs.FilePath is { } saved
+                ? new PrefsStore(saved, savesToDisk: false)
+                : new PrefsStore();
         }
-        else
+
+        if (!options.Stress)
         {
-            // The folder the progress was found in; none when it could not be used at all.
-            DesktopPlatform.Attach(scene, Path.GetDirectoryName(scene.Prefs.FilePath), options.Seed);
+            // A measuring run is not covered by advertisements. The folder is where the progress was found; none
+            // when it could not be used at all.
+            DesktopPlatform.Attach(scene, folder, options.Seed);
         }
 
         GameScene.Build(scene, new GameOptions
@@ -51,6 +57,7 @@ public static class Program
             Level = options.Level,
             Start = options.Start,
             DemoLines = options.DemoLines,
+            PromoHand = options.PromoHand,
             Stress = options.Stress,
         });
     }

@@ -64,9 +64,10 @@ public sealed class HostOptionsTests
     [Fact]
     public void Values_reach_their_fields()
     {
-        var options = HostOptions.Parse(["--frames", "60", "--seed", "-3", "--width", "1280", "--height", "720", "--empty", "--level", "2", "--screenshot", "a.png"], out _)!;
+        var options = HostOptions.Parse(["--frames", "60", "--seed", "-3", "--width", "1280", "--height", "720", "--empty", "--level", "2", "--screenshot", "a.png", "--promo-hand"], out _)!;
 
         Assert.Equal((60, -3, 1280, 720, true, 2, "a.png"), (options.Frames, options.Seed, options.Width, options.Height, options.Empty, options.Level, options.Screenshot));
+        Assert.True(options.PromoHand);
     }
 
     [Fact]

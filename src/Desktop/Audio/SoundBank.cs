@@ -13,6 +13,7 @@ public sealed unsafe class SoundBank : IDisposable
     private const string Silent = "No sound device; the game runs silent.";
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly List<(string Clip, float Volume)> _pending = [];
+    private bool _muted;
 
     public SoundBank()
     {
@@ -22,7 +23,10 @@ public sealed unsafe class SoundBank : IDisposable
             return;
         }
 
+        // Without a sound card raylib warns on its own; the game says it once, below, in its own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {
@@ -38,9 +42,15 @@ public sealed unsafe class SoundBank : IDisposable
 
     public bool IsReady { get; }
 
-    /// <summary>Plays what the audio sources queued this frame.</summary>
-    public void PlayQueued(List<AudioSource> sources)
+    /// <summary>Plays what the audio sources queued this frame; when the game's output has just been muted, stops what still sounds.</summary>
+    public void PlayQueued(List<AudioSource> sources, bool muted)
     {
+        if (muted && !_muted)
+        {
+            StopAll();
+        }
+
+        _muted = muted;
         for (var i = 0; i < sources.Count; i++)
         {
             sources[i].DrainOneShots(_pending);
@@ -57,6 +67,14 @@ public sealed unsafe class SoundBank : IDisposable
         }
 
         _pending.Clear();
+    }
+
+    private void StopAll()
+    {
+        foreach (var sound in _sounds.Values)
+        {
+            Raylib.StopSound(sound);
+        }
     }
 
     public void Dispose()

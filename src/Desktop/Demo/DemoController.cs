@@ -35,7 +35,7 @@ public sealed class DemoController : Behaviour
         Label.Value = _clicks == 1 ? "Clicked once" : $"Clicked {_clicks} times";
         Burst.Play();
         House.SetTrigger(AnimationNames.UpId);
-        Audio.PlayOneShot("click");
+        Audio.PlayOneShot(SoundClips.Click);
     }
 
     protected override void Update()

@@ -11,6 +11,7 @@ public static class SpriteShapes
     public static readonly string[] All =
     [
         Sprites.Circle, Sprites.Ring, Sprites.Square, Sprites.RoundedRect, Sprites.Hand, Sprites.Arrows, Sprites.Star, Sprites.Coin,
+        Sprites.Gear, Sprites.SoundOn, Sprites.SoundOff, Sprites.VibroOn, Sprites.VibroOff,
         Sprites.Ant, Sprites.Play, Sprites.Spike, Sprites.Check,
     ];
 
@@ -29,6 +30,11 @@ public static class SpriteShapes
             Sprites.Arrows => Chevron(x, y) ? 1f : 0f,
             Sprites.Star => Star(cx, cy) ? 1f : 0f,
             Sprites.Coin => r > 0.48f ? 0f : r is >= 0.31f and <= 0.37f ? 0.55f : 1f,
+            Sprites.Gear => Gear(cx, cy, r) ? 1f : 0f,
+            Sprites.SoundOn => Speaker(cx, cy) || Waves(cx, cy) ? 1f : 0f,
+            Sprites.SoundOff => Speaker(cx, cy) || Cross(cx - 0.26f, cy, 0.13f) ? 1f : 0f,
+            Sprites.VibroOn => Phone(cx, cy) || Buzz(cx, cy) ? 1f : 0f,
+            Sprites.VibroOff => (Phone(cx, cy) || Buzz(cx, cy)) && !Near(cx, cy, 0.075f) || Slash(cx, cy, 0.035f) ? 1f : 0f,
             Sprites.Ant => Ant(MathF.Abs(cx), y) ? 1f : 0f,
             Sprites.Play => Play(x, y) ? 1f : 0f,
             Sprites.Spike => y >= 0.1f && y <= 0.9f && MathF.Abs(cx) <= 0.4f * (y - 0.1f) / 0.8f ? 1f : 0f,
@@ -59,6 +65,65 @@ public static class SpriteShapes
         var a = x + across;
         return across < 0.36f && a is >= 0.5f and <= 0.78f;
     }
+
+    /// <summary>Eight square teeth around a ring with a hole.</summary>
+    private static bool Gear(float x, float y, float r)
+    {
+        if (r < 0.13f || r > 0.46f)
+        {
+            return false;
+        }
+
+        if (r <= 0.33f)
+        {
+            return true;
+        }
+
+        var sector = MathF.PI / 4f;
+        var angle = MathF.Atan2(y, x) + (sector / 2f);
+        var local = ((angle % sector) + sector) % sector;
+        return local is >= 0.22f and <= 0.57f;
+    }
+
+    /// <summary>A speaker seen from the side: a small box and a widening cone, pointing to +x.</summary>
+    private static bool Speaker(float x, float y)
+    {
+        if (x is >= -0.36f and < -0.2f)
+        {
+            return MathF.Abs(y) <= 0.11f;
+        }
+
+        return x is >= -0.2f and <= 0.0f && MathF.Abs(y) <= 0.11f + ((x + 0.2f) * 1.0f);
+    }
+
+    /// <summary>Two arcs of sound to the right of the speaker.</summary>
+    private static bool Waves(float x, float y)
+    {
+        var dx = x + 0.02f;
+        var r = MathF.Sqrt((dx * dx) + (y * y));
+        var inCone = dx > 0f && MathF.Abs(y) <= dx * 1.1f;
+        return inCone && (r is >= 0.14f and <= 0.2f || r is >= 0.28f and <= 0.34f);
+    }
+
+    /// <summary>An X of two thick strokes centred on the point.</summary>
+    private static bool Cross(float x, float y, float half) =>
+        MathF.Abs(x) <= half && MathF.Abs(y) <= half && (MathF.Abs(x - y) <= 0.05f || MathF.Abs(x + y) <= 0.05f);
+
+    /// <summary>A phone outline: a tall rounded box with a hollow screen.</summary>
+    private static bool Phone(float x, float y) =>
+        RoundedBox(x, y, 0.15f, 0.28f, 0.05f) && !RoundedBox(x, y + 0.02f, 0.1f, 0.2f, 0.02f);
+
+    /// <summary>Short strokes either side of the phone: it buzzes.</summary>
+    private static bool Buzz(float x, float y)
+    {
+        var ax = MathF.Abs(x);
+        return (ax is >= 0.22f and <= 0.26f && MathF.Abs(y) <= 0.16f) || (ax is >= 0.32f and <= 0.36f && MathF.Abs(y) <= 0.09f);
+    }
+
+    /// <summary>A stroke from the top left to the bottom right corner.</summary>
+    private static bool Slash(float x, float y, float half) => MathF.Abs(x - y) <= half * 1.414f && MathF.Abs(x) <= 0.4f;
+
+    private static bool Near(float x, float y, float half) => MathF.Abs(x - y) <= half * 1.414f && MathF.Abs(x) <= 0.42f;
 
     /// <summary>Head, thorax and abdomen on the centre line; three legs and a feeler on each side (x is the distance from the centre line).</summary>
     private static bool Ant(float x, float y)

@@ -99,6 +99,12 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         var (dest, fraction) = Filled(image, r);
         if (textures.TryGet(image.Sprite, out var texture))
         {
+            if (image.Transform.Rotation != Quaternion.Identity && image.Rect is { } rect)
+            {
+                DrawTurned(texture, rect, r, color);
+                return;
+            }
+
             var source = image.FillMethod == FillMethod.Vertical
                 ? new Rectangle(0f, texture.Height * (1f - fraction.Y), texture.Width, texture.Height * fraction.Y)
                 : new Rectangle(0f, 0f, texture.Width * fraction.X, texture.Height);
@@ -116,6 +122,26 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
         {
             Raylib.DrawRectangleRec(dest, color);
         }
+    }
+
+    /// <summary>
+    /// A sprite turned with its transform about its pivot, as seen from the front: the turn about the view axis
+    /// rotates it, a tilt about the other two foreshortens it.
+    /// </summary>
+    private static void DrawTurned(Texture2D texture, RectTransform rect, ScreenRect r, Raylib_cs.Color color)
+    {
+        var rotation = rect.Transform.Rotation;
+        var across = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var width = r.Width * new Vector2(across.X, across.Y).Length();
+        var height = r.Height * new Vector2(up.X, up.Y).Length();
+
+        // The pivot in window pixels (y down); the reference frame turns counter-clockwise, the window's clockwise.
+        var pivot = new Vector2(r.X + (rect.Pivot.X * r.Width), r.Y + ((1f - rect.Pivot.Y) * r.Height));
+        var origin = new Vector2(rect.Pivot.X * width, (1f - rect.Pivot.Y) * height);
+        var degrees = -MathF.Atan2(across.Y, across.X) * (180f / MathF.PI);
+        var source = new Rectangle(0f, 0f, texture.Width, texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(pivot.X, pivot.Y, width, height), origin, degrees, color);
     }
 
     /// <summary>The part of the rectangle a linear fill shows: from the left, or up from the bottom.</summary>

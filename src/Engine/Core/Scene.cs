@@ -51,6 +51,7 @@ public sealed class Scene
         Resources = new ResourceCatalog();
         Screen = new ScreenSize();
         Application = new ApplicationState();
+        Audio = new AudioOutput();
     }
 
     /// <summary>
@@ -85,6 +86,9 @@ public sealed class Scene
 
     /// <summary>This game's remote values; an empty configuration, ready at once, until the host or a test sets another.</summary>
     public IRemoteConfig RemoteConfig { get; set; } = new NoRemoteConfig();
+
+    /// <summary>Whether this game may be heard at all (see <see cref="AudioListener"/>).</summary>
+    public AudioOutput Audio { get; }
 
     /// <summary>
     /// The game's own state for this scene (the values it treats as process-wide, behind its static names). The

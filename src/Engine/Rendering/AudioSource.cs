@@ -9,10 +9,13 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Whether a clip played now would be heard: neither this source nor the game's output is muted.</summary>
+    public bool IsAudible => !Mute && !GameObject.Scene.Audio.Mute;
+
     /// <summary>Plays the clip once over whatever else plays, at <paramref name="volumeScale"/> x <see cref="Volume"/>.</summary>
     public void PlayOneShot(string clip, float volumeScale = 1f)
     {
-        if (Mute || _pending.Count >= 16)
+        if (!IsAudible || _pending.Count >= 16)
         {
             return;
         }
@@ -20,10 +23,14 @@ public sealed class AudioSource : Component
         _pending.Add((clip, volumeScale * Volume));
     }
 
-    /// <summary>Moves the queued one-shots into <paramref name="into"/> (host side).</summary>
+    /// <summary>Moves the queued one-shots into <paramref name="into"/> (host side); a mute since they were queued drops them.</summary>
     public void DrainOneShots(List<(string Clip, float Volume)> into)
     {
-        into.AddRange(_pending);
+        if (IsAudible)
+        {
+            into.AddRange(_pending);
+        }
+
         _pending.Clear();
     }
 }

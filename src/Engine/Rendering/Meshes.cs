@@ -29,6 +29,11 @@ public static class Sprites
     public const string Arrows = "arrows";
     public const string Star = "star";
     public const string Coin = "coin";
+    public const string Gear = "gear";
+    public const string SoundOn = "sound-on";
+    public const string SoundOff = "sound-off";
+    public const string VibroOn = "vibro-on";
+    public const string VibroOff = "vibro-off";
 
     /// <summary>An ant seen from above, head up (shop pictures).</summary>
     public const string Ant = "ant";

@@ -38,27 +38,33 @@ public sealed class RectTransform : Component
         AnchoredPosition = Vector2.Zero;
     }
 
-    /// <summary>The element's rectangle in window pixels for the current <see cref="Screen"/> size.</summary>
+    /// <summary>
+    /// The element's rectangle in window pixels for the current <see cref="Screen"/> size. The transform's local
+    /// scale (x, y) scales the rectangle about its pivot, and with it everything laid out inside; a root canvas
+    /// covers the window, a canvas nested in another lays out like any element.
+    /// </summary>
     public ScreenRect GetScreenRect()
     {
         var screen = GameObject.Scene.Screen;
         var screenHeight = (float)screen.Height;
         var window = new ScreenRect(0f, 0f, screen.Width, screenHeight);
-        if (GameObject.GetComponent<Canvas>() is not null)
+        if (IsRootCanvas(GameObject))
         {
             return window;
         }
 
-        var parentRect = ParentRect()?.GetScreenRect() ?? window;
+        var parent = ParentRect();
+        var parentRect = parent?.GetScreenRect() ?? window;
 
         // Anchors and offsets are y up from the bottom left, so lay out in that frame and flip once at the end.
         var parentMin = new Vector2(parentRect.X, screenHeight - parentRect.Y - parentRect.Height);
         var parentSize = new Vector2(parentRect.Width, parentRect.Height);
-        var scale = screen.UiScale;
+        var units = screen.UiScale * (parent?.LayoutScale() ?? Vector2.One);
         var anchorMin = parentMin + (AnchorMin * parentSize);
         var anchorMax = parentMin + (AnchorMax * parentSize);
-        var size = anchorMax - anchorMin + (SizeDelta * scale);
-        var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, Pivot) + (AnchoredPosition * scale);
+        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var size = (anchorMax - anchorMin + (SizeDelta * units)) * own;
+        var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, Pivot) + (AnchoredPosition * units);
         var min = pivotPoint - (Pivot * size);
         return new ScreenRect(min.X, screenHeight - min.Y - size.Y, size.X, size.Y);
     }
@@ -66,15 +72,25 @@ public sealed class RectTransform : Component
     /// <summary>Window pixels per reference unit: the portrait reference fitted inside the window.</summary>
     public static float ScaleFactor => Scene.Active.Screen.UiScale;
 
-    /// <summary>The rectangle this one lays out in; null when that is the whole window (a canvas or no parent element).</summary>
+    /// <summary>The rectangle this one lays out in; null when that is the whole window (a root canvas or no parent element).</summary>
     private RectTransform? ParentRect()
     {
         var parent = Transform.Parent?.GameObject;
-        if (parent is null || parent.GetComponent<Canvas>() is not null)
+        if (parent is null || IsRootCanvas(parent))
         {
             return null;
         }
 
         return parent.GetComponent<RectTransform>();
     }
+
+    /// <summary>The product of this element's scale and its parents' up to the root canvas.</summary>
+    private Vector2 LayoutScale()
+    {
+        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        return ParentRect() is { } parent ? own * parent.LayoutScale() : own;
+    }
+
+    private static bool IsRootCanvas(GameObject go) =>
+        go.GetComponent<Canvas>() is not null && go.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;
 }

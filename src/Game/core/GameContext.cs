@@ -53,6 +53,12 @@ public sealed class GameContext
 
     internal Stack<DelayedReturn> FreeDelayedReturns { get; } = new();
 
+    /// <summary>The haptics service and its global switch (<see cref="Game.Haptics"/>).</summary>
+    internal IHapticsService Haptics { get; set; } = new LoggedHaptics();
+
+    /// <summary>Raised by a unit that lands a blow in a fight (<see cref="Unit.OnFightBlow"/>).</summary>
+    internal Action<Unit>? FightBlow { get; set; }
+
     /// <summary>The skin records as this game last read or wrote them.</summary>
     internal SkinRecords SkinRecords { get; } = new();
 

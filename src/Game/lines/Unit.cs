@@ -11,6 +11,13 @@ namespace Outposts.Game;
 public sealed class Unit : Behaviour
 {
     public const string TAG = "Unit";
+
+    /// <summary>
+    /// Ceiling of units in play in the whole battle, well above the crowded stress level's 2,000. Every arrival at a
+    /// full house sends one more unit on, so a level nobody ends (a lost one left under its window) would otherwise
+    /// grow without bound.
+    /// </summary>
+    public const int MAX_IN_PLAY = 2500;
     private const float LANE_SHIFT = 0.3f;
 
     public float speed = 1f;
@@ -48,6 +55,13 @@ public sealed class Unit : Behaviour
     {
         get => _renderHead?.Material;
         set => SetFirstMaterial(_renderHead, value);
+    }
+
+    /// <summary>Raised, in the current game, for every blow a unit lands on an enemy unit (the scene's sound binds to it).</summary>
+    public static event Action<Unit>? OnFightBlow
+    {
+        add => GameContext.Current.FightBlow += value;
+        remove => GameContext.Current.FightBlow -= value;
     }
 
     /// <summary>Whether the first capture of the first level has shown the tutorial in this run.</summary>
@@ -95,6 +109,7 @@ public sealed class Unit : Behaviour
             var u = go.GetComponent<Unit>();
             if (u is not null && u.Owner != Owner && TargetHouseID == u.HouseID && u.TargetHouseID == HouseID)
             {
+                GameContext.Of(GameObject.Scene).FightBlow?.Invoke(u);
                 DamageUnit(u.Stats.Attack);
             }
         }
@@ -171,25 +186,9 @@ public sealed class Unit : Behaviour
     private void Arrive()
     {
         var target = _targetHouse;
-        if (target.IsAlive())
+        if (target.IsAlive() && target.ReceiveUnit(Owner, Stats))
         {
-            if (target.Owner == Owner)
-            {
-                target.HP.Current += Stats.Defense;
-                if (target.HP.Current == HouseHP.Max)
-                {
-                    target.SpawnAdditionalUnit();
-                }
-            }
-            else
-            {
-                target.HP.Current -= Stats.Attack;
-            }
-
-            if (target.HP.Current == 0)
-            {
-                Capture(target);
-            }
+            Capture(target);
         }
 
         ObjectPool.Instance!.PushObject(GameObject);
@@ -207,9 +206,6 @@ public sealed class Unit : Behaviour
             }
         }
 
-        target.Owner = Owner;
-        target.HP.Current += Stats.Defense;
-        target.AnimationUpHouse();
-        target.EffectFor(Owner)?.Play();
+        target.CaptureBy(Owner, Stats);
     }
 }

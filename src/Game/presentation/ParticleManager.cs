@@ -6,7 +6,7 @@ namespace Outposts.Game;
 /// <summary>Shows the capture explosion in the new owner's colour and gives it back when it has played.</summary>
 public sealed class ParticleManager : Behaviour
 {
-    private const float EXPLOSION_HEIGHT = 1f;
+    public const float EXPLOSION_HEIGHT = 1f;
 
     public ParticleSystem? psDarkTrail;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Outposts.Engine;
 
 namespace Outposts.Game;
@@ -29,5 +30,23 @@ internal static class EffectTemplates
         ps.StartSpeed = 4.5f;
         ps.StartSize = 0.3f;
         ps.Gravity = 7f;
+        CaptureRing(root, colour);
     });
+
+    /// <summary>A ring on the ground that pulses in the new owner's colour while the explosion plays: where the capture was.</summary>
+    private static void CaptureRing(GameObject explosion, Color colour)
+    {
+        var ring = SceneFactory.Child(explosion, "CaptureRing", new Vector3(0f, 0.02f - ParticleManager.EXPLOSION_HEIGHT, 0f));
+        var sprite = ring.AddComponent<SpriteRenderer>();
+        sprite.Sprite = Sprites.Ring;
+        sprite.Size = new Vector2(2.4f, 2.4f);
+        sprite.Color = colour with { A = 0.85f };
+        var pulse = ring.AddComponent<ScaleTweener>();
+        pulse.startScale = new Vector3(0.8f, 1f, 0.8f);
+        pulse.targetScale = new Vector3(1.2f, 1f, 1.2f);
+        pulse.duration = 0.3f;
+        pulse.looping = true;
+        pulse.loopType = LoopType.Yoyo;
+        pulse.ease = Ease.OutSine;
+    }
 }

@@ -12,6 +12,9 @@ public sealed record GameOptions
     /// <summary>Development: draw a few lines between the level's houses once play starts.</summary>
     public bool DemoLines { get; init; }
 
+    /// <summary>Development: show the promotional hand that follows the pointer (for recordings).</summary>
+    public bool PromoHand { get; init; }
+
     /// <summary>Idle copies of each pooled template made at start (units, lines).</summary>
     public int UnitPoolSize { get; init; } = 400;
 

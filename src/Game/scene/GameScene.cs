@@ -46,7 +46,12 @@ public static class GameScene
             Saves.Level = Math.Max(0, level - 1);
         }
 
+        Resources.Register(CreativeHand.TEMPLATE_PATH, HandTemplate.Create());
         scene.Populate(() => Populate(options));
+        if (options.PromoHand)
+        {
+            CreativeHand.Launch();
+        }
     }
 
     private static void Populate(GameOptions options)
@@ -80,6 +85,9 @@ public static class GameScene
         bots.botTemplate = EffectTemplates.Bot();
         bots.botsSettings = BotIntervals.Select(b => new BotSettings { BotType = b.Type, DecisionInterval = b.Interval }).ToList();
 
+        BuildSound();
+        SettingsScreenBuilder.Build();
+
         var ground = new GameObject("Ground") { Layer = Layers.Ground };
         var groundVolume = ground.AddComponent<BoxCollider>();
         groundVolume.Center = new Vector3(0f, -0.5f, 0f);
@@ -96,5 +104,15 @@ public static class GameScene
 
         var map = new GameObject("Map").AddComponent<Map>();
         map._length = options.Levels?.Count ?? LevelLoader.CountShipped(Resources.Catalog);
+    }
+
+    /// <summary>One audio source for every cue, the haptics requests, and the bindings that play them (they hear the level announcement).</summary>
+    private static void BuildSound()
+    {
+        var soundObject = new GameObject("Sounds");
+        soundObject.AddComponent<AudioSource>();
+        soundObject.AddComponent<Sounds>()._sounds = [.. SoundCues.Clips];
+        new GameObject("VibroManager").AddComponent<VibroManager>();
+        new GameObject("SoundCues").AddComponent<SoundCues>();
     }
 }

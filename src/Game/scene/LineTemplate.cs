@@ -11,6 +11,9 @@ internal static class LineTemplate
     public const int LINE_ORDER = 5;
     public const int ARROWS_ORDER = 6;
 
+    /// <summary>Texture lengths the arrows move per second.</summary>
+    public const float ARROWS_SPEED = 1.2f;
+
     private static readonly Material s_ribbon = new("LineRibbon", Color.White) { Lit = false };
     private static readonly Material s_arrows = new("LineArrows", new Color(1f, 1f, 1f, 0.85f)) { Texture = Sprites.Arrows, TextureTiling = 1.6f, Lit = false };
 
@@ -36,7 +39,13 @@ internal static class LineTemplate
         arrows.SortingOrder = ARROWS_ORDER;
         arrows.StartColor = new Color(1f, 1f, 1f, 0.9f);
         arrows.EndColor = new Color(1f, 1f, 1f, 0.9f);
-        arrowsObject.AddComponent<ArrowScroller>();
+        // The arrows scroll from the line's start to its end, so a player reads which way the ants go.
+        var scroll = arrowsObject.AddComponent<MaterialOffsetTweener>();
+        scroll.offset = new Vector2(-ARROWS_SPEED, 0f);
+        scroll.duration = 1f;
+        scroll.looping = true;
+        scroll.loopType = LoopType.Incremental;
+        scroll.ease = Ease.Linear;
         line.arrowsRenderer = arrows;
 
         line.circleBegin = Marker(root, "CircleBegin");

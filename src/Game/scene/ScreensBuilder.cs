@@ -58,9 +58,11 @@ internal static class ScreensBuilder
         var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NextButton", "NEXT", s_go, 800f, out var completeCard, out var next);
         var completeWindow = complete.AddComponent<CompleteWindow>();
         next.Click += completeWindow.Next;
+        Breathe(next);
         var restart = EndWindow(gameRoot, "RestartWindow", "DEFEAT", "Your last house has fallen.", "RestartButton", "TRY AGAIN", Color.FromHex("D55E00"), 640f, out _, out var retry);
         var restartWindow = restart.AddComponent<RestartWindow>();
         retry.Click += restartWindow.Restart;
+        Breathe(retry);
         ui._windows = new WindowsPreset { Complete = completeWindow, Restart = restartWindow };
 
         var tutorial = BuildTutorial();
@@ -74,6 +76,7 @@ internal static class ScreensBuilder
         // Above the banner strip at the bottom of the window.
         var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(0f, 320f), new Vector2(520f, 170f), s_go);
         play.Click += start.StartingGameBtn;
+        Breathe(play);
         start._panelStartingGame = panel;
         start._tutorialControl = tutorial;
         start._mainElementsUI = [title.GameObject, hint.GameObject];

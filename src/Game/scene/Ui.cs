@@ -59,10 +59,8 @@ internal static class Ui
 
     public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color colour)
     {
-        var go = Element(parent, name, anchor, position, size);
-        Panel(go, colour, 36f);
-        var button = go.AddComponent<Button>();
-        var text = Stretched(go, "Caption").AddComponent<Text>();
+        var button = PlainButton(parent, name, anchor, position, size, colour);
+        var text = Stretched(button.GameObject, "Caption").AddComponent<Text>();
         text.Value = caption;
         text.FontSize = size.Y * 0.45f;
         text.Bold = true;
@@ -85,5 +83,41 @@ internal static class Ui
         var label = Label(box, "Coins", "0", 56f, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 90f));
         label.Alignment = TextAlignment.Left;
         return label;
+    }
+
+    /// <summary>A button showing a sprite instead of a caption; <paramref name="icon"/> is the picture, for swapping.</summary>
+    public static Button IconButton(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size, Color colour, out Image icon)
+    {
+        var button = PlainButton(parent, name, anchor, position, size, colour);
+        icon = Element(button.GameObject, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, size * 0.72f).AddComponent<Image>();
+        icon.Sprite = sprite;
+        icon.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>
+    /// Makes a call-to-action button swell and settle gently, in real time, so it keeps breathing on screens that
+    /// hold the game frozen.
+    /// </summary>
+    public static void Breathe(Button button)
+    {
+        var breath = button.GameObject.AddComponent<ScaleTweener>();
+        breath.startScale = Vector3.One;
+        breath.targetScale = new Vector3(1.06f, 1.06f, 1f);
+        breath.duration = 0.8f;
+        breath.looping = true;
+        breath.loopType = LoopType.Yoyo;
+        breath.ease = Ease.InOutSine;
+        breath.unscaledTime = true;
+    }
+
+    /// <summary>A rounded panel that clicks, with the scene's button cue.</summary>
+    private static Button PlainButton(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour)
+    {
+        var go = Element(parent, name, anchor, position, size);
+        Panel(go, colour, 36f);
+        var button = go.AddComponent<Button>();
+        go.AddComponent<CueOnClick>();
+        return button;
     }
 }

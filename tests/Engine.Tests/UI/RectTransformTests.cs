@@ -64,6 +64,62 @@ public sealed class RectTransformTests
         AssertRect(new Vector4(475f, 1595f, 50f, 50f), badgeRect.GetScreenRect());
     }
 
+    public static TheoryData<string, Vector3, Vector3, Vector4, Vector4> Scaled => new()
+    {
+        // name, panel scale, badge scale, expected panel rect, expected badge rect (x, y, w, h) in a 1080 x 1920 window
+        { "unscaled", Vector3.One, Vector3.One, new(340f, 860f, 400f, 200f), new(690f, 860f, 50f, 50f) },
+        { "a scaled panel shrinks about its pivot and takes its children along", new(0.5f, 0.5f, 1f), Vector3.One, new(440f, 910f, 200f, 100f), new(615f, 910f, 25f, 25f) },
+        { "a child's own scale keeps its pivot in place", Vector3.One, new(2f, 2f, 1f), new(340f, 860f, 400f, 200f), new(665f, 835f, 100f, 100f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scaled))]
+    public void A_transform_scale_scales_the_rectangle_about_its_pivot(string name, Vector3 panelScale, Vector3 badgeScale, Vector4 panelExpected, Vector4 badgeExpected)
+    {
+        Screen.Width = 1080;
+        Screen.Height = 1920;
+        var canvas = new GameObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = new GameObject(name);
+        panel.Transform.SetParent(canvas.Transform);
+        panel.Transform.LocalScale = panelScale;
+        var panelRect = panel.AddComponent<RectTransform>();
+        panelRect.SizeDelta = new Vector2(400f, 200f);
+        var badge = new GameObject("Badge");
+        badge.Transform.SetParent(panel.Transform);
+        badge.Transform.LocalScale = badgeScale;
+        var badgeRect = badge.AddComponent<RectTransform>();
+        badgeRect.AnchorMin = badgeRect.AnchorMax = Vector2.One;
+        badgeRect.AnchoredPosition = new Vector2(-25f, -25f);
+        badgeRect.SizeDelta = new Vector2(50f, 50f);
+
+        AssertRect(panelExpected, panelRect.GetScreenRect());
+        AssertRect(badgeExpected, badgeRect.GetScreenRect());
+    }
+
+    [Fact]
+    public void A_canvas_nested_in_another_lays_out_like_an_element()
+    {
+        Screen.Width = 540;
+        Screen.Height = 960;
+        var root = new GameObject("Canvas");
+        root.AddComponent<Canvas>();
+        var nested = new GameObject("Overlay");
+        nested.Transform.SetParent(root.Transform);
+        nested.AddComponent<Canvas>().SortOrder = 100;
+        var nestedRect = nested.AddComponent<RectTransform>();
+        nestedRect.AnchorMin = nestedRect.AnchorMax = Vector2.Zero;
+        nestedRect.AnchoredPosition = new Vector2(200f, 400f);
+        nestedRect.SizeDelta = new Vector2(100f, 60f);
+        var child = new GameObject("Child");
+        child.Transform.SetParent(nested.Transform);
+        var childRect = child.AddComponent<RectTransform>();
+        childRect.Stretch();
+
+        AssertRect(new Vector4(75f, 745f, 50f, 30f), nestedRect.GetScreenRect());
+        AssertRect(new Vector4(75f, 745f, 50f, 30f), childRect.GetScreenRect());
+    }
+
     private static void AssertRect(Vector4 expected, ScreenRect actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

@@ -172,6 +172,49 @@ public sealed class GameWorld : IDisposable
         Release();
     }
 
+    /// <summary>
+    /// What the application tells the scene, by name: "pause", "resume", "focus loss", "focus gain" or "quit"
+    /// (the window closed: the scene shuts down). "nothing" tells it nothing.
+    /// </summary>
+    public void Raise(string moment)
+    {
+        switch (moment)
+        {
+            case "pause":
+                Scene.NotifyPause(true);
+                break;
+            case "resume":
+                Scene.NotifyPause(false);
+                break;
+            case "focus loss":
+                Scene.NotifyFocus(false);
+                break;
+            case "focus gain":
+                Scene.NotifyFocus(true);
+                break;
+            case "quit":
+                Scene.Shutdown();
+                break;
+            case "nothing":
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(moment), moment, "not a moment the application raises");
+        }
+    }
+
+    /// <summary>A tap on the middle of a UI button: press and release there, one frame each, through the UI system.</summary>
+    public void Tap(Button button)
+    {
+        Scene.Input.SetPointerPosition(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Scene.Input.SetMouseButton(0, true);
+        Tick();
+        Scene.Input.SetMouseButton(0, false);
+        Tick();
+    }
+
+    /// <summary>The button of an end window.</summary>
+    public static Button ButtonOf(WindowCore window) => window.GetComponentInChildren<Button>()!;
+
     /// <summary>The top of a house's volume: where a player clicks to hit the house.</summary>
     public static Vector3 Top(House house) => house.Position + new Vector3(0f, 1.2f, 0f);
 

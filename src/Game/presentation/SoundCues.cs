@@ -1,0 +1,188 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// The scene's bindings of sound and vibration to what happens in play, as a designer wires them: a pressed
+/// button, a line the player attaches or cuts, a capture by the player or by an opponent, blows in a fight
+/// (throttled, so a crowd never makes a wall of noise), a win and a loss. Every cue goes through
+/// <see cref="Sounds.PlaySound"/> and <see cref="VibroManager"/>; the settings decide whether they are heard or felt.
+/// </summary>
+public sealed class SoundCues : Behaviour
+{
+    /// <summary>The clip list the scene gives <see cref="Sounds"/>, by <see cref="Cue"/> number.</summary>
+    public static readonly string[] Clips =
+    [
+        SoundClips.Click,
+        SoundClips.Attach,
+        SoundClips.Cut,
+        SoundClips.Capture,
+        SoundClips.CaptureEnemy,
+        SoundClips.Fight,
+        SoundClips.Win,
+        SoundClips.Lose,
+    ];
+
+    public float buttonVolume = 0.5f;
+    public float lineVolume = 0.5f;
+    public float captureVolume = 0.6f;
+
+    /// <summary>An opponent taking someone else's house: heard, but under the player's own news.</summary>
+    public float otherCaptureVolume = 0.3f;
+    public float fightVolume = 0.25f;
+    public float endVolume = 0.7f;
+
+    /// <summary>Seconds of game time after a fight sound in which further blows stay quiet.</summary>
+    public float fightInterval = 0.3f;
+
+    private Sounds? _sounds;
+    private VibroManager? _vibro;
+    private GameManager? _manager;
+    private Action<Level>? _onLevelLoaded;
+    private Action<House>? _onOwnerChanged;
+    private Action<Unit>? _onBlow;
+    private Action<Line>? _onLine;
+    private Action<Line>? _onCut;
+    private StatusOfGame _status;
+    private float _fightQuietUntil = float.NegativeInfinity;
+
+    /// <summary>A clip's number in <see cref="Clips"/>.</summary>
+    public enum Cue
+    {
+        Click = 0,
+        LineAttached = 1,
+        LineCut = 2,
+        PlayerCapture = 3,
+        OpponentCapture = 4,
+        Fight = 5,
+        Win = 6,
+        Loss = 7,
+    }
+
+    /// <summary>What a pressed button sounds and feels like.</summary>
+    public void ButtonPressed()
+    {
+        Play(Cue.Click, buttonVolume);
+        _vibro?.InitiateVibro(VibroType.Selection);
+    }
+
+    protected override void Awake()
+    {
+        _sounds = Sounds.Instance;
+        _vibro = GameObject.FindFirstObjectByType<VibroManager>();
+        _manager = GameObject.FindFirstObjectByType<GameManager>();
+        _onLevelLoaded = HearLevel;
+        _onOwnerChanged = OwnerChanged;
+        _onBlow = Blow;
+        _onLine = LineAttached;
+        _onCut = LineCut;
+
+        // Houses come and go with their level; they are listened to from the announcement on.
+        if (Map.Instance is { } map)
+        {
+            map.OnLevelLoaded += _onLevelLoaded;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Unit.OnFightBlow += _onBlow;
+        if (_manager is not null)
+        {
+            _manager.OnPlayerLineAttached += _onLine;
+            _manager.OnPlayerLineCut += _onCut;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        Unit.OnFightBlow -= _onBlow;
+        if (_manager is not null)
+        {
+            _manager.OnPlayerLineAttached -= _onLine;
+            _manager.OnPlayerLineCut -= _onCut;
+        }
+    }
+
+    protected override void Update()
+    {
+        var status = GameManager.GameStatus;
+        if (status == _status)
+        {
+            return;
+        }
+
+        _status = status;
+        if (status == StatusOfGame.End)
+        {
+            Play(Cue.Win, endVolume);
+            _vibro?.Vibrate(VibroType.Success, 2, 0.15f);
+        }
+        else if (status == StatusOfGame.Fail)
+        {
+            Play(Cue.Loss, endVolume);
+            _vibro?.InitiateVibro(VibroType.Failure);
+        }
+    }
+
+    private void HearLevel(Level level)
+    {
+        var houses = level.Neighborhood.Houses;
+        for (var i = 0; i < houses.Count; i++)
+        {
+            houses[i].OnOwnerChanged += _onOwnerChanged;
+        }
+    }
+
+    private void OwnerChanged(House house)
+    {
+        if (house.Owner == Owner.Player)
+        {
+            Play(Cue.PlayerCapture, captureVolume);
+            _vibro?.InitiateVibro(VibroType.Medium);
+        }
+        else if (house.PrevOwner == Owner.Player)
+        {
+            Play(Cue.OpponentCapture, captureVolume);
+            _vibro?.InitiateVibro(VibroType.Warning);
+        }
+        else
+        {
+            Play(Cue.OpponentCapture, otherCaptureVolume);
+        }
+    }
+
+    private void LineAttached(Line line)
+    {
+        Play(Cue.LineAttached, lineVolume);
+        _vibro?.InitiateVibro(VibroType.Light);
+    }
+
+    private void LineCut(Line line)
+    {
+        Play(Cue.LineCut, lineVolume);
+        _vibro?.InitiateVibro(VibroType.Light);
+    }
+
+    private void Blow(Unit unit)
+    {
+        var now = Time.TimeSinceStart;
+        if (now < _fightQuietUntil)
+        {
+            return;
+        }
+
+        _fightQuietUntil = now + fightInterval;
+        Play(Cue.Fight, fightVolume);
+    }
+
+    private void Play(Cue cue, float volume)
+    {
+        if (!_sounds.IsAlive())
+        {
+            _sounds = Sounds.Instance;
+        }
+
+        _sounds?.PlaySound((Sounds.SoundType)(int)cue, volume);
+    }
+}

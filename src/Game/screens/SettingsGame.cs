@@ -1,0 +1,83 @@
+using Outposts.Engine;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// The settings panel: applies the saved sound and vibration choices before its first frame, shows an icon for
+/// each, and flips a choice when its button is pressed. The choices live in <see cref="Saves"/> and reach the disk
+/// with the rest of the progress; nothing here saves.
+/// </summary>
+/// <remarks>
+/// Sound off mutes the game's whole output as well as every audio source there is, active or not, so a source
+/// made or taken from a pool later is as silent as the ones muted at the press, and sound on again reaches the
+/// ones that were idle in a pool meanwhile.
+/// </remarks>
+public sealed class SettingsGame : Behaviour
+{
+    public Image? _vibroButton;
+    public Image? _soundsButton;
+
+    /// <summary>Index 0: vibration off, index 1: vibration on.</summary>
+    public string[] _vibroIcons = [];
+
+    /// <summary>Index 0: sound off, index 1: sound on.</summary>
+    public string[] _soundIcons = [];
+
+    /// <summary>The panel's content, opened and closed by the settings button.</summary>
+    public GameObject? _content;
+
+    private readonly List<AudioSource> _sources = [];
+
+    /// <summary>The settings button's handler: opens or closes the panel.</summary>
+    public void Switch() => _content?.SetActive(!_content.ActiveSelf);
+
+    /// <summary>The sound button's handler.</summary>
+    public void SwitchSound()
+    {
+        Saves.Sounds = !Saves.Sounds;
+        ShowIcon(_soundsButton, _soundIcons, Saves.Sounds);
+        ApplySound(Saves.Sounds);
+    }
+
+    /// <summary>The vibration button's handler.</summary>
+    public void SwitchVibro()
+    {
+        Saves.Vibro = !Saves.Vibro;
+        ShowIcon(_vibroButton, _vibroIcons, Saves.Vibro);
+        Haptics.IsEnabled = Saves.Vibro;
+    }
+
+    protected override void Start()
+    {
+        ShowIcon(_soundsButton, _soundIcons, Saves.Sounds);
+        ApplySound(Saves.Sounds);
+        ShowIcon(_vibroButton, _vibroIcons, Saves.Vibro);
+        Haptics.IsEnabled = Saves.Vibro;
+    }
+
+    private static void ShowIcon(Image? button, string[] icons, bool on)
+    {
+        var index = on ? 1 : 0;
+        if (button is not null && index < icons.Length)
+        {
+            button.Sprite = icons[index];
+        }
+    }
+
+    private void ApplySound(bool on)
+    {
+        AudioListener.Mute = !on;
+        var roots = GameObject.Scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(_sources, includeInactive: true);
+        }
+
+        for (var i = 0; i < _sources.Count; i++)
+        {
+            _sources[i].Mute = !on;
+        }
+
+        _sources.Clear();
+    }
+}

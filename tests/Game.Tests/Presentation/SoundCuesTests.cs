@@ -1,0 +1,123 @@
+using System.Numerics;
+using Outposts.Engine;
+using static Outposts.Game.Tests.Fixtures;
+
+namespace Outposts.Game.Tests.Presentation;
+
+/// <summary>What a player hears and feels in play, pressed and dragged through the real scene.</summary>
+public sealed class SoundCuesTests
+{
+    private static BotManager Bots => GameObject.FindFirstObjectByType<BotManager>()!;
+
+    private static LoggedHaptics Motor(GameWorld world) => world.In(() => (LoggedHaptics)Haptics.Service);
+
+    /// <summary>Two houses of the player's and two others, far enough apart to draw and cut lines between them.</summary>
+    private static LevelData Field() => Level(
+        H("A", Owner.Player, 5, -2.5f, -3f),
+        H("P", Owner.Player, 20, 2.5f, -3f),
+        H("E", Owner.Red, 20, 2.5f, 3f),
+        H("N", Owner.None, 20, -2.5f, 3f)).WithCamera(8f);
+
+    /// <summary>R (one hit point) is the only house not the player's: it falls to P's first ant, and that wins.</summary>
+    private static LevelData Winnable() => Level(
+        H("P", Owner.Player, 30, -2f, 0f, interval: 0.3f),
+        H("R", Owner.Red, 1, 2f, 0f, interval: 0.3f),
+        H("N", Owner.Player, 30, 0f, -3f, interval: 0.3f));
+
+    /// <summary>The player's only house (one hit point) falls to R's first ant.</summary>
+    private static LevelData Doomed() => Level(
+        H("P", Owner.Player, 1, -2f, 0f),
+        H("R", Owner.Red, 30, 2f, 0f, interval: 0.3f),
+        H("N", Owner.None, 30, 0f, 3f));
+
+    [Fact]
+    public void A_button_pressed_through_the_UI_clicks_and_ticks()
+    {
+        using var world = Play.Open(Field());
+        var ear = Ear.Attach(world);
+
+        world.Click(world.Button("StartButton"));
+
+        Assert.True(world.StartScreen.IsStartGame);
+        Assert.Equal(1, ear.Count(SoundClips.Click));
+        Assert.Equal(1, Motor(world).Count(HapticPulse.Selection));
+    }
+
+    public static TheoryData<string, string, HapticPulse> Events => new()
+    {
+        // what the player does or suffers, the clip heard, the pulse felt
+        { "attach a line", SoundClips.Attach, HapticPulse.LightImpact },
+        { "cut a line", SoundClips.Cut, HapticPulse.LightImpact },
+        { "capture a house and win", SoundClips.Capture, HapticPulse.MediumImpact },
+        { "capture a house and win", SoundClips.Win, HapticPulse.Success },
+        { "lose the last house", SoundClips.CaptureEnemy, HapticPulse.Warning },
+        { "lose the last house", SoundClips.Lose, HapticPulse.Failure },
+    };
+
+    [Theory]
+    [MemberData(nameof(Events))]
+    public void Each_event_of_play_is_heard_once_and_felt(string happening, string clip, HapticPulse pulse)
+    {
+        using var world = Play.Started(happening switch
+        {
+            "lose the last house" => Doomed(),
+            "capture a house and win" => Winnable(),
+            _ => Field(),
+        });
+        var ear = Ear.Attach(world);
+        var felt = Motor(world).Count(pulse);
+        Happen(world, happening);
+
+        Assert.Equal(1, ear.Count(clip));
+        Assert.True(Motor(world).Count(pulse) > felt, $"no {pulse} pulse for '{happening}'");
+    }
+
+    [Fact]
+    public void A_crowd_fighting_on_merged_lines_is_heard_a_few_times_a_second_not_at_every_blow()
+    {
+        var level = Level(H("P", Owner.Player, 40, -2.5f, 0f, interval: 0.15f), H("R", Owner.Red, 40, 2.5f, 0f, interval: 0.15f));
+        using var world = Play.Started(level);
+        var ear = Ear.Attach(world);
+        var blows = 0;
+        Action<Unit> count = _ => blows++;
+        world.In(() => { Unit.OnFightBlow += count; return 0; });
+        world.Connect(world.House("P"), world.House("R"));
+        Assert.True(world.In(() => Bots.DrawLine(world.House("R"), world.House("P"), BotType.Red)));
+
+        world.Run(6f);
+
+        var fights = ear.Count(SoundClips.Fight);
+        var interval = world.Scene.FindFirstObjectByType<SoundCues>()!.fightInterval;
+        Assert.InRange(fights, 3, (int)(6f / interval) + 1);
+        Assert.True(blows > 3 * fights, $"{blows} blows, {fights} fight sounds");
+    }
+
+    private static void Happen(GameWorld world, string happening)
+    {
+        switch (happening)
+        {
+            case "attach a line":
+                world.Connect(world.House("A"), world.House("P"));
+                break;
+            case "cut a line":
+                world.Connect(world.House("A"), world.House("P"));
+                var middle = world.House("A").LineTo(world.House("P"))!.BoxCollider.Transform.Position;
+                world.Press(middle + new Vector3(-1.2f, -0.3f, -0.8f));
+                world.DragTo(middle, 4);
+                world.DragTo(middle + new Vector3(1.2f, -0.3f, 0.8f), 4);
+                world.Release();
+                Assert.Empty(world.House("A").Lines());
+                break;
+            case "capture a house and win":
+                world.Connect(world.House("P"), world.House("R"));
+                Assert.True(world.RunUntil(() => GameManager.GameStatus == StatusOfGame.End, 30f));
+                world.Run(0.5f);
+                break;
+            default:
+                Assert.True(world.In(() => Bots.DrawLine(world.House("R"), world.House("P"), BotType.Red)));
+                Assert.True(world.RunUntil(() => GameManager.GameStatus == StatusOfGame.Fail, 10f));
+                world.Tick(2);
+                break;
+        }
+    }
+}
