@@ -11,8 +11,8 @@ namespace Outposts.Game;
 /// </summary>
 internal static class ShopBuilder
 {
-    /// <summary>Above the start panel and the coin balance, below the tutorial.</summary>
-    public const int SHOP_ORDER = 17;
+    /// <summary>Above the start panel, the coin balance and the settings (its gear too), below the tutorial.</summary>
+    public const int SHOP_ORDER = 18;
 
     private const float TILE_WIDTH = 300f;
     private const float TILE_HEIGHT = 370f;
@@ -68,7 +68,7 @@ internal static class ShopBuilder
         root.SetActive(false);
 
         // Between levels, beside the start button.
-        var open = Button(screens.StartPanel, "ShopButton", "SHOP", s_bottom, new Vector2(-405f, 320f), new Vector2(230f, 170f), s_shopButton);
+        var open = Button(screens.StartPanel, "ShopButton", "SHOP", s_bottom, new Vector2(-412f, 320f), new Vector2(210f, 150f), s_shopButton);
         var opener = open.GameObject.AddComponent<ShopOpenBtn>();
         opener._shop = root;
         opener._game = screens.GameRoot;
