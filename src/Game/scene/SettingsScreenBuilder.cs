@@ -25,11 +25,11 @@ internal static class SettingsScreenBuilder
         var root = Canvas("SettingsCanvas", SETTINGS_ORDER, out _);
         var settings = root.AddComponent<SettingsGame>();
 
-        var gear = IconButton(root, "SettingsButton", Sprites.Gear, s_topLeft, new Vector2(95f, -95f), new Vector2(130f, 130f), s_chip, out var gearIcon);
+        var gear = IconButton(root, "SettingsButton", Sprites.Gear, s_topLeft, new Vector2(95f, -230f), new Vector2(130f, 130f), s_chip, out var gearIcon);
         gearIcon.Color = Color.FromHex("F4EBD0");
         gear.Click += settings.Switch;
 
-        var content = Element(root, "Content", s_topLeft, new Vector2(280f, -355f), new Vector2(500f, 330f));
+        var content = Element(root, "Content", s_topLeft, new Vector2(280f, -490f), new Vector2(500f, 330f));
         Panel(content, s_card, 40f);
         var sound = IconButton(content, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-150f, 75f), new Vector2(130f, 130f), s_switch, out var soundIcon);
         sound.Click += settings.SwitchSound;
