@@ -1,4 +1,3 @@
-using Outposts.Engine;
 using Xunit.Abstractions;
 using static Outposts.Game.Tests.Fixtures;
 
