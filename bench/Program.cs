@@ -20,6 +20,12 @@ public static class Program
             return;
         }
 
+        if (args is ["probe-skins", ..])
+        {
+            StressProbe.Run(records: StressProbe.Dressed);
+            return;
+        }
+
         if (args is ["soak", ..])
         {
             SoakProbe.Run(

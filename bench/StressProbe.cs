@@ -6,13 +6,23 @@ namespace Outposts.Bench;
 
 /// <summary>
 /// A quick look at the stress level without the benchmark runner: units in play, mean step time and bytes
-/// allocated per frame over fifty seconds of steady play. `dotnet run -c Release --project bench -- probe`.
+/// allocated per frame over fifty seconds of steady play. `dotnet run -c Release --project bench -- probe`, or
+/// `-- probe-skins` with the ants in the skin of most parts and the field of most patches.
 /// </summary>
 public static class StressProbe
 {
-    public static void Run(float step = 1f / 60f)
+    /// <summary>Stored records that equip the crowned ants and the lava field in place of the plain ones.</summary>
+    public static readonly (string Key, string Record)[] Dressed =
+    [
+        ("SkinAntWorker", """{ "IsEquip": false }"""),
+        ("SkinAntRoyal", """{ "IsBuy": true, "IsEquip": true }"""),
+        ("SkinFieldMeadow", """{ "IsEquip": false }"""),
+        ("SkinFieldLava", """{ "IsBuy": true, "IsEquip": true }"""),
+    ];
+
+    public static void Run(float step = 1f / 60f, (string Key, string Record)[]? records = null)
     {
-        var scene = HeadlessGame.Build(new GameOptions { Stress = true });
+        var scene = HeadlessGame.Build(new GameOptions { Stress = true }, stored: records);
         for (var i = 0; i < 60 * 20; i++)
         {
             scene.Tick(1f / 60f);

@@ -23,6 +23,7 @@ public static class MeshShapes
         // Ants come by the thousand: their shapes stay at a handful of triangles.
         Meshes.AntBody => Octahedron(),
         Meshes.AntHead => Tetrahedron(),
+        Meshes.Bead => Octahedron(),
         Meshes.Rock => Sphere(subdivisions: 0, jitter: 0.18f),
         _ => Cube(),
     };
@@ -30,7 +31,7 @@ public static class MeshShapes
     public static readonly string[] All =
     [
         Meshes.Cube, Meshes.Cylinder, Meshes.Cone, Meshes.Pyramid, Meshes.Plane, Meshes.Sphere, Meshes.Roof,
-        Meshes.AntBody, Meshes.AntHead, Meshes.Rock,
+        Meshes.AntBody, Meshes.AntHead, Meshes.Rock, Meshes.Bead,
     ];
 
     private static ShapeBuilder Cube()

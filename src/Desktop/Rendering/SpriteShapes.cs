@@ -11,9 +11,10 @@ public static class SpriteShapes
     public static readonly string[] All =
     [
         Sprites.Circle, Sprites.Ring, Sprites.Square, Sprites.RoundedRect, Sprites.Hand, Sprites.Arrows, Sprites.Star, Sprites.Coin,
-        Sprites.Gear, Sprites.SoundOn, Sprites.SoundOff, Sprites.VibroOn, Sprites.VibroOff, Sprites.Pause,
+        Sprites.Gear, Sprites.SoundOn, Sprites.SoundOff, Sprites.VibroOn, Sprites.VibroOff,
+        Sprites.Ant, Sprites.Play, Sprites.Spike, Sprites.Check, Sprites.Pause,
         Sprites.Triangle, Sprites.Block, Sprites.Diamond, Sprites.ArrowsCircle, Sprites.ArrowsTriangle,
-        Sprites.ArrowsSquare, Sprites.ArrowsDiamond, Sprites.Dashes, Sprites.Shadow,
+        Sprites.ArrowsSquare, Sprites.ArrowsDiamond, Sprites.Dashes,
     ];
 
     /// <summary>The sprites drawn repeating along a line, whose texture must wrap.</summary>
@@ -47,6 +48,10 @@ public static class SpriteShapes
             Sprites.SoundOff => Speaker(cx, cy) || Cross(cx - 0.26f, cy, 0.13f) ? 1f : 0f,
             Sprites.VibroOn => Phone(cx, cy) || Buzz(cx, cy) ? 1f : 0f,
             Sprites.VibroOff => (Phone(cx, cy) || Buzz(cx, cy)) && !Near(cx, cy, 0.075f) || Slash(cx, cy, 0.035f) ? 1f : 0f,
+            Sprites.Ant => Ant(MathF.Abs(cx), y) ? 1f : 0f,
+            Sprites.Play => Play(x, y) ? 1f : 0f,
+            Sprites.Spike => y >= 0.1f && y <= 0.9f && MathF.Abs(cx) <= 0.4f * (y - 0.1f) / 0.8f ? 1f : 0f,
+            Sprites.Check => Check(x, y) ? 1f : 0f,
             Sprites.Pause => MathF.Abs(MathF.Abs(cx) - 0.13f) <= 0.07f && MathF.Abs(cy) <= 0.3f ? 1f : 0f,
             Sprites.Triangle => Emblem(Sprites.Triangle, cx / 0.46f, cy / 0.46f) ? 1f : 0f,
             Sprites.Block => Emblem(Sprites.Block, cx / 0.46f, cy / 0.46f) ? 1f : 0f,
@@ -56,7 +61,6 @@ public static class SpriteShapes
             Sprites.ArrowsSquare => LineMarks(Sprites.Block, x, y),
             Sprites.ArrowsDiamond => LineMarks(Sprites.Diamond, x, y),
             Sprites.Dashes => x <= 0.6f ? 1f : 0f,
-            Sprites.Shadow => MathF.Pow(Math.Clamp(1f - (r / 0.48f), 0f, 1f), 0.8f) * 0.85f,
             _ => 1f,
         };
     }
@@ -167,6 +171,39 @@ public static class SpriteShapes
     private static bool Slash(float x, float y, float half) => MathF.Abs(x - y) <= half * 1.414f && MathF.Abs(x) <= 0.4f;
 
     private static bool Near(float x, float y, float half) => MathF.Abs(x - y) <= half * 1.414f && MathF.Abs(x) <= 0.42f;
+
+    /// <summary>Head, thorax and abdomen on the centre line; three legs and a feeler on each side (x is the distance from the centre line).</summary>
+    private static bool Ant(float x, float y)
+    {
+        if (Ellipse(x, y - 0.2f, 0.085f, 0.08f) || Ellipse(x, y - 0.38f, 0.065f, 0.1f) || Ellipse(x, y - 0.67f, 0.13f, 0.19f))
+        {
+            return true;
+        }
+
+        const float leg = 0.022f;
+        return Bent(x, y, (0.04f, 0.34f), (0.2f, 0.27f), (0.26f, 0.17f), leg)
+            || Bent(x, y, (0.04f, 0.39f), (0.22f, 0.42f), (0.3f, 0.5f), leg)
+            || Bent(x, y, (0.04f, 0.44f), (0.18f, 0.56f), (0.24f, 0.7f), leg)
+            || Bent(x, y, (0.03f, 0.14f), (0.1f, 0.06f), (0.17f, 0.04f), leg * 0.8f);
+    }
+
+    private static bool Play(float x, float y) => x >= 0.25f && (MathF.Abs(y - 0.5f) * 0.57f / 0.32f) <= 0.82f - x;
+
+    private static bool Check(float x, float y) => Bent(x, y, (0.2f, 0.52f), (0.42f, 0.74f), (0.8f, 0.3f), 0.09f);
+
+    private static bool Ellipse(float x, float y, float rx, float ry) => ((x / rx) * (x / rx)) + ((y / ry) * (y / ry)) <= 1f;
+
+    /// <summary>Two strokes of the given half-width: a to b, then b to c.</summary>
+    private static bool Bent(float x, float y, (float X, float Y) a, (float X, float Y) b, (float X, float Y) c, float halfWidth) =>
+        SegmentDistance(x, y, a, b) <= halfWidth || SegmentDistance(x, y, b, c) <= halfWidth;
+
+    private static float SegmentDistance(float x, float y, (float X, float Y) a, (float X, float Y) b)
+    {
+        var (dx, dy) = (b.X - a.X, b.Y - a.Y);
+        var t = Math.Clamp((((x - a.X) * dx) + ((y - a.Y) * dy)) / ((dx * dx) + (dy * dy)), 0f, 1f);
+        var (px, py) = (a.X + (t * dx) - x, a.Y + (t * dy) - y);
+        return MathF.Sqrt((px * px) + (py * py));
+    }
 
     private static bool Star(float x, float y)
     {

@@ -81,9 +81,6 @@ public sealed class Scene
     /// <summary>Frame-rate target and quit request of this game.</summary>
     public ApplicationState Application { get; }
 
-    /// <summary>Whether this game may be heard at all (see <see cref="AudioListener"/>).</summary>
-    public AudioOutput Audio { get; }
-
     /// <summary>The advertisement mediation this game asks; one that never fills until the host or a test sets another.</summary>
     public IAdService Ads { get; set; } = new NoAdService();
 
@@ -92,6 +89,9 @@ public sealed class Scene
 
     /// <summary>This game's remote values; an empty configuration, ready at once, until the host or a test sets another.</summary>
     public IRemoteConfig RemoteConfig { get; set; } = new NoRemoteConfig();
+
+    /// <summary>Whether this game may be heard at all (see <see cref="AudioListener"/>).</summary>
+    public AudioOutput Audio { get; }
 
     /// <summary>
     /// The game's own state for this scene (the values it treats as process-wide, behind its static names). The

@@ -14,6 +14,8 @@ public static class Meshes
     public const string AntHead = "ant-head";
     public const string Rock = "rock";
 
+    /// <summary>A small eight-faced lump: cheap enough to stud every ant of a crowd (skin parts).</summary>
+    public const string Bead = "bead";
 }
 
 /// <summary>Names of the host's procedural sprites and textures.</summary>
@@ -32,6 +34,18 @@ public static class Sprites
     public const string SoundOff = "sound-off";
     public const string VibroOn = "vibro-on";
     public const string VibroOff = "vibro-off";
+
+    /// <summary>An ant seen from above, head up (shop pictures).</summary>
+    public const string Ant = "ant";
+
+    /// <summary>A triangle pointing right (the play mark of advertisements).</summary>
+    public const string Play = "play";
+
+    /// <summary>A triangle pointing up (horns and jaws in shop pictures).</summary>
+    public const string Spike = "spike";
+
+    public const string Check = "check";
+
     public const string Pause = "pause";
 
     // The owners' emblems, so owners differ by shape as well as by colour.
@@ -47,7 +61,4 @@ public static class Sprites
 
     /// <summary>A dashed stroke (repeating along a line): a line still being drawn.</summary>
     public const string Dashes = "dashes";
-
-    /// <summary>A soft dark blob: the shadow under a house or an ant.</summary>
-    public const string Shadow = "shadow";
 }

@@ -26,6 +26,7 @@ public sealed class UISystem
     private int _cachedFrame = -1;
     private GameObject? _pressed;
     private Button? _pressedButton;
+    private Button? _selected;
 
     public UISystem()
     {
@@ -35,6 +36,9 @@ public sealed class UISystem
     {
         _scene = scene;
     }
+
+    /// <summary>The selected button (see <see cref="Button.Select"/>); null until one is selected or once it is destroyed.</summary>
+    public Button? Selected => _selected.IsAlive() ? _selected : null;
 
     /// <summary>Visible canvases in draw order (ascending sort order; equal orders in hierarchy order).</summary>
     public IReadOnlyList<CanvasLayer> CollectLayers()
@@ -70,6 +74,18 @@ public sealed class UISystem
 
     /// <summary>Whether any UI element is under the screen point.</summary>
     public bool IsOverUI(Vector2 screenPoint) => Topmost(screenPoint) is not null;
+
+    internal void Select(Button button)
+    {
+        var previous = Selected;
+        if (previous is not null && !ReferenceEquals(previous, button))
+        {
+            previous.ShowSelected(false);
+        }
+
+        _selected = button;
+        button.ShowSelected(true);
+    }
 
     internal void DispatchPointer(Scene scene)
     {

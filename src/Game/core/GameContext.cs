@@ -59,6 +59,9 @@ public sealed class GameContext
     /// <summary>Raised by a unit that lands a blow in a fight (<see cref="Unit.OnFightBlow"/>).</summary>
     internal Action<Unit>? FightBlow { get; set; }
 
+    /// <summary>The skin records as this game last read or wrote them.</summary>
+    internal SkinRecords SkinRecords { get; } = new();
+
     public static GameContext Of(Scene scene) => scene.Context as GameContext ?? Attach(scene);
 
     /// <summary>A number per one-instance type, so its stored instance is one array read away.</summary>

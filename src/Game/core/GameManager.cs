@@ -178,7 +178,7 @@ public sealed class GameManager : Behaviour
         }
 
         _currentHouse = house;
-        _currentLine = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
+        _currentLine = ObjectPool.Instance!.Pull<Line>(ObjectPool.LINE)!;
         var look = ColorManager.Instance!.OwnersColors[house.Owner];
         _currentLine.StartLine(house.Position, look.LineColor);
         _currentLine.SetMarks(look.LineMarks);

@@ -16,6 +16,9 @@ public sealed class CoinUI : Behaviour
     private CoinsCountOnLevel? _coinsCountOnLevel;
     private CoinsBag? _coinsBag;
 
+    /// <summary>A balance as every coin text shows it: a float's general form, plain digits for whole balances below ten million.</summary>
+    public static string BalanceText(float balance) => balance.ToString("G7", CultureInfo.CurrentCulture);
+
     public void UpdateAllCoinsText() => ShowBalance(_allCoins);
 
     public void UpdateShopCoinsText() => ShowBalance(_shopCoins);
@@ -39,8 +42,7 @@ public sealed class CoinUI : Behaviour
     {
         if (label is not null && _coinsBag is not null)
         {
-            // A float's general form: plain digits for whole balances below ten million.
-            label.Value = _coinsBag.GetCoinsCount.ToString("G7", CultureInfo.CurrentCulture);
+            label.Value = BalanceText(_coinsBag.GetCoinsCount);
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Outposts.Game;
 
 /// <summary>
 /// The coin balance: a float in the preferences store under <see cref="COINS"/>, read on every use and written on
-/// every change, so nothing here can disagree with the store. It reaches the disk with the store's next save.
+/// every change, so nothing here can disagree with the store. Each change also reaches the disk at once: coins come
+/// from watched advertisements and go on skins, and a crash must not take them back.
 /// </summary>
 public sealed class CoinsBag : Behaviour
 {
@@ -16,7 +17,9 @@ public sealed class CoinsBag : Behaviour
     /// <summary>Adds <paramref name="amount"/> (negative for a purchase) and refreshes the game screen's balance.</summary>
     public void Add(float amount)
     {
-        GameObject.Scene.Prefs.SetFloat(COINS, GetCoinsCount + amount);
+        var store = GameObject.Scene.Prefs;
+        store.SetFloat(COINS, GetCoinsCount + amount);
+        store.Save();
         GameObject.Scene.FindFirstObjectByType<CoinUI>()?.UpdateAllCoinsText();
     }
 }

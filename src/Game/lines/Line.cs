@@ -256,4 +256,44 @@ public sealed class Line : Behaviour
         partner.RemoveCallback = null;
         partner.UpdatePositions();
     }
+
+    /// <summary>
+    /// Takes a line from the pool and attaches it from <paramref name="from"/> to <paramref name="to"/>, drawn
+    /// complete at once in the owner's colour; null (the line given back) when the house refuses it. The caller has
+    /// made its own checks.
+    /// </summary>
+    public static Line? AttachComplete(House from, House to)
+    {
+        var pool = ObjectPool.Instance!;
+        var line = pool.Pull<Line>(ObjectPool.LINE)!;
+        line.TargetID = to.ID;
+        line.SetPositions(from.Position, to.Position);
+        if (!from.AddLine(line))
+        {
+            pool.PushObject(line.GameObject);
+            return null;
+        }
+
+        var look = ColorManager.Instance!.OwnersColors[from.Owner];
+        line.SetMarks(look.LineMarks);
+        line.DrawLine(look.LineColor);
+        return line;
+    }
+
+    /// <summary>
+    /// Right after a line from <paramref name="first"/> to <paramref name="second"/> was attached: when the second
+    /// house has a line back, both are drawn to the middle and linked, so removing either draws the other in full.
+    /// </summary>
+    public static void MergeOpposite(House first, House second)
+    {
+        if (!second.TryGetLine(first.Position, out var back) || !first.TryGetLine(second.Position, out var forth))
+        {
+            return;
+        }
+
+        forth!.LinkPartner(back!);
+        back!.LinkPartner(forth);
+        forth.HalfLine();
+        back.HalfLine();
+    }
 }

@@ -64,6 +64,23 @@ public sealed class ObjectPool : SingletonGame<ObjectPool>
         return obj;
     }
 
+    /// <summary>A copy of the template with that name, as its component of type <typeparamref name="T"/> (null when there is no such template).</summary>
+    public T? Pull<T>(string objectType) where T : Component => PullObject(objectType)?.GetComponent<T>();
+
+    /// <summary>Gives back every active line or unit; any other type is left alone.</summary>
+    public void ReturnAll<T>() where T : Behaviour
+    {
+        if (typeof(T) != typeof(Line) && typeof(T) != typeof(Unit))
+        {
+            return;
+        }
+
+        foreach (var item in GameObject.Scene.FindObjectsByType<T>())
+        {
+            PushObject(item.GameObject);
+        }
+    }
+
     /// <summary>
     /// Gives an object back. One already idle here is left alone with a warning: listed twice, it would later be
     /// handed to two users at once.

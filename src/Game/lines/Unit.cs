@@ -186,25 +186,9 @@ public sealed class Unit : Behaviour
     private void Arrive()
     {
         var target = _targetHouse;
-        if (target.IsAlive())
+        if (target.IsAlive() && target.ReceiveUnit(Owner, Stats))
         {
-            if (target.Owner == Owner)
-            {
-                target.HP.Current += Stats.Defense;
-                if (target.HP.Current == HouseHP.Max)
-                {
-                    target.SpawnAdditionalUnit();
-                }
-            }
-            else
-            {
-                target.HP.Current -= Stats.Attack;
-            }
-
-            if (target.HP.Current == 0)
-            {
-                Capture(target);
-            }
+            Capture(target);
         }
 
         ObjectPool.Instance!.PushObject(GameObject);
@@ -222,9 +206,6 @@ public sealed class Unit : Behaviour
             }
         }
 
-        target.Owner = Owner;
-        target.HP.Current += Stats.Defense;
-        target.AnimationUpHouse();
-        target.EffectFor(Owner)?.Play();
+        target.CaptureBy(Owner, Stats);
     }
 }

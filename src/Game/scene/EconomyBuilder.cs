@@ -18,7 +18,6 @@ internal static class EconomyBuilder
     public const string INTERSTITIAL_UNIT = "outposts-interstitial";
     public const string REWARDED_UNIT = "outposts-rewarded";
 
-    private static readonly Color s_gold = Color.FromHex("F2C230");
     private static readonly Color s_reward = Color.FromHex("6A4BC4");
     private static readonly Color s_speed = Color.FromHex("E08A1E");
     private static readonly Color s_cooling = Color.FromHex("8A8A8A");
@@ -76,13 +75,7 @@ internal static class EconomyBuilder
     private static Text Balance()
     {
         var hud = Canvas("CoinsCanvas", COINS_ORDER, out _);
-        // Below the pause button, left of the progress bar: the top left corner is the pause button's.
-        var box = Element(hud, "Balance", new Vector2(0f, 1f), new Vector2(175f, -200f), new Vector2(290f, 80f));
-        Panel(box, new Color(0.08f, 0.1f, 0.08f, 0.6f), 48f, raycastTarget: false);
-        CoinIcon(box, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 72f);
-        var label = Label(box, "Coins", "0", 56f, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 90f));
-        label.Alignment = TextAlignment.Left;
-        label.RaycastTarget = false;
+        var label = CoinBalance(hud);
         hud.AddComponent<CoinUI>()._allCoins = label;
         return label;
     }
@@ -125,10 +118,4 @@ internal static class EconomyBuilder
         text.RaycastTarget = false;
     }
 
-    private static void CoinIcon(GameObject parent, Vector2 anchor, Vector2 position, float size)
-    {
-        var icon = Element(parent, "CoinIcon", anchor, position, new Vector2(size, size));
-        var image = Panel(icon, s_gold, raycastTarget: false);
-        image.Sprite = Sprites.Coin;
-    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Outposts.Engine;
-using static Outposts.Game.SceneFactory;
 
 namespace Outposts.Game;
 
@@ -17,12 +16,6 @@ public static class GameScene
         (BotType.Yellow, 2.6f),
         (BotType.Green, 2.1f),
     ];
-
-    /// <summary>Soft lighter and darker patches on the grass.</summary>
-    private const int GROUND_PATCHES = 18;
-
-    /// <summary>The grass, as it looks lit from above.</summary>
-    private static readonly Color s_grass = Color.FromHex("77A254");
 
     public static void Build(Scene scene, GameOptions options)
     {
@@ -65,7 +58,8 @@ public static class GameScene
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.BackgroundColor = s_grass;
+        // Until the equipped field says otherwise (see FieldGround).
+        camera.BackgroundColor = Color.FromHex("7FAE5A");
         camera.FarClipPlane = 200f;
         LevelView.Place(cameraObject.Transform);
         cameraObject.AddComponent<CameraController>().bottomReserve = BannerArea.HeightShare;
@@ -101,14 +95,7 @@ public static class GameScene
         var groundVolume = ground.AddComponent<BoxCollider>();
         groundVolume.Center = new Vector3(0f, -0.5f, 0f);
         groundVolume.Size = new Vector3(80f, 1f, 80f);
-        // The grass is the camera's clear colour (free to fill, where a ground mesh costs the software renderer a
-        // whole window of shading every frame), with a few soft patches over it.
-        var patches = ground.AddComponent<GroundPatches>();
-        patches.patches = new GroundBlob[GROUND_PATCHES];
-        for (var i = 0; i < GROUND_PATCHES; i++)
-        {
-            patches.patches[i] = Child(ground, $"Patch{i + 1}").AddComponent<GroundBlob>();
-        }
+        ShopBuilder.Build(screens, FieldLooks.Lay());
 
         if (options.Start || options.DemoLines || options.Stress)
         {

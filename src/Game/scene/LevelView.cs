@@ -49,9 +49,6 @@ public static class LevelView
         return (-halfWidth, halfWidth, minZ, maxZ);
     }
 
-    /// <summary>The nearest and farthest ground (world z) the camera shows at this camera size.</summary>
-    public static (float MinZ, float MaxZ) GroundInView(float cameraSize) => (Aim.Z - (cameraSize / s_sin), Aim.Z + (cameraSize / s_sin));
-
     /// <summary>Puts the camera where the view above is taken from.</summary>
     public static void Place(Transform camera)
     {

@@ -6,6 +6,9 @@ namespace Outposts.Game;
 /// <summary>Helpers for building screens against the 1080 x 1920 reference.</summary>
 internal static class Ui
 {
+    /// <summary>The colour of coins wherever they are drawn.</summary>
+    public static readonly Color Gold = Color.FromHex("F2C230");
+
     public static GameObject Canvas(string name, int sortOrder, out Canvas canvas)
     {
         var go = new GameObject(name) { Layer = Layers.UI };
@@ -62,6 +65,25 @@ internal static class Ui
         text.FontSize = size.Y * 0.45f;
         text.Bold = true;
         return button;
+    }
+
+    /// <summary>A coin, for balances and prices.</summary>
+    public static void CoinIcon(GameObject parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var icon = Element(parent, "CoinIcon", anchor, position, new Vector2(size, size));
+        Panel(icon, Gold, raycastTarget: false).Sprite = Sprites.Coin;
+    }
+
+    /// <summary>The coin balance at the top left of a screen: a coin and the amount; returns the amount's label.</summary>
+    public static Text CoinBalance(GameObject screen)
+    {
+        // Below the pause button (the top left corner is its), left of the progress bar.
+        var box = Element(screen, "Balance", new Vector2(0f, 1f), new Vector2(175f, -200f), new Vector2(290f, 80f));
+        Panel(box, new Color(0.08f, 0.1f, 0.08f, 0.6f), 48f, raycastTarget: false);
+        CoinIcon(box, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 72f);
+        var label = Label(box, "Coins", "0", 56f, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 90f));
+        label.Alignment = TextAlignment.Left;
+        return label;
     }
 
     /// <summary>A button showing a sprite instead of a caption; <paramref name="icon"/> is the picture, for swapping.</summary>

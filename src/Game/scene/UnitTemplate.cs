@@ -46,6 +46,7 @@ internal static class UnitTemplate
         head.Materials = [s_default];
         head.GameObject.Transform.LocalScale = new Vector3(0.24f, 0.2f, 0.24f);
         unit._renderHead = head;
+        AntLooks.AddTo(root);
 
         var shadow = root.AddComponent<GroundBlob>();
         shadow.Size = new Vector2(0.6f, 0.8f);

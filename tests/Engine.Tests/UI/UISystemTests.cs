@@ -173,6 +173,39 @@ public sealed class UISystemTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void Selecting_a_button_gives_it_the_selected_look_takes_it_from_the_one_before_and_a_click_selects_nothing()
+    {
+        var canvas = MakeCanvas("Canvas", 0);
+        var (first, _) = MakeButton(canvas);
+        var second = MakeImage("Second", canvas, size: new Vector2(10f, 10f)).GameObject.AddComponent<Button>();
+        foreach (var button in new[] { first, second })
+        {
+            button.TargetGraphic = button.GameObject.GetComponent<Image>();
+            button.NormalColor = Color.White;
+            button.SelectedColor = Color.Black;
+        }
+
+        first.Select();
+        Assert.Same(first, _scene.UI.Selected);
+        Assert.Equal(Color.Black, first.TargetGraphic!.Color);
+
+        second.Select();
+        var clicks = 0;
+        first.Click += () => clicks++;
+        var onFirstOnly = s_centre + new Vector2(30f, 0f);
+        Click(onFirstOnly, onFirstOnly);
+        Assert.Equal(1, clicks);
+        Assert.True(second.IsSelected);
+        Assert.False(first.IsSelected);
+        Assert.Equal(Color.White, first.TargetGraphic.Color);
+        Assert.Equal(Color.Black, second.TargetGraphic!.Color);
+
+        EngineObject.Destroy(second.GameObject);
+        _scene.Tick(0.01f);
+        Assert.Null(_scene.UI.Selected);
+    }
+
     private void Click(Vector2 pressAt, Vector2 releaseAt)
     {
         Press(pressAt, down: true);

@@ -62,6 +62,18 @@ public sealed class CoinsTests
     }
 
     [Fact]
+    public void Coins_granted_are_on_disk_at_once_so_a_crash_does_not_take_them_back()
+    {
+        var platform = new ScriptedPlatform();
+        using var world = Open(platform, levels: Winnable());
+
+        world.TakeRewarded(platform, Coins100Button);
+
+        // Read as the next start would after a kill: no quit, no pause, no save of the level flow.
+        Assert.Equal(100f, new Engine.PrefsStore(Path.Combine(world.DataDir, Engine.PrefsStore.FileName)).GetFloat(CoinsBag.COINS));
+    }
+
+    [Fact]
     public void The_balance_starts_at_0_changes_by_each_add_and_survives_a_restart_of_the_program()
     {
         var platform = new ScriptedPlatform();

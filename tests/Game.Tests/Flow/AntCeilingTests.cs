@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 using static Outposts.Game.Tests.Fixtures;
 
@@ -7,7 +6,10 @@ namespace Outposts.Game.Tests;
 /// <summary>A lost level left under its window while the bots fight on: the ants in play stop at the ceiling.</summary>
 public sealed class AntCeilingTests(ITestOutputHelper output)
 {
+    /// <summary>The longest frame the clock takes: ten minutes pass in few frames, and a ceiling does not depend on the step.</summary>
     private const float Step = 1f / 3f;
+
+    private const float TenMinutes = 600f;
 
     [Fact]
     public void Ants_stop_growing_at_the_ceiling_while_the_defeat_window_stays_up_for_ten_minutes()
@@ -27,18 +29,20 @@ public sealed class AntCeilingTests(ITestOutputHelper output)
         var restart = Interface.Instance!.Windows.Restart!.GameObject;
         Assert.True(world.RunUntil(() => restart.ActiveSelf, 60f));
 
-        // Coarse frames, so ten minutes pass quickly: the ceiling is a count and does not depend on the step.
         var peak = 0;
-        var watch = Stopwatch.StartNew();
-        for (var frame = 0; frame < 600 * 3; frame++)
+        for (var frame = 1; frame <= (int)(TenMinutes / Step); frame++)
         {
             world.Scene.Tick(Step);
             peak = Math.Max(peak, world.Pool.InUseCount(ObjectPool.UNIT));
+            if (frame % 30 == 0)
+            {
+                // The count the ceiling is kept by is the crowd in the scene.
+                Assert.Equal(Play.ActiveUnits().Count, world.Pool.InUseCount(ObjectPool.UNIT));
+            }
         }
 
-        output.WriteLine($"peak {peak} ants, {watch.Elapsed.TotalSeconds:0.0} s");
+        output.WriteLine($"peak: {peak} ants in play");
         Assert.True(restart.ActiveSelf);
         Assert.InRange(peak, Unit.MAX_IN_PLAY - 100, Unit.MAX_IN_PLAY);
-        Assert.Equal(Play.ActiveUnits().Count, world.Pool.InUseCount(ObjectPool.UNIT));
     }
 }

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Outposts.Engine;
+using static Outposts.Game.SceneFactory;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// The field skins: the ground under every level, one object per skin under "Fields", of which only the equipped
+/// one stays shown. Patterns lie flat below the lines and slot marks and carry no collider, so nothing a player
+/// aims at or an ant walks into changes. Their scatter is a fixed pattern, not the game's random source, so a seed
+/// plays the same whatever the field.
+/// </summary>
+internal static class FieldLooks
+{
+    public const float SIZE = 80f;
+
+    /// <summary>Half the width the stripes cover: beyond what the widest window shows of a level.</summary>
+    private const float SPREAD = 22f;
+
+    /// <summary>Half the area scattered patches fall in: what a window shows of the levels, portrait or wide.</summary>
+    private const float SCATTER_X = 14f;
+    private const float SCATTER_Z = 12f;
+
+    /// <summary>Lays every field skin of the catalogue; returns their objects, for the shop's previews to refresh.</summary>
+    public static GameObject[] Lay()
+    {
+        var root = new GameObject("Fields");
+        var fields = new GameObject[SkinCatalogue.Fields.Length];
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var entry = SkinCatalogue.Fields[i];
+            var field = SkinWearer.Add(root, entry, isAnt: false).GameObject;
+            entry.Look?.Invoke(field);
+            fields[i] = field;
+        }
+
+        return fields;
+    }
+
+    /// <summary>Grass with soft lighter and darker patches.</summary>
+    public static void Meadow(GameObject field)
+    {
+        Ground(field, "7FAE5A");
+        for (var i = 0; i < 18; i++)
+        {
+            var (x, z) = Scatter(i, 17);
+            var patch = Child(field, "Patch", new Vector3(x, 0f, z)).AddComponent<GroundBlob>();
+            var size = 2.2f + (2.4f * Fraction(i, 18));
+            patch.Size = new Vector2(size, size * (0.7f + (0.3f * Fraction(i, 19))));
+            patch.Color = i % 2 == 0 ? new Color(1f, 1f, 0.85f, 0.08f) : new Color(0.1f, 0.2f, 0.05f, 0.09f);
+        }
+    }
+
+    /// <summary>Mown stripes, light and dark.</summary>
+    public static void Lawn(GameObject field)
+    {
+        Ground(field, "86B85E");
+        var dark = new Material("LawnDark", Color.FromHex("6F9F4A"));
+        for (var x = -SPREAD + 1f; x < SPREAD; x += 4f)
+        {
+            Flat(field, "Stripe", dark, x, 0f, 2f, SIZE, 0f);
+        }
+    }
+
+    /// <summary>Pale sand with wind ripples and a few pebbles.</summary>
+    public static void Dunes(GameObject field)
+    {
+        Ground(field, "E4CE98");
+        var ripple = new Material("DuneRipple", Color.FromHex("CDB079"));
+        var pebble = new Material("Pebble", Color.FromHex("B3A58C"));
+        for (var i = 0; i < 48; i++)
+        {
+            var (x, z) = Scatter(i, 1);
+            Flat(field, "Ripple", ripple, x, z, 0.14f, 3f + (3f * Fraction(i, 2)), 65f + (20f * Fraction(i, 3)));
+        }
+
+        for (var i = 0; i < 24; i++)
+        {
+            var (x, z) = Scatter(i, 4);
+            var size = 0.18f + (0.2f * Fraction(i, 5));
+            Disc(field, "Pebble", pebble, x, z, size, size * 0.75f, 90f * Fraction(i, 15));
+        }
+    }
+
+    /// <summary>Olive grass strewn with fallen leaves.</summary>
+    public static void Autumn(GameObject field)
+    {
+        Ground(field, "8E9A52");
+        Material[] leaves =
+        [
+            new("LeafOrange", Color.FromHex("E07B28")),
+            new("LeafRed", Color.FromHex("B8442A")),
+            new("LeafYellow", Color.FromHex("E8B030")),
+        ];
+        for (var i = 0; i < 160; i++)
+        {
+            var (x, z) = Scatter(i, 6);
+            Flat(field, "Leaf", leaves[i % leaves.Length], x, z, 0.3f, 0.18f, 360f * Fraction(i, 7), 0.003f + (0.002f * (i % 3)));
+        }
+    }
+
+    /// <summary>Frozen ground under drifts of snow.</summary>
+    public static void Frost(GameObject field)
+    {
+        Ground(field, "C5D3DE");
+        var snow = new Material("Snow", Color.FromHex("F3F7FA"));
+        for (var i = 0; i < 26; i++)
+        {
+            var (x, z) = Scatter(i, 8);
+            Disc(field, "Drift", snow, x, z, 2.5f + (2f * Fraction(i, 9)), 1.2f + Fraction(i, 10), 180f * Fraction(i, 11));
+        }
+    }
+
+    /// <summary>Dark basalt split by glowing cracks, with a few pools of lava.</summary>
+    public static void Lava(GameObject field)
+    {
+        Ground(field, "4D4542");
+        var glow = new Material("LavaCrack", Color.FromHex("A8401E")) { Lit = false };
+        var pool = new Material("LavaPool", Color.FromHex("C8621C")) { Lit = false };
+        for (var i = 0; i < 36; i++)
+        {
+            var (x, z) = Scatter(i, 12);
+            var angle = 360f * Fraction(i, 13);
+            // Three joined segments that turn a little at each joint: a crack, not a stroke.
+            for (var s = 0; s < 3; s++)
+            {
+                var radians = MathF.PI / 180f * angle;
+                Flat(field, "Crack", glow, x, z, 0.07f, 1.1f, angle);
+                x += MathF.Sin(radians) * 1.05f;
+                z += MathF.Cos(radians) * 1.05f;
+                angle += s % 2 == 0 ? 35f : -40f;
+            }
+        }
+
+        for (var i = 0; i < 8; i++)
+        {
+            var (x, z) = Scatter(i, 14);
+            Disc(field, "Pool", pool, x, z, 1.1f, 0.7f, 180f * Fraction(i, 16));
+        }
+    }
+
+    /// <summary>
+    /// The field's ground colour, which the camera clears the window to while the field is shown: a plane under the
+    /// level would cost the software renderer a whole window of shading every frame, the clear next to nothing.
+    /// </summary>
+    private static void Ground(GameObject field, string hex) => field.AddComponent<FieldGround>().colour = Color.FromHex(hex);
+
+    /// <summary>A flat patch a hair above the ground, turned by <paramref name="angle"/> degrees about the vertical.</summary>
+    private static void Flat(GameObject field, string name, Material material, float x, float z, float width, float length, float angle, float lift = 0.004f)
+    {
+        var patch = Mesh(field, name, Meshes.Plane, material, new Vector3(x, lift, z), new Vector3(width, 1f, length));
+        patch.GameObject.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+    }
+
+    /// <summary>A flat oval patch: a cylinder a hair thick, its top lying just above the ground.</summary>
+    private static void Disc(GameObject field, string name, Material material, float x, float z, float width, float depth, float angle)
+    {
+        var disc = Mesh(field, name, Meshes.Cylinder, material, new Vector3(x, 0.002f, z), new Vector3(width, 0.006f, depth));
+        disc.GameObject.Transform.LocalEulerAngles = new Vector3(0f, angle, 0f);
+    }
+
+    private static (float X, float Z) Scatter(int i, int salt) => (((Fraction(i, salt) * 2f) - 1f) * SCATTER_X, ((Fraction(i, salt + 100) * 2f) - 1f) * SCATTER_Z);
+
+    /// <summary>A fixed value in [0, 1) for an index and a salt: an integer hash, the same on every run.</summary>
+    private static float Fraction(int i, int salt)
+    {
+        var h = unchecked(((uint)i * 374761393u) + ((uint)salt * 668265263u));
+        h = unchecked((h ^ (h >> 13)) * 1274126177u);
+        h ^= h >> 16;
+        return (h & 0xFFFFFF) / 16777216f;
+    }
+}
