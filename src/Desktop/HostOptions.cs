@@ -15,8 +15,8 @@ public sealed record HostOptions
           --data-dir DIR     where progress (prefs.json) and the log (outposts.log) live
                              (default: $OUTPOSTS_DATA_DIR, else $XDG_DATA_HOME/outposts, else ~/.local/share/outposts)
           --seed N           seed the random source, to reproduce a run (any 32-bit integer)
-          --width W          window width in pixels, 64..4096 (default: as last time, else 540)
-          --height H         window height in pixels, 64..4096 (default: as last time, else 960)
+          --width W          window width in pixels, 64..4096 (default: as last time, else 540; fitted to the screen)
+          --height H         window height in pixels, 64..4096 (default: as last time, else 960; fitted to the screen)
           --frames N         run N frames (1..1000000), print the median frame time, then quit
           --screenshot FILE  save the last frame as a PNG (FILE ends in .png)
           --level N          play level N, 1 up to the number of levels (development; progress is kept in memory only)

@@ -56,16 +56,19 @@ internal static class EconomyBuilder
         screens.RestartButton.Click += pacing.PickAdToRestart;
 
         // Between levels, on the start panel: a hundred coins and mega units.
-        var coins = RewardButton(screens.StartPanel, "Coins100Button", "+100", new Vector2(0.5f, 0f), new Vector2(-255f, 560f), new Vector2(470f, 150f), out _);
+        // In the start panel's row, either side of the start button (see ScreensBuilder.START_ROW_Y).
+        var coins = RewardButton(screens.StartPanel, "Coins100Button", "+100", new Vector2(0.5f, 0f), new Vector2(-193f, ScreensBuilder.START_ROW_Y), new Vector2(220f, ScreensBuilder.START_BUTTON_HEIGHT), out var coinsCaption);
+        coinsCaption.FontSize = 50f;
+        coinsCaption.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30f, 0f);
         var coinsReward = coins.GameObject.AddComponent<Reward100CoinsBtn>();
         coinsReward._adService = ads;
         coins.Click += coinsReward.Show100CoinsReward;
-        CoinIcon(coins.GameObject, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 80f);
-        var mega = RewardButton(screens.StartPanel, "MegaUnitsButton", MegaUnitsButtonLook.OFFER_CAPTION, new Vector2(0.5f, 0f), new Vector2(255f, 560f), new Vector2(470f, 150f), out var megaCaption);
+        CoinIcon(coins.GameObject, new Vector2(0f, 0.5f), new Vector2(45f, 0f), 64f);
+        var mega = RewardButton(screens.StartPanel, "MegaUnitsButton", MegaUnitsButtonLook.OFFER_CAPTION, new Vector2(0.5f, 0f), new Vector2(379f, ScreensBuilder.START_ROW_Y), new Vector2(260f, ScreensBuilder.START_BUTTON_HEIGHT), out var megaCaption);
         var megaReward = mega.GameObject.AddComponent<MegaUnitsRewardBtn>();
         megaReward._adService = ads;
         mega.Click += megaReward.RewardMegaUnitsBtn;
-        megaCaption.FontSize = 54f;
+        megaCaption.FontSize = 46f;
         mega.GameObject.AddComponent<MegaUnitsButtonLook>().caption = megaCaption;
 
         return SpeedButton(screens, ads);

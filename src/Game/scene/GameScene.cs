@@ -62,7 +62,7 @@ public static class GameScene
         camera.BackgroundColor = Color.FromHex("7FAE5A");
         camera.FarClipPlane = 200f;
         LevelView.Place(cameraObject.Transform);
-        cameraObject.AddComponent<CameraController>().bottomReserve = BannerArea.HeightShare;
+        cameraObject.AddComponent<CameraController>().bottomReserve = LevelView.BOTTOM_BAND;
 
         var colours = new GameObject("ColorManager").AddComponent<ColorManager>();
         colours._ownersColors = OwnerPalette.BuildTable();

@@ -19,6 +19,12 @@ public static class LevelView
     /// <summary>Share of the window's height that the level label and progress bar cover at the top.</summary>
     public const float TOP_BAND = 240f / Canvas.ReferenceHeight;
 
+    /// <summary>
+    /// Share of the window's height at the bottom that the camera keeps free of houses: the banner's strip and the
+    /// start panel's row of buttons above it, so neither ever covers a house, its label or its slots.
+    /// </summary>
+    public const float BOTTOM_BAND = 370f / Canvas.ReferenceHeight;
+
     /// <summary>Width over height of the portrait reference.</summary>
     public const float ASPECT = Canvas.ReferenceWidth / Canvas.ReferenceHeight;
 

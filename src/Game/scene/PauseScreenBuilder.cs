@@ -32,7 +32,7 @@ internal static class PauseScreenBuilder
     /// <summary>What the controls card says: the gesture or key, and what it does.</summary>
     public static readonly (string Input, string Action)[] Controls =
     [
-        ("Drag from your house to a house", "send ants"),
+        ("Drag from your house", "send ants"),
         ("Swipe across your line", "cut it"),
         ("Esc, P or Space", "pause"),
         ("F11 or Alt+Enter", "full screen"),

@@ -10,6 +10,14 @@ internal static class ScreensBuilder
     public const int GAME_ORDER = 10;
     public const int START_ORDER = 15;
 
+    /// <summary>
+    /// The start panel's row of buttons (shop, coins, play, mega ants), above the banner's strip, in reference
+    /// units from the bottom: inside <see cref="LevelView.BOTTOM_BAND"/>, where the camera puts no house.
+    /// </summary>
+    public const float START_ROW_Y = 255f;
+    public const float START_BUTTON_HEIGHT = 150f;
+    public const float START_PLAY_X = 83f;
+
     private static readonly Color s_dim = new(0f, 0f, 0f, 0.55f);
     private static readonly Color s_card = Color.FromHex("FFF8EC");
     private static readonly Color s_ink = Color.FromHex("2B2B2B");
@@ -71,15 +79,15 @@ internal static class ScreensBuilder
         var start = startRoot.AddComponent<StartGame>();
         var panel = Stretched(startRoot, "PanelStartingGame");
         Panel(panel, new Color(0.05f, 0.08f, 0.05f, 0.45f), raycastTarget: false);
-        var title = Label(panel, "Title", "OUTPOSTS", 120f, s_top, new Vector2(0f, -420f), new Vector2(1000f, 160f));
-        var hint = Label(panel, "Hint", "Capture every house", 50f, s_top, new Vector2(0f, -540f), new Vector2(1000f, 80f), Color.FromHex("F4EBD0"));
-        // Above the banner strip at the bottom of the window.
-        var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(0f, 320f), new Vector2(520f, 170f), s_go);
+        // Nothing of the start panel lies over the field: the hint sits in the band at the top where the progress
+        // bar shows during play, its buttons in one row that the camera keeps clear of houses (START_ROW).
+        var hint = Label(panel, "Hint", "Capture every house", 46f, s_top, new Vector2(130f, -200f), new Vector2(700f, 80f), Color.FromHex("F4EBD0"));
+        var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(START_PLAY_X, START_ROW_Y), new Vector2(300f, START_BUTTON_HEIGHT), s_go);
         play.Click += start.StartingGameBtn;
         Breathe(play);
         start._panelStartingGame = panel;
         start._tutorialControl = tutorial;
-        start._mainElementsUI = [title.GameObject, hint.GameObject];
+        start._mainElementsUI = [hint.GameObject];
         start._playElementsUI = [progress, count.GameObject];
         start._offUIObjects = [];
 
@@ -128,7 +136,7 @@ internal static class ScreensBuilder
             Panel(window, s_card, 44f, raycastTarget: false);
             Label(window, "Title", title, 70f, s_top, new Vector2(0f, -80f), new Vector2(900f, 100f), s_ink);
             Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), s_ink);
-            Label(window, "Tap", "Tap to continue", 34f, s_bottom, new Vector2(0f, 45f), new Vector2(700f, 60f), Color.FromHex("7A7A7A"));
+            Label(window, "Continue", "Click to continue", 34f, s_bottom, new Vector2(0f, 45f), new Vector2(700f, 60f), Color.FromHex("7A7A7A"));
             window.SetActive(false);
             windows[i] = window;
         }

@@ -67,8 +67,8 @@ internal static class ShopBuilder
         fieldsLoader._shopModel = fieldsGroup.Model;
         root.SetActive(false);
 
-        // Between levels, beside the start button.
-        var open = Button(screens.StartPanel, "ShopButton", "SHOP", s_bottom, new Vector2(-412f, 320f), new Vector2(210f, 150f), s_shopButton);
+        // Between levels, at the left of the start panel's row.
+        var open = Button(screens.StartPanel, "ShopButton", "SHOP", s_bottom, new Vector2(-414f, ScreensBuilder.START_ROW_Y), new Vector2(190f, ScreensBuilder.START_BUTTON_HEIGHT), s_shopButton);
         var opener = open.GameObject.AddComponent<ShopOpenBtn>();
         opener._shop = root;
         opener._game = screens.GameRoot;

@@ -5,13 +5,14 @@ internal static class TutorialTexts
 {
     public static readonly (string Title, string Body, TutorialGesture Gesture)[] Windows =
     [
-        ("Send your ants", "Press on your blue house and drag to another house, then let go. Your ants march along the line.", TutorialGesture.Connect),
-        ("House captured!", "A house that loses all its points joins the attacker. Own every house on the map to win.", TutorialGesture.None),
-        ("Cut a line", "Press on open ground and swipe across one of your lines to cut it and free its slot.", TutorialGesture.Cut),
-        ("Slots grow", "A house with 10 points can hold two lines, with 30 points three. The dots under it show its slots.", TutorialGesture.None),
+        ("Send your ants", "Press the mouse button on your blue house (marked with a circle), drag to another house and let go. Your ants march along the line.", TutorialGesture.Connect),
+        // Shown at the first capture of the first level, whoever made it: it must read right for a loss too.
+        ("A house changed hands", "A house that loses all its points joins whoever emptied it, you or an enemy. Own every house on the map to win.", TutorialGesture.None),
+        ("Cut a line", "Hold the mouse button down on open ground and swipe across one of your lines to cut it and free its slot.", TutorialGesture.Cut),
+        ("Slots grow", "A house with 10 points can hold two lines, with 30 points three. The rings under it show its slots.", TutorialGesture.None),
         ("Kinds of houses", "Towers send tough ants that defend well. Spiked forts send ants that hit twice as hard.", TutorialGesture.None),
-        ("Obstacles", "Rocks and walls block lines. A line that touches one turns red and cannot be placed.", TutorialGesture.Connect),
-        ("Many enemies", "Several colours fight here, and they fight each other too. Strike where they are weak.", TutorialGesture.None),
+        ("Obstacles", "Rocks and walls block lines. A line that touches one turns dark and cannot be placed.", TutorialGesture.Connect),
+        ("Many enemies", "Several colours fight here, and they fight each other too. Each one's houses carry its own shape. Strike where they are weak.", TutorialGesture.None),
     ];
 }
 

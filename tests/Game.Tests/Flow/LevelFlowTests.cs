@@ -169,7 +169,7 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void The_camera_shows_the_size_of_each_loaded_level_above_the_banner_strip_and_again_at_a_restart()
+    public void The_camera_shows_the_size_of_each_loaded_level_above_the_banner_strip_and_the_start_row_and_again_at_a_restart()
     {
         using var world = new GameWorld(Options(Named("small", 8f), Named("large", 12f)));
         var camera = Camera.Main!;
@@ -183,8 +183,8 @@ public sealed class LevelFlowTests
         Assert.Equal(12f, AboveBanner(camera), 4);
     }
 
-    /// <summary>Half the height of the view above the strip the banner covers.</summary>
-    private static float AboveBanner(Camera camera) => camera.OrthographicSize * (1f - BannerArea.HeightShare);
+    /// <summary>Half the height of the view above the strip the banner and the start panel's buttons cover.</summary>
+    private static float AboveBanner(Camera camera) => camera.OrthographicSize * (1f - LevelView.BOTTOM_BAND);
 
     private static int ActiveExplosions(string key) =>
         GameObject.FindObjectsByType<ParticleSystem>().Count(ps => ps.GameObject.Name == key);
