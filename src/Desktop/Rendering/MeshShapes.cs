@@ -12,8 +12,15 @@ public static class MeshShapes
 {
     private const int RoundSegments = 12;
 
+    /// <summary>
+    /// The ant's body as a flat diamond seen from above: what a crowd's ants are drawn as once they are a few pixels
+    /// long, where the eight faces of the near shape cost the software renderer twice the vertices for the same dot.
+    /// </summary>
+    public const string FarAntBody = "ant-body-far";
+
     public static ShapeBuilder Build(string name) => name switch
     {
+        FarAntBody => FlatDiamond(),
         Meshes.Cylinder => Cylinder(),
         Meshes.Cone => Cone(),
         Meshes.Pyramid => Pyramid(),
@@ -31,8 +38,11 @@ public static class MeshShapes
     public static readonly string[] All =
     [
         Meshes.Cube, Meshes.Cylinder, Meshes.Cone, Meshes.Pyramid, Meshes.Plane, Meshes.Sphere, Meshes.Roof,
-        Meshes.AntBody, Meshes.AntHead, Meshes.Rock, Meshes.Bead,
+        Meshes.AntBody, Meshes.AntHead, Meshes.Rock, Meshes.Bead, FarAntBody,
     ];
+
+    /// <summary>Shapes with faces on one side only, none of which may be left out as turned away.</summary>
+    public static bool IsOpen(string name) => name is Meshes.Plane or FarAntBody;
 
     private static ShapeBuilder Cube()
     {
@@ -107,6 +117,14 @@ public static class MeshShapes
     {
         var s = new ShapeBuilder();
         s.Quad(new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f), new Vector3(0f, -1f, 0f));
+        return s;
+    }
+
+    private static ShapeBuilder FlatDiamond()
+    {
+        var s = new ShapeBuilder();
+        var below = new Vector3(0f, -1f, 0f);
+        s.Quad(new(0.5f, 0.5f, 0f), new(0f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0f), new(0f, 0.5f, -0.5f), below);
         return s;
     }
 

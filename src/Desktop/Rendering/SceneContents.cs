@@ -14,8 +14,6 @@ public readonly record struct BlobItem(GroundBlob Blob, Animator? Animator);
 /// </summary>
 public sealed class SceneContents
 {
-    private readonly List<Component> _scratch = [];
-
     public List<MeshItem> Meshes { get; } = [];
 
     public List<LineRenderer> Lines { get; } = [];
@@ -56,51 +54,58 @@ public sealed class SceneContents
             return;
         }
 
-        // The scratch list is shared down the recursion, so finish with it before visiting the children.
-        _scratch.Clear();
-        go.GetComponents(_scratch);
-        animator = FindAnimator(animator);
-        for (var i = 0; i < _scratch.Count; i++)
+        // Read in place, not copied: two thousand ants of several objects each are walked every frame.
+        var components = go.ComponentSpan;
+        animator = FindAnimator(components, animator);
+        for (var i = 0; i < components.Length; i++)
         {
-            switch (_scratch[i])
+            var component = components[i];
+            if (component is not Renderer { IsVisible: true } renderer)
             {
-                case MeshRenderer { IsVisible: true } mesh:
+                if (component is AudioSource { Stage: LifeStage.Alive } audio)
+                {
+                    AudioSources.Add(audio);
+                }
+
+                continue;
+            }
+
+            switch (renderer)
+            {
+                case MeshRenderer mesh:
                     Meshes.Add(new MeshItem(mesh, mesh.Mesh, mesh.Material, animator));
                     break;
-                case SkinnedMeshRenderer { IsVisible: true } skinned:
+                case SkinnedMeshRenderer skinned:
                     // Material, not Materials: the list property hands out a copy on every read.
                     Meshes.Add(new MeshItem(skinned, skinned.Mesh, skinned.Material, animator));
                     break;
-                case LineRenderer { IsVisible: true } line:
+                case LineRenderer line:
                     Lines.Add(line);
                     break;
-                case SpriteRenderer { IsVisible: true } sprite:
+                case SpriteRenderer sprite:
                     Sprites.Add(sprite);
                     break;
-                case WorldText { IsVisible: true } label:
+                case WorldText label:
                     Labels.Add(label);
                     break;
-                case GroundBlob { IsVisible: true } blob:
+                case GroundBlob blob:
                     Blobs.Add(new BlobItem(blob, animator));
-                    break;
-                case AudioSource { Stage: LifeStage.Alive } audio:
-                    AudioSources.Add(audio);
                     break;
             }
         }
 
-        var children = go.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var children = go.Transform.ChildSpan;
+        for (var i = 0; i < children.Length; i++)
         {
             Walk(children[i].GameObject, animator);
         }
     }
 
-    private Animator? FindAnimator(Animator? inherited)
+    private static Animator? FindAnimator(ReadOnlySpan<Component> components, Animator? inherited)
     {
-        for (var i = 0; i < _scratch.Count; i++)
+        for (var i = 0; i < components.Length; i++)
         {
-            if (_scratch[i] is Animator { Stage: LifeStage.Alive } own)
+            if (components[i] is Animator { Stage: LifeStage.Alive } own)
             {
                 return own;
             }

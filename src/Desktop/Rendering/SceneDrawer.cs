@@ -24,6 +24,9 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>A part whose largest side is smaller than this on screen is left out (see <see cref="DrawMeshes"/>).</summary>
     private const float MinimumPixels = 3f;
 
+    /// <summary>An ant shorter than this on screen is drawn as <see cref="MeshShapes.FarAntBody"/>.</summary>
+    private const float FarAntPixels = 10f;
+
     /// <summary>Towards the sun: high, a little from the front left, so house fronts and roofs read apart.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.5f));
 
@@ -131,6 +134,7 @@ public sealed class SceneDrawer : IDisposable
         // A part a few pixels across adds next to nothing to the picture but still costs the software renderer its
         // vertices (an ant's head on a zoomed-out crowd, a window on a far house).
         var minimumSquared = MathF.Pow(MinimumPixels / pixelsPerUnit, 2f);
+        var farAntSquared = MathF.Pow(FarAntPixels / pixelsPerUnit, 2f);
         Animator? evaluated = null;
         var (adjust, alpha) = (Matrix4x4.Identity, 1f);
         var vertices = 0;
@@ -165,7 +169,8 @@ public sealed class SceneDrawer : IDisposable
 
             var color = item.Material?.Color ?? Color.White;
             var lit = item.Material?.Lit ?? true;
-            var batch = Batch(item.Mesh);
+            var farAnt = item.Mesh == Meshes.AntBody && LargestAxisSquared(world) < farAntSquared;
+            var batch = Batch(farAnt ? MeshShapes.FarAntBody : item.Mesh);
             batch.Add(new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
             vertices += batch.Shape.VertexCount;
         }
@@ -271,7 +276,7 @@ public sealed class SceneDrawer : IDisposable
     {
         if (!_batches.TryGetValue(mesh, out var batch))
         {
-            batch = new MeshBatch(_meshes.GetShape(mesh), closed: mesh != Meshes.Plane);
+            batch = new MeshBatch(_meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
             _batches[mesh] = batch;
             _batchList.Add(batch);
         }

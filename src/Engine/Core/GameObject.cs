@@ -47,6 +47,12 @@ public sealed class GameObject : EngineObject
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>
+    /// The object's components in the order they were added (the transform first), read in place: for a walk of
+    /// every object each frame, outside the tick, that must neither copy nor allocate. Valid until they change.
+    /// </summary>
+    public ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_components);
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>Switches the object on or off; takes effect at once (Update, timers and contacts stop or resume).</summary>

@@ -30,6 +30,9 @@ public sealed class Transform : EngineObject
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children read in place, for a walk of the hierarchy each frame outside the tick; valid until they change.</summary>
+    public ReadOnlySpan<Transform> ChildSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_children);
+
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];

@@ -23,9 +23,10 @@ internal static class AntLooks
 
     /// <summary>
     /// Puts every ant skin of the catalogue on the unit, each following its own record. Straight under the unit,
-    /// with no grouping object: the host visits every object of two thousand ants each frame.
+    /// with no grouping object: the host visits every object of two thousand ants each frame. The pieces are laid
+    /// out for the ant's own size and scaled by <paramref name="scale"/> about the unit, as its body and head are.
     /// </summary>
-    public static void AddTo(GameObject unit)
+    public static void AddTo(GameObject unit, float scale)
     {
         foreach (var entry in SkinCatalogue.Ants)
         {
@@ -36,6 +37,7 @@ internal static class AntLooks
 
             var wearer = SkinWearer.Add(unit, entry, isAnt: true);
             var look = Child(wearer.GameObject, "Look");
+            look.Transform.LocalScale = new Vector3(scale, scale, scale);
             entry.Look(look);
             look.SetActive(false);
             wearer._skinObj = look;

@@ -13,6 +13,9 @@ internal static class UnitTemplate
 {
     public const float SPEED = 1.6f;
 
+    /// <summary>How much larger than its fighting volume an ant is drawn (its skins with it).</summary>
+    public const float FIGURE_SCALE = 1.4f;
+
     private static readonly Material s_default = new("AntDefault", Color.FromHex("3A3A3A"));
     private static readonly Material s_mega = new("SuperAnt", Color.FromHex("F5B800"));
 
@@ -36,17 +39,17 @@ internal static class UnitTemplate
         unit._superAntMaterial = s_mega;
 
         // Drawn larger than the volume it fights with: the picture reads at a glance, the rules are untouched.
-        var body = Child(root, "Body", new Vector3(0f, 0.14f, -0.06f)).AddComponent<SkinnedMeshRenderer>();
+        var body = Child(root, "Body", new Vector3(0f, 0.1f, -0.04f) * FIGURE_SCALE).AddComponent<SkinnedMeshRenderer>();
         body.Mesh = Meshes.AntBody;
         body.Materials = [s_default];
-        body.GameObject.Transform.LocalScale = new Vector3(0.36f, 0.25f, 0.56f);
+        body.GameObject.Transform.LocalScale = new Vector3(0.26f, 0.18f, 0.4f) * FIGURE_SCALE;
 
-        var head = Child(root, "Head", new Vector3(0f, 0.19f, 0.3f)).AddComponent<SkinnedMeshRenderer>();
+        var head = Child(root, "Head", new Vector3(0f, 0.14f, 0.22f) * FIGURE_SCALE).AddComponent<SkinnedMeshRenderer>();
         head.Mesh = Meshes.AntHead;
         head.Materials = [s_default];
-        head.GameObject.Transform.LocalScale = new Vector3(0.24f, 0.2f, 0.24f);
+        head.GameObject.Transform.LocalScale = new Vector3(0.17f, 0.14f, 0.17f) * FIGURE_SCALE;
         unit._renderHead = head;
-        AntLooks.AddTo(root);
+        AntLooks.AddTo(root, FIGURE_SCALE);
 
         var shadow = root.AddComponent<GroundBlob>();
         shadow.Size = new Vector2(0.6f, 0.8f);
