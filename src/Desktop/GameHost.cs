@@ -59,12 +59,18 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
         NativeHeap.KeepFreedPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The display keeps this thread waiting a tenth of a second or more while the window opens: everything
+        // that needs no window is made meanwhile on others (the art, and the game's scene, ticked once).
+        var art = Task.Run(PrepareArt);
+        var game = Task.Run(() => PrepareScene(scene));
         // Hidden until it has its place: the monitor's size is known only once a window is open.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
-            // Any further call into the windowing library would crash: not even the window is closed.
+            // Any further call into the windowing library would crash: not even the window is closed. The work
+            // under way is let finish first, so that nothing writes to the log after it is closed.
+            Task.WaitAny(Task.WhenAll(art, game));
             return NoDisplay();
         }
 
@@ -74,8 +80,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         try
         {
             using var sounds = new SoundBank();
-            using var fonts = new FontCache();
-            using var sceneDrawer = new SceneDrawer(fonts);
+            var prepared = art.GetAwaiter().GetResult();
+            using var fonts = prepared.Fonts;
+            using var sceneDrawer = new SceneDrawer(prepared.Meshes, prepared.Atlas, fonts);
+            game.GetAwaiter().GetResult();
             Loop(scene, sounds, sceneDrawer, new UiDrawer(sceneDrawer.Textures, fonts), fonts);
         }
         finally
@@ -85,6 +93,28 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
 
         return 0;
+    }
+
+    /// <summary>The fonts' glyphs, the sprite atlas and the meshes: made before the window is open, uploaded after.</summary>
+    private static PreparedArt PrepareArt()
+    {
+        var meshes = Task.Run(() => new ProceduralMeshes());
+        var fonts = new FontCache();
+        var atlas = ProceduralTextures.Compose(fonts);
+        return new PreparedArt(fonts, atlas, meshes.GetAwaiter().GetResult());
+    }
+
+    /// <summary>
+    /// Builds the game and ticks it once, with no time passing: its first frame's work (every Start, the code run
+    /// for the first time) is done here, while the window opens, instead of in the first frame the player waits for.
+    /// </summary>
+    private void PrepareScene(Scene scene)
+    {
+        using var scope = scene.Enter();
+        scene.Screen.Width = options.Width;
+        scene.Screen.Height = options.Height;
+        setup(scene, options);
+        scene.Tick(0f);
     }
 
     /// <summary>
@@ -119,7 +149,6 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private void Loop(Scene scene, SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer, FontCache fonts)
     {
         UpdateScreenSize(scene.Screen);
-        setup(scene, options);
         var adBreak = new AdBreak(scene, scene.Ads as SimulatedAds);
         var adOverlay = new AdOverlayDrawer(fonts);
         var contents = new SceneContents();
@@ -292,4 +321,6 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             Raylib.UnloadImage(image);
         }
     }
+
+    private sealed record PreparedArt(FontCache Fonts, AtlasPixels Atlas, ProceduralMeshes Meshes);
 }

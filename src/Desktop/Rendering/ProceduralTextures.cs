@@ -1,5 +1,6 @@
 using Outposts.Engine;
 using Raylib_cs;
+using System.Runtime.CompilerServices;
 using Outposts.Desktop.UI;
 using Image = Raylib_cs.Image;
 
@@ -26,28 +27,52 @@ public sealed unsafe class ProceduralTextures : IDisposable
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AtlasRegion> _regions = new(StringComparer.Ordinal);
 
-    public ProceduralTextures(FontCache fonts)
+    /// <summary>Uploads the atlas made beforehand, gives each sprite that repeats along a line a texture of its own, and binds the fonts to the atlas.</summary>
+    public ProceduralTextures(AtlasPixels pixels, FontCache fonts)
     {
-        var sheets = fonts.Sheets.ToList();
-        var spriteWidth = Cell * SpriteShapes.All.Length;
-        var width = Math.Max(spriteWidth, sheets.Count > 0 ? sheets.Max(s => s.Width) : 0);
-        var height = Cell + sheets.Sum(s => s.Height);
-        var atlas = new byte[width * height * 2];
         for (var i = 0; i < SpriteShapes.All.Length; i++)
         {
             var name = SpriteShapes.All[i];
-            var coverage = Rasterise(name);
             if (SpriteShapes.Repeating.Contains(name))
             {
-                var texture = LoadWhite(coverage);
+                var texture = LoadWhite(pixels.Coverages[i]);
                 Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
                 _textures[name] = texture;
             }
 
-            CopyWithGutter(coverage, atlas, width, i * Cell);
-            var (u0, u1) = ((float)((i * Cell) + Gutter) / width, (float)((i * Cell) + Gutter + Size) / width);
-            var (v0, v1) = ((float)Gutter / height, (float)(Gutter + Size) / height);
+            var (u0, u1) = ((float)((i * Cell) + Gutter) / pixels.Width, (float)((i * Cell) + Gutter + Size) / pixels.Width);
+            var (v0, v1) = ((float)Gutter / pixels.Height, (float)(Gutter + Size) / pixels.Height);
             _regions[name] = new AtlasRegion(u0, v0, u1, v1);
+        }
+
+        Atlas = Upload(pixels.Levels, pixels.Width, pixels.Height, pixels.LevelCount);
+        // Bilinear from the nearest mipmap: smooth at every size, at half the texture reads of trilinear, which the
+        // software renderer pays for over every panel pixel.
+        Raylib.SetTextureFilter(Atlas, TextureFilter.Bilinear);
+        fonts.Bind(Atlas, pixels.Corners);
+        var white = _regions[Sprites.Square];
+        White = new AtlasRegion((white.U0 + white.U1) / 2f, (white.V0 + white.V1) / 2f, (white.U0 + white.U1) / 2f, (white.V0 + white.V1) / 2f);
+        // raylib's rectangles and rounded panels read this spot too, so panels batch with sprites and text.
+        var (wx, wy) = (white.U0 * pixels.Width, white.V0 * pixels.Height);
+        Raylib.SetShapesTexture(Atlas, new Rectangle(wx + (Size / 4f), wy + (Size / 4f), Size / 2f, Size / 2f));
+    }
+
+    /// <summary>
+    /// The atlas as pixels: every sprite rasterised (side by side on the spare cores), the fonts' glyph sheets
+    /// below them, and the mipmaps, each half the size of the one before (the software renderer's own mipmap
+    /// generation took a tenth of a second). Needs no window: the host makes it while the window opens.
+    /// </summary>
+    public static AtlasPixels Compose(FontCache fonts)
+    {
+        var coverages = new byte[SpriteShapes.All.Length][];
+        Parallel.For(0, coverages.Length, i => coverages[i] = Rasterise(SpriteShapes.All[i]));
+        var sheets = fonts.Sheets.ToList();
+        var width = Math.Max(Cell * SpriteShapes.All.Length, sheets.Count > 0 ? sheets.Max(s => s.Width) : 0);
+        var height = Cell + sheets.Sum(s => s.Height);
+        var atlas = new byte[width * height * 2];
+        for (var i = 0; i < coverages.Length; i++)
+        {
+            CopyWithGutter(coverages[i], atlas, width, i * Cell);
         }
 
         var corners = new List<(int X, int Y)>();
@@ -59,13 +84,8 @@ public sealed unsafe class ProceduralTextures : IDisposable
             top += sheet.Height;
         }
 
-        Atlas = LoadAtlas(atlas, width, height);
-        fonts.Bind(Atlas, corners);
-        var white = _regions[Sprites.Square];
-        White = new AtlasRegion((white.U0 + white.U1) / 2f, (white.V0 + white.V1) / 2f, (white.U0 + white.U1) / 2f, (white.V0 + white.V1) / 2f);
-        // raylib's rectangles and rounded panels read this spot too, so panels batch with sprites and text.
-        var (wx, wy) = (white.U0 * width, white.V0 * height);
-        Raylib.SetShapesTexture(Atlas, new Rectangle(wx + (Size / 4f), wy + (Size / 4f), Size / 2f, Size / 2f));
+        var (levels, all) = WithMipmaps(atlas, width, height);
+        return new AtlasPixels(coverages, all, levels, width, height, corners);
     }
 
     /// <summary>All the sprites in one texture; <see cref="TryGetRegion"/> says where each lies.</summary>
@@ -117,27 +137,49 @@ public sealed unsafe class ProceduralTextures : IDisposable
         _textures.Clear();
     }
 
-    /// <summary>Coverage 0..255 of the sprite over its cell.</summary>
+    /// <summary>
+    /// Coverage 0..255 of the sprite over its cell. A pixel whose corners and middle agree is taken as that value;
+    /// only the pixels an edge crosses are supersampled, which is most of the start-up time saved.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte[] Rasterise(string name)
     {
+        var corners = new float[(Size + 1) * (Size + 1)];
+        for (var cy = 0; cy <= Size; cy++)
+        {
+            for (var cx = 0; cx <= Size; cx++)
+            {
+                corners[(cy * (Size + 1)) + cx] = SpriteShapes.Coverage(name, (float)cx / Size, (float)cy / Size);
+            }
+        }
+
         var pixels = new byte[Size * Size];
         for (var py = 0; py < Size; py++)
         {
             for (var px = 0; px < Size; px++)
             {
-                var sum = 0f;
-                for (var s = 0; s < Samples * Samples; s++)
-                {
-                    var x = (px + ((s % Samples) + 0.5f) / Samples) / Size;
-                    var y = (py + ((s / Samples) + 0.5f) / Samples) / Size;
-                    sum += SpriteShapes.Coverage(name, x, y);
-                }
-
-                pixels[(py * Size) + px] = (byte)(sum / (Samples * Samples) * 255f);
+                var at = (py * (Size + 1)) + px;
+                var first = corners[at];
+                var middle = SpriteShapes.Coverage(name, (px + 0.5f) / Size, (py + 0.5f) / Size);
+                var uniform = first == corners[at + 1] && first == corners[at + Size + 1] && first == corners[at + Size + 2] && first == middle;
+                pixels[(py * Size) + px] = (byte)((uniform ? middle : Supersampled(name, px, py)) * 255f);
             }
         }
 
         return pixels;
+    }
+
+    private static float Supersampled(string name, int px, int py)
+    {
+        var sum = 0f;
+        for (var s = 0; s < Samples * Samples; s++)
+        {
+            var x = (px + ((s % Samples) + 0.5f) / Samples) / Size;
+            var y = (py + ((s / Samples) + 0.5f) / Samples) / Size;
+            sum += SpriteShapes.Coverage(name, x, y);
+        }
+
+        return sum / (Samples * Samples);
     }
 
     /// <summary>A sprite cell into the grey-and-alpha atlas, white where covered, its edges repeated into the gutter.</summary>
@@ -181,21 +223,53 @@ public sealed unsafe class ProceduralTextures : IDisposable
         return texture;
     }
 
-    private static Texture2D LoadAtlas(byte[] pixels, int width, int height)
+    /// <summary>
+    /// Every level of a grey-and-alpha image, one after another as raylib reads them (each side halved and rounded
+    /// down, to 1 x 1). Each pixel averages the two by two below it; an odd edge repeats its last row or column.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static (int Levels, byte[] Pixels) WithMipmaps(byte[] level0, int width, int height)
     {
-        var texture = Upload(pixels, width, height);
-        Raylib.GenTextureMipmaps(ref texture);
-        // Bilinear from the nearest mipmap: smooth at every size, at half the texture reads of trilinear, which the
-        // software renderer pays for over every panel pixel.
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        var sizes = new List<(int W, int H)> { (width, height) };
+        while (sizes[^1].W > 1 || sizes[^1].H > 1)
+        {
+            sizes.Add((Math.Max(1, sizes[^1].W / 2), Math.Max(1, sizes[^1].H / 2)));
+        }
+
+        var all = new byte[sizes.Sum(s => s.W * s.H * 2)];
+        level0.CopyTo(all, 0);
+        var (from, to) = (0, width * height * 2);
+        for (var l = 1; l < sizes.Count; l++)
+        {
+            var (pw, ph) = sizes[l - 1];
+            var (w, h) = sizes[l];
+            for (var y = 0; y < h; y++)
+            {
+                var (y0, y1) = (Math.Min(2 * y, ph - 1), Math.Min((2 * y) + 1, ph - 1));
+                for (var x = 0; x < w; x++)
+                {
+                    var (x0, x1) = (Math.Min(2 * x, pw - 1), Math.Min((2 * x) + 1, pw - 1));
+                    var target = to + (((y * w) + x) * 2);
+                    for (var c = 0; c < 2; c++)
+                    {
+                        var sum = all[from + (((y0 * pw) + x0) * 2) + c] + all[from + (((y0 * pw) + x1) * 2) + c]
+                            + all[from + (((y1 * pw) + x0) * 2) + c] + all[from + (((y1 * pw) + x1) * 2) + c];
+                        all[target + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+
+            (from, to) = (to, to + (w * h * 2));
+        }
+
+        return (sizes.Count, all);
     }
 
-    private static Texture2D Upload(byte[] pixels, int width, int height)
+    private static Texture2D Upload(byte[] pixels, int width, int height, int levels = 1)
     {
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
             return Raylib.LoadTextureFromImage(image);
         }
     }
@@ -208,3 +282,9 @@ public readonly record struct AtlasRegion(float U0, float V0, float U1, float V1
 
     public float V(float y) => V0 + ((V1 - V0) * y);
 }
+
+/// <summary>
+/// The atlas made on the CPU: the sprites' coverage (in <see cref="SpriteShapes.All"/>'s order), every mipmap level
+/// one after another, its size, and the top-left corners the fonts' sheets were copied to.
+/// </summary>
+public sealed record AtlasPixels(byte[][] Coverages, byte[] Levels, int LevelCount, int Width, int Height, IReadOnlyList<(int X, int Y)> Corners);

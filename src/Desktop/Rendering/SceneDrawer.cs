@@ -47,7 +47,7 @@ public sealed class SceneDrawer : IDisposable
     private static readonly Vector3[] s_blobRim = BuildRim();
 
 
-    private readonly ProceduralMeshes _meshes = new();
+    private readonly ProceduralMeshes _meshes;
     private readonly ProceduralTextures _textures;
     private readonly VertexColorShader _shader = new();
     private readonly DynamicMesh _meshBuffer;
@@ -55,9 +55,11 @@ public sealed class SceneDrawer : IDisposable
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
 
-    public SceneDrawer(FontCache fonts)
+    /// <summary>Uploads what was made before the window opened: the meshes, the atlas and the fonts.</summary>
+    public SceneDrawer(ProceduralMeshes meshes, AtlasPixels atlas, FontCache fonts)
     {
-        _textures = new ProceduralTextures(fonts);
+        _meshes = meshes;
+        _textures = new ProceduralTextures(atlas, fonts);
         if (!_shader.IsValid)
         {
             Log.Warning("The vertex-colour shader did not compile; meshes are drawn through raylib's default one.");

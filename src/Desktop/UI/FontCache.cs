@@ -31,6 +31,7 @@ public sealed unsafe class FontCache : IDisposable
     private readonly Face _bold;
     private readonly Face _regular;
 
+    /// <summary>Reads and rasterises the fonts; needs no window (the host does it while the window opens).</summary>
     public FontCache()
     {
         var regularPath = FindFont("DejaVuSans.ttf", "DejaVu Sans");
@@ -78,7 +79,7 @@ public sealed unsafe class FontCache : IDisposable
     }
 
     /// <summary>The font to draw text of that size with; glyph metrics scale to any size.</summary>
-    public Font Get(float pixelSize, bool bold) => bold ? _bold.Font : _regular.Font;
+    public Font Get(float pixelSize, bool bold) => (bold ? _bold : _regular).Font ?? Raylib.GetFontDefault();
 
     public void Dispose()
     {
@@ -128,10 +129,12 @@ public sealed unsafe class FontCache : IDisposable
         private GlyphInfo* _glyphs;
         private Rectangle* _recs;
         private int _count;
+        private int _size;
 
         public Image? Sheet { get; private set; }
 
-        public Font Font { get; private set; } = Raylib.GetFontDefault();
+        /// <summary>The font once its glyphs are in the atlas; null for raylib's built-in one.</summary>
+        public Font? Font { get; private set; }
 
         public static Face Rasterise(string? path, int size)
         {
@@ -169,8 +172,8 @@ public sealed unsafe class FontCache : IDisposable
             Raylib.ImageFormat(&sheet, PixelFormat.UncompressedGrayAlpha);
             face._recs = recs;
             face._count = count;
+            face._size = size;
             face.Sheet = sheet;
-            face.Font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = DrawnPadding, Glyphs = face._glyphs, Recs = recs };
             return face;
         }
 
@@ -182,9 +185,7 @@ public sealed unsafe class FontCache : IDisposable
                 _recs[i].Y += corner.Y;
             }
 
-            var font = Font;
-            font.Texture = atlas;
-            Font = font;
+            Font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = DrawnPadding, Glyphs = _glyphs, Recs = _recs, Texture = atlas };
             ReleaseSheet();
         }
 

@@ -12,8 +12,11 @@ public sealed class RefusalNotice : Behaviour
     public const float SHOW_SECONDS = 1.6f;
     private const float FADE_SECONDS = 0.4f;
 
-    /// <summary>How far above the pointer the text sits, in reference units.</summary>
-    private const float LIFT = 90f;
+    /// <summary>
+    /// How far above the pointer the text sits, in reference units: clear of the hit points of the house let go
+    /// on, which show just above where the pointer aims at it.
+    /// </summary>
+    private const float LIFT = 180f;
 
     private static readonly Dictionary<LineRefusal, string> s_messages = new()
     {
@@ -21,7 +24,7 @@ public sealed class RefusalNotice : Behaviour
         [LineRefusal.NoFreeSlot] = "No free slot",
         [LineRefusal.AlreadyLinked] = "Already linked",
         [LineRefusal.HouseInTheWay] = "A house is in the way",
-        [LineRefusal.NotYours] = "That house is no longer yours",
+        [LineRefusal.NotYours] = "Not your house any more",
         [LineRefusal.Rock] = "Blocked by a rock",
         [LineRefusal.Wall] = "Blocked by a wall",
     };

@@ -33,11 +33,11 @@ internal static class FeedbackBuilder
         trail._manager = manager;
         trail._startGame = startGame;
 
-        var box = Element(gameCanvas, "RefusalNotice", Vector2.Zero, Vector2.Zero, new Vector2(720f, 100f));
+        var box = Element(gameCanvas, "RefusalNotice", Vector2.Zero, Vector2.Zero, new Vector2(600f, 90f));
         var notice = gameCanvas.AddComponent<RefusalNotice>();
         notice._box = Panel(box, new Color(0.1f, 0.08f, 0.12f, 0.82f), 50f, raycastTarget: false);
         notice._text = Stretched(box, "Text").AddComponent<Text>();
-        notice._text.FontSize = 46f;
+        notice._text.FontSize = 42f;
         notice._text.Bold = true;
         notice._text.Color = Color.FromHex("FFF3E0");
         notice._text.RaycastTarget = false;

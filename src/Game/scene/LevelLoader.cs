@@ -23,6 +23,9 @@ public static class LevelLoader
         AllowTrailingCommas = true,
         Converters = { new ExactEnumConverter<HouseType>(), new ExactEnumConverter<Owner>() },
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // Metadata made at build time: worked out by reflection, the first level's load cost a twentieth of a
+        // second of start-up.
+        TypeInfoResolver = LevelJsonContext.Default,
     };
 
     private static readonly Material s_rock = new("Rock", Color.FromHex("7D7468"));

@@ -79,7 +79,7 @@ internal static class PauseScreenBuilder
 
     private static GameObject BuildMenu(GameObject root, PauseMenu menu, Action openSettings, Action openLevels)
     {
-        var screen = SubScreen(root, "Menu", new Vector2(760f, 1300f), "PAUSED", out var card);
+        var screen = SubScreen(root, "Menu", new Vector2(760f, 1230f), "PAUSED", out var card);
         (string Name, string Caption, Color Colour, Action Click)[] buttons =
         [
             ("ResumeButton", "RESUME", s_go, menu.Resume),
@@ -101,7 +101,9 @@ internal static class PauseScreenBuilder
 
     private static GameObject BuildLevelSelect(GameObject root, PauseMenu menu)
     {
-        var screen = SubScreen(root, "Levels", new Vector2(980f, 1600f), "LEVELS", out var card);
+        // Clear of the banner's strip at the bottom of the window.
+        var screen = SubScreen(root, "Levels", new Vector2(980f, 1560f), "LEVELS", out var card);
+        Label(card, "Legend", "Yellow: on the field. Blue: passed. Green: your progress.", 34f, s_top, new Vector2(0f, -185f), new Vector2(920f, 60f), s_quiet).Bold = false;
         var select = screen.AddComponent<LevelSelect>();
         select._menu = menu;
         select.passedColor = s_passed;
@@ -117,7 +119,7 @@ internal static class PauseScreenBuilder
         {
             var (column, row) = (i % columns, i / columns);
             var x = (column - ((columns - 1) / 2f)) * (cell + gap);
-            var y = -230f - (row * (cell + gap));
+            var y = -305f - (row * (cell + gap));
             var button = Button(card, $"Level{i + 1}", string.Empty, s_top, new Vector2(x, y), new Vector2(cell, cell), s_passed);
             var slot = i;
             button.Click += () => select.Choose(slot);
