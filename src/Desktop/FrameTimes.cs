@@ -1,18 +1,26 @@
 namespace Outposts.Desktop;
 
-/// <summary>Frame durations of a run, for the median the frame-time harness prints.</summary>
+/// <summary>Frame durations of a run, for the median the frame-time harness prints; room grows as frames come, up to the limit.</summary>
 public sealed class FrameTimes(int capacity)
 {
-    private readonly double[] _milliseconds = new double[Math.Max(1, capacity)];
+    private const int FirstRoom = 1024;
+    private double[] _milliseconds = new double[Math.Clamp(capacity, 1, FirstRoom)];
 
     public int Count { get; private set; }
 
     public void Add(double milliseconds)
     {
-        if (Count < _milliseconds.Length)
+        if (Count == _milliseconds.Length)
         {
-            _milliseconds[Count++] = milliseconds;
+            if (Count >= capacity)
+            {
+                return;
+            }
+
+            Array.Resize(ref _milliseconds, (int)Math.Min(capacity, 2L * Count));
         }
+
+        _milliseconds[Count++] = milliseconds;
     }
 
     public double Median()

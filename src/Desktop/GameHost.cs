@@ -25,25 +25,41 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private bool _focused = true;
     private bool _minimised;
     private int _appliedFrameRate = int.MinValue;
-    private int _screenshots;
+    private ScreenshotNames? _screenshotNames;
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
-        var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
-        Log.OpenFile(Path.Combine(dataDir, "outposts.log"));
+        // The game's fixed messages go to the log file; the console hears of them only when asked.
         Log.ToConsole = true;
-        var scene = new Scene { Prefs = new PrefsStore(Path.Combine(dataDir, PrefsStore.FileName)) };
+        Log.Verbose = options.Verbose;
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        if (DataFolder.Open(options, out var prefs) is { } refused)
+        {
+            return refused;
+        }
+
+        var scene = new Scene { Prefs = prefs };
         if (options.Seed is { } seed)
         {
             scene.Random.Seed(seed);
+        }
+
+        if (!DisplayCheck.DisplayNamed())
+        {
+            return NoDisplay();
         }
 
         NativeHeap.KeepFreedPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Any further call into the windowing library would crash: not even the window is closed.
+            return NoDisplay();
+        }
+
         // Escape belongs to the game (it backs out of screens); only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
@@ -60,6 +76,13 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
 
         return 0;
+    }
+
+    private static int NoDisplay()
+    {
+        Log.Error(DisplayCheck.Advice);
+        Log.CloseFile();
+        return DisplayCheck.NoDisplayExitCode;
     }
 
     private void Loop(Scene scene, SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer)
@@ -181,21 +204,37 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     /// <summary>F9 saves the window: beside the --screenshot file with a running number, else in the data folder.</summary>
     private string NextScreenshotPath()
     {
-        _screenshots++;
-        var number = _screenshots.ToString("000", CultureInfo.InvariantCulture);
-        if (options.Screenshot is { } path)
+        if (_screenshotNames is null)
         {
-            var full = Path.GetFullPath(path);
-            return Path.Combine(Path.GetDirectoryName(full)!, $"{Path.GetFileNameWithoutExtension(full)}-{number}.png");
+            try
+            {
+                var full = options.Screenshot is { } path ? Path.GetFullPath(path) : Path.Combine(options.ResolveDataDir(), "screenshot.png");
+                _screenshotNames = new ScreenshotNames(Path.GetDirectoryName(full)!, Path.GetFileNameWithoutExtension(full));
+            }
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+            {
+                _screenshotNames = new ScreenshotNames(Environment.CurrentDirectory, "screenshot");
+            }
         }
 
-        return Path.Combine(options.ResolveDataDir(), $"screenshot-{number}.png");
+        return _screenshotNames.Next();
     }
 
+    /// <summary>Saves the window as a PNG; a path that cannot be written is logged, never thrown into the run.</summary>
     private static void SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not write the screenshot to {Log.Clip(path, 200)}: {e.Message}");
+            return;
+        }
+
         // TakeScreenshot drops the folder of its path; reading the back buffer keeps it. The UI is still in
         // rlgl's batch at this point, so flush it into the buffer first.
         Rlgl.DrawRenderBatchActive();
@@ -204,7 +243,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         {
             if (!Raylib.ExportImage(image, full))
             {
-                Log.Error($"Could not write the screenshot to {full}.");
+                Log.Error($"Could not write the screenshot to {Log.Clip(full, 200)}.");
             }
         }
         finally

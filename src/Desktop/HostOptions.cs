@@ -5,22 +5,51 @@ namespace Outposts.Desktop;
 /// <summary>The command line of the game. <see cref="Parse"/> returns null (with a reason) for anything it does not know.</summary>
 public sealed record HostOptions
 {
+    public const int MinWindowSide = 64;
+    public const int MaxWindowSide = 4096;
+    public const int MaxFrames = 1_000_000;
+    public const int MaxLevel = 999;
+
     public const string Usage = """
         usage: Outposts [options]
           --data-dir DIR     where progress (prefs.json) and the log (outposts.log) live
                              (default: $OUTPOSTS_DATA_DIR, else $XDG_DATA_HOME/outposts, else ~/.local/share/outposts)
-          --seed N           seed the random source, to reproduce a run
-          --width W          window width in pixels (default 540)
-          --height H         window height in pixels (default 960)
-          --frames N         run N frames, print the median frame time, then quit
-          --screenshot FILE  save the last frame as a PNG
-          --level N          play level N (development; the saved level is used otherwise)
+          --seed N           seed the random source, to reproduce a run (any 32-bit integer)
+          --width W          window width in pixels, 64..4096 (default 540)
+          --height H         window height in pixels, 64..4096 (default 960)
+          --frames N         run N frames (1..1000000), print the median frame time, then quit
+          --screenshot FILE  save the last frame as a PNG (FILE ends in .png)
+          --level N          play level N, 1 up to the number of levels (development; the saved level is used otherwise)
           --start            press the start button at once (development)
           --demo-lines       draw a few lines between the houses once play starts (development)
           --stress           the crowded measuring level: 30 houses, about 2,000 ants
           --demo             the host's own demo scene instead of the game
           --empty            an empty scene (to measure the host's own cost)
+          --verbose          also print the game's information and debug messages (they always go to the log file)
+          --help, -h         print this and quit
+        On a machine without a display, run it under xvfb-run.
         """;
+
+    private static readonly Dictionary<string, Func<HostOptions, HostOptions>> s_flags = new(StringComparer.Ordinal)
+    {
+        ["--empty"] = o => o with { Empty = true },
+        ["--demo"] = o => o with { Demo = true },
+        ["--start"] = o => o with { Start = true },
+        ["--demo-lines"] = o => o with { DemoLines = true },
+        ["--stress"] = o => o with { Stress = true },
+        ["--verbose"] = o => o with { Verbose = true },
+        ["--help"] = o => o with { Help = true },
+        ["-h"] = o => o with { Help = true },
+    };
+
+    private static readonly Dictionary<string, (int Min, int Max, Func<HostOptions, int, HostOptions> Set)> s_numbers = new(StringComparer.Ordinal)
+    {
+        ["--seed"] = (int.MinValue, int.MaxValue, (o, v) => o with { Seed = v }),
+        ["--width"] = (MinWindowSide, MaxWindowSide, (o, v) => o with { Width = v }),
+        ["--height"] = (MinWindowSide, MaxWindowSide, (o, v) => o with { Height = v }),
+        ["--frames"] = (1, MaxFrames, (o, v) => o with { Frames = v }),
+        ["--level"] = (1, MaxLevel, (o, v) => o with { Level = v }),
+    };
 
     public string? DataDir { get; init; }
 
@@ -46,6 +75,12 @@ public sealed record HostOptions
 
     public bool Stress { get; init; }
 
+    /// <summary>The game's information and debug messages on the console too, not only in the log file.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Print the usage and quit.</summary>
+    public bool Help { get; init; }
+
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new HostOptions();
@@ -53,24 +88,16 @@ public sealed record HostOptions
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            HostOptions? flag = name switch
+            if (s_flags.TryGetValue(name, out var flag))
             {
-                "--empty" => options with { Empty = true },
-                "--demo" => options with { Demo = true },
-                "--start" => options with { Start = true },
-                "--demo-lines" => options with { DemoLines = true },
-                "--stress" => options with { Stress = true },
-                _ => null,
-            };
-            if (flag is not null)
-            {
-                options = flag;
+                options = flag(options);
                 continue;
             }
 
-            if (name is not ("--data-dir" or "--screenshot" or "--seed" or "--width" or "--height" or "--frames" or "--level"))
+            var known = s_numbers.ContainsKey(name) || name is "--data-dir" or "--screenshot";
+            if (!known)
             {
-                error = $"unknown option '{name}'";
+                error = $"unknown option '{Engine.Log.Clip(name, 60)}'";
                 return null;
             }
 
@@ -81,24 +108,30 @@ public sealed record HostOptions
             }
 
             var value = args[++i];
-            HostOptions? next = name switch
+            error = name switch
             {
-                "--data-dir" => options with { DataDir = value },
-                "--screenshot" => options with { Screenshot = value },
-                "--seed" => Int(value, int.MinValue) is { } seed ? options with { Seed = seed } : null,
-                "--width" => Int(value, 64) is { } width ? options with { Width = width } : null,
-                "--height" => Int(value, 64) is { } height ? options with { Height = height } : null,
-                "--frames" => Int(value, 1) is { } frames ? options with { Frames = frames } : null,
-                "--level" => Int(value, 1) is { } level ? options with { Level = level } : null,
+                "--data-dir" => CheckPath(name, value),
+                "--screenshot" => CheckPath(name, value) ?? (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"{name}: '{Engine.Log.Clip(value, 60)}' does not end in .png"),
                 _ => null,
             };
-            if (next is null)
+            if (error is not null)
             {
-                error ??= $"{name}: '{value}' is not a valid number";
                 return null;
             }
 
-            options = next;
+            if (s_numbers.TryGetValue(name, out var number))
+            {
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < number.Min || v > number.Max)
+                {
+                    error = $"{name}: '{Engine.Log.Clip(value, 60)}' is not a whole number in {number.Min}..{number.Max}";
+                    return null;
+                }
+
+                options = number.Set(options, v);
+                continue;
+            }
+
+            options = name == "--data-dir" ? options with { DataDir = value } : options with { Screenshot = value };
         }
 
         return options;
@@ -118,12 +151,17 @@ public sealed record HostOptions
             return Path.GetFullPath(fromEnvironment);
         }
 
+        // The XDG rules ignore a relative data home.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var dataHome = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(home, ".local", "share");
+        var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
         return Path.Combine(dataHome, "outposts");
     }
 
-    private static int? Int(string text, int minimum) =>
-        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= minimum ? v : null;
+    private static string? CheckPath(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? $"{name} needs a path, not an empty one"
+        : value.Contains('\0', StringComparison.Ordinal) ? $"{name}: the path holds a NUL character"
+        : null;
+
+    
 }

@@ -16,8 +16,29 @@ public static class Program
             return 2;
         }
 
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress && level > ShippedLevels())
+        {
+            Console.Error.WriteLine($"--level: {level} is past the last level ({ShippedLevels()})");
+            return 2;
+        }
+
         SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : BuildGame;
         return new GameHost(options, setup).Run();
+    }
+
+    /// <summary>Level files beside the program, counted in a scene of their own (the game's is not made yet).</summary>
+    private static int ShippedLevels()
+    {
+        using (new Scene().Enter())
+        {
+            return LevelLoader.CountShipped();
+        }
     }
 
     private static void BuildGame(Scene scene, HostOptions options)

@@ -7,7 +7,7 @@ public sealed class DisplayFactAttribute : FactAttribute
     {
         if (!Display.Available)
         {
-            Skip = "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).";
+            Skip = Display.Missing;
         }
     }
 }
@@ -20,6 +20,8 @@ public static class Display
     public static string? XvfbRun => FindOnPath("xvfb-run");
 
     public static bool Available => HasServer || XvfbRun is not null;
+
+    public const string Missing = "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).";
 
     private static string? FindOnPath(string name)
     {

@@ -21,6 +21,46 @@ public sealed class HostOptionsTests
         Assert.Equal(accepted, error is null);
     }
 
+    [Theory]
+    [InlineData(true, "--help")]
+    [InlineData(true, "-h")]
+    [InlineData(true, "--verbose")]
+    [InlineData(true, "--frames", "1000000")]
+    [InlineData(false, "--frames", "2147483647")]
+    [InlineData(true, "--width", "4096", "--height", "64")]
+    [InlineData(false, "--width", "100000", "--height", "100000")]
+    [InlineData(false, "--height", "63")]
+    [InlineData(true, "--seed", "-2147483648")]
+    [InlineData(false, "--seed", "2147483648")]
+    [InlineData(false, "--level", "0")]
+    [InlineData(false, "--level", "1000")]
+    [InlineData(false, "--data-dir", "")]
+    [InlineData(false, "--data-dir", "  ")]
+    [InlineData(false, "--screenshot", "")]
+    [InlineData(false, "--screenshot", "shot.jpg")]
+    [InlineData(true, "--screenshot", "shots/Shot.PNG")]
+    [InlineData(false, "--frames", "1e3")]
+    [InlineData(false, "--frames", " 60")]
+    public void Each_value_is_held_to_its_documented_range(bool accepted, params string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+
+        Assert.Equal(accepted, options is not null);
+        if (!accepted)
+        {
+            Assert.Contains(args[0], error, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void The_usage_states_every_range_the_parser_holds()
+    {
+        Assert.Contains($"{HostOptions.MinWindowSide}..{HostOptions.MaxWindowSide}", HostOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains($"1..{HostOptions.MaxFrames}", HostOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("--help, -h", HostOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains("--verbose", HostOptions.Usage, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Values_reach_their_fields()
     {

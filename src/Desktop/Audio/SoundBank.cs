@@ -10,16 +10,23 @@ namespace Outposts.Desktop.Audio;
 public sealed unsafe class SoundBank : IDisposable
 {
     private const int SampleRate = 22050;
+    private const string Silent = "No sound device; the game runs silent.";
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly List<(string Clip, float Volume)> _pending = [];
 
     public SoundBank()
     {
+        if (!SoundDevice.MayBePresent())
+        {
+            Log.Info(Silent);
+            return;
+        }
+
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)
         {
-            Log.Info("No audio device; the game runs silent.");
+            Log.Info(Silent);
             return;
         }
 

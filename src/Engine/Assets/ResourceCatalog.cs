@@ -40,11 +40,29 @@ public sealed class ResourceCatalog
         return null;
     }
 
-    /// <summary>Text of a data file below <see cref="DataRoot"/>, or null when it does not exist. Paths may not leave the root.</summary>
-    public string? LoadText(string relativePath)
+    /// <summary>Largest data file read; a level takes a few kilobytes.</summary>
+    public const int MaxDataFileBytes = 1 << 20;
+
+    /// <summary>
+    /// Text of a data file below <see cref="DataRoot"/> (paths may not leave the root); null when there is none,
+    /// or when it cannot be read, with the reason in <paramref name="problem"/> (null for a file that is not there).
+    /// </summary>
+    public string? LoadText(string relativePath, out string? problem)
     {
+        problem = null;
         var full = ResolveDataPath(relativePath);
-        return full is not null && File.Exists(full) ? File.ReadAllText(full) : null;
+        if (full is null)
+        {
+            return null;
+        }
+
+        if (TextFile.TryRead(full, MaxDataFileBytes, out var text, out var reason, out var missing))
+        {
+            return text;
+        }
+
+        problem = missing ? null : reason;
+        return null;
     }
 
     /// <summary>Full path of a data file below <see cref="DataRoot"/>; null when the relative path would leave it.</summary>

@@ -18,8 +18,14 @@ public static class Resources
     /// <summary>The template at the path, or null when there is none (the provider logs why).</summary>
     public static Template? Load(string path) => Scene.Active.Resources.Load(path);
 
-    /// <summary>Text of a data file below <see cref="DataRoot"/>, or null when it does not exist. Paths may not leave the root.</summary>
-    public static string? LoadText(string relativePath) => Scene.Active.Resources.LoadText(relativePath);
+    /// <summary>Largest data file read; a level takes a few kilobytes.</summary>
+    public const int MaxDataFileBytes = ResourceCatalog.MaxDataFileBytes;
+
+    /// <summary>
+    /// Text of a data file below <see cref="DataRoot"/> (paths may not leave the root); null when there is none,
+    /// or when it cannot be read, with the reason in <paramref name="problem"/> (null for a file that is not there).
+    /// </summary>
+    public static string? LoadText(string relativePath, out string? problem) => Scene.Active.Resources.LoadText(relativePath, out problem);
 
     /// <summary>Full path of a data file below <see cref="DataRoot"/>; null when the relative path would leave it.</summary>
     public static string? ResolveDataPath(string relativePath) => Scene.Active.Resources.ResolveDataPath(relativePath);

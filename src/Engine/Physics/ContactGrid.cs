@@ -20,6 +20,14 @@ internal sealed class ContactGrid
 
     public int Columns { get; private set; }
 
+    public int Rows => _rows;
+
+    public float OriginX => _originX;
+
+    public float OriginZ => _originZ;
+
+    public float CellSize => _cellSize;
+
     /// <summary>Start of each cell's run in <see cref="CellItems"/>; the run of cell c ends where c + 1 starts.</summary>
     public int[] CellStart => _cellStart;
 

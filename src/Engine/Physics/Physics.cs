@@ -29,6 +29,9 @@ public static class Physics
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Scene.Active.Physics.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask);
 
+    /// <summary>Opens a burst of casts against colliders that hold still meanwhile (see <see cref="RayBatch"/>).</summary>
+    public static RayBatch BeginRayBatch() => Scene.Active.Physics.BeginRayBatch();
+
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) =>
         Scene.Active.Physics.IgnoreLayerCollision(layerA, layerB, ignore);
 }

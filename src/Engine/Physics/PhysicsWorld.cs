@@ -28,6 +28,11 @@ public sealed class PhysicsWorld
     private int _contactCount;
     private RaycastHit[] _hitScratch = new RaycastHit[16];
     private int _step;
+    private bool _batchOpen;
+    private int _batchSerial;
+    private int _batchQuery;
+    private int[] _batchFrame = [];
+    private int[] _batchStamps = [];
 
     private enum Phase
     {
@@ -54,6 +59,7 @@ public sealed class PhysicsWorld
             Array.Resize(ref _slots, _count * 2);
         }
 
+        _batchOpen = false;
         collider.PhysicsIndex = _count;
         collider.RegistrationSerial++;
         _slots[_count] = new Slot { Collider = collider, Moves = collider.HasRigidbody(null) };
@@ -69,6 +75,7 @@ public sealed class PhysicsWorld
             return;
         }
 
+        _batchOpen = false;
         var last = _count - 1;
         if (index != last)
         {
@@ -94,6 +101,9 @@ public sealed class PhysicsWorld
     {
         _ = scene;
         _step++;
+
+        // The step rebuilds the grid a ray batch walks.
+        _batchOpen = false;
         if (_count == 0 && _contactCount == 0)
         {
             return;
@@ -142,19 +152,10 @@ public sealed class PhysicsWorld
             return false;
         }
 
-        var found = false;
-        var reach = maxDistance;
-        for (var i = 0; i < _count; i++)
-        {
-            if (TryHit(_slots[i].Collider, origin, unit, reach, layerMask, out var candidate))
-            {
-                hit = candidate;
-                reach = candidate.Distance;
-                found = true;
-            }
-        }
-
-        return found;
+        var nearest = new NearestHit(maxDistance);
+        Cast(origin, unit, layerMask, ref nearest);
+        hit = nearest.Hit;
+        return nearest.Found;
     }
 
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
@@ -164,23 +165,12 @@ public sealed class PhysicsWorld
             return [];
         }
 
-        var found = 0;
-        for (var i = 0; i < _count; i++)
-        {
-            if (TryHit(_slots[i].Collider, origin, unit, maxDistance, layerMask, out var hit))
-            {
-                if (found == _hitScratch.Length)
-                {
-                    Array.Resize(ref _hitScratch, found * 2);
-                }
-
-                _hitScratch[found++] = hit;
-            }
-        }
-
-        var results = found == 0 ? [] : new RaycastHit[found];
-        Array.Copy(_hitScratch, results, found);
-        Array.Clear(_hitScratch, 0, found);
+        var all = new AllHits(_hitScratch, maxDistance);
+        Cast(origin, unit, layerMask, ref all);
+        _hitScratch = all.Hits;
+        var results = all.Count == 0 ? [] : new RaycastHit[all.Count];
+        Array.Copy(_hitScratch, results, all.Count);
+        Array.Clear(_hitScratch, 0, all.Count);
         return results;
     }
 
@@ -193,34 +183,103 @@ public sealed class PhysicsWorld
             return 0;
         }
 
-        var found = 0;
-        var farthest = 0;
-        for (var i = 0; i < _count; i++)
+        var nearest = new NearestHits(results, maxDistance);
+        Cast(origin, unit, layerMask, ref nearest);
+        return nearest.Count;
+    }
+
+    /// <summary>Starts a burst of casts that look only along the ray (see <see cref="RayBatch"/>).</summary>
+    public RayBatch BeginRayBatch()
+    {
+        _batchOpen = false;
+        if (_count == 0)
         {
-            // Once the buffer is full only a hit nearer than the farthest kept one can still make it in.
-            var reach = found == results.Length ? results[farthest].Distance : maxDistance;
-            if (!TryHit(_slots[i].Collider, origin, unit, reach, layerMask, out var hit))
-            {
-                continue;
-            }
-
-            if (found < results.Length)
-            {
-                results[found] = hit;
-                if (hit.Distance > results[farthest].Distance)
-                {
-                    farthest = found;
-                }
-
-                found++;
-                continue;
-            }
-
-            results[farthest] = hit;
-            farthest = FarthestOf(results);
+            return default;
         }
 
-        return found;
+        PlaceColliders();
+        if (_batchFrame.Length < _count)
+        {
+            _batchFrame = new int[Math.Max(_count, _batchFrame.Length * 2)];
+            _batchStamps = new int[_batchFrame.Length];
+        }
+
+        for (var i = 0; i < _count; i++)
+        {
+            _batchFrame[i] = i;
+        }
+
+        // Every collider frames the grid, so each one either has its cells or is on the large list.
+        _grid.Build(_slots, _count, _batchFrame, _count, MaxCellsPerCollider);
+        _batchOpen = true;
+        return new RayBatch(this, ++_batchSerial);
+    }
+
+    internal void EndRayBatch(int serial)
+    {
+        if (serial == _batchSerial)
+        {
+            _batchOpen = false;
+        }
+    }
+
+    /// <summary>
+    /// Offers every collider the ray can hit to the sink: all of them in turn, or inside a ray batch those in
+    /// the cells along the ray, nearest cells first, until the sink has what it needs.
+    /// </summary>
+    private void Cast<TSink>(Vector3 origin, Vector3 unit, int layerMask, ref TSink sink)
+        where TSink : struct, IHitSink
+    {
+        if (!_batchOpen)
+        {
+            for (var i = 0; i < _count; i++)
+            {
+                Offer(_slots[i].Collider, origin, unit, layerMask, ref sink);
+            }
+
+            return;
+        }
+
+        var large = _grid.Large;
+        for (var l = 0; l < _grid.LargeCount; l++)
+        {
+            Offer(_slots[large[l]].Collider, origin, unit, layerMask, ref sink);
+        }
+
+        var stamp = ++_batchQuery;
+        var cellStart = _grid.CellStart;
+        var cellItems = _grid.CellItems;
+        var margin = 1e-3f * _grid.CellSize;
+        var walk = new GridRayWalk(_grid, origin, unit, sink.Reach);
+        while (walk.Next(out var cell, out var exit))
+        {
+            var end = cellStart[cell + 1];
+            for (var k = cellStart[cell]; k < end; k++)
+            {
+                var i = cellItems[k];
+                if (_batchStamps[i] != stamp)
+                {
+                    _batchStamps[i] = stamp;
+                    Offer(_slots[i].Collider, origin, unit, layerMask, ref sink);
+                }
+            }
+
+            // Whatever the ray meets before leaving this cell has been offered: a collider's nearest point on
+            // the ray lies in a cell the collider covers.
+            if (sink.HasAllBefore(exit - margin))
+            {
+                return;
+            }
+        }
+    }
+
+    private static void Offer<TSink>(Collider collider, Vector3 origin, Vector3 unit, int layerMask, ref TSink sink)
+        where TSink : struct, IHitSink
+    {
+        if (TryHit(collider, origin, unit, sink.Reach, layerMask, out var hit))
+        {
+            sink.Add(hit);
+        }
     }
 
     private static bool TryNormalise(Vector3 direction, out Vector3 unit)
@@ -245,20 +304,6 @@ public sealed class PhysicsWorld
 
         hit = new RaycastHit { Collider = collider, Point = origin + (unit * distance), Normal = normal, Distance = distance };
         return true;
-    }
-
-    private static int FarthestOf(RaycastHit[] hits)
-    {
-        var farthest = 0;
-        for (var i = 1; i < hits.Length; i++)
-        {
-            if (hits[i].Distance > hits[farthest].Distance)
-            {
-                farthest = i;
-            }
-        }
-
-        return farthest;
     }
 
     private static void CheckLayer(int layer, string name)

@@ -1,18 +1,27 @@
+using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Outposts.Engine;
 
 /// <summary>
 /// Integers, floats and strings by key (case-sensitive), kept in memory and written to one JSON file at
-/// <see cref="Save"/>. Saving is atomic (temporary file, flush, rename). A file that cannot be read is moved aside
-/// under a new name with a warning, and the store starts empty: progress is never silently overwritten.
+/// <see cref="Save"/>. Saving is atomic (temporary file, flush, rename). Progress is never silently overwritten:
+/// a file that cannot be read is moved aside under a name of its own with a warning and the store starts empty;
+/// when it cannot even be moved, the store keeps its values in memory only and leaves the file alone. An entry
+/// of another kind than the one asked for is converted when nothing is lost, and kept aside otherwise.
 /// </summary>
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Largest file read; real progress takes a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
+    private const int MaxAsideAttempts = 1000;
+
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private bool _keepAsideBeforeSave;
+    private string? _lastSaveProblem;
 
     /// <summary>A store that lives in memory only (tests, benchmarks).</summary>
     public PrefsStore()
@@ -21,27 +30,44 @@ public sealed class PrefsStore
 
     /// <summary>A store backed by <paramref name="filePath"/>; reads it now.</summary>
     public PrefsStore(string filePath)
+        : this(filePath, savesToDisk: true)
+    {
+    }
+
+    /// <summary>
+    /// A store that reads <paramref name="filePath"/> now and, when <paramref name="savesToDisk"/> is false, never
+    /// writes, moves or copies anything: the progress of a folder that cannot be written is played on in memory.
+    /// </summary>
+    public PrefsStore(string filePath, bool savesToDisk)
     {
         FilePath = filePath;
+        SavesToDisk = savesToDisk;
         Load();
     }
 
     public string? FilePath { get; }
 
+    /// <summary>
+    /// Whether <see cref="Save"/> reaches the disk. False for a memory store, and for a file store whose file
+    /// could not be read nor moved aside, or whose place is taken by a folder: the run then keeps progress in
+    /// memory only (said once, as a warning, when the store opens).
+    /// </summary>
+    public bool SavesToDisk { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+        Read(key, Entry.Of(defaultValue)) is { } e ? e.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+        Read(key, Entry.Of(defaultValue)) is { } e ? e.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var e) && e.Kind == Kind.String ? e.Text! : defaultValue;
+        Read(key, Entry.Of(defaultValue ?? string.Empty)) is { } e ? e.Text! : defaultValue ?? string.Empty;
 
-    public void SetInt(string key, int value) => _values[key] = new Entry(Kind.Int, value, 0f, null);
+    public void SetInt(string key, int value) => _values[key] = Entry.Of(value);
 
-    public void SetFloat(string key, float value) => _values[key] = new Entry(Kind.Float, 0, value, null);
+    public void SetFloat(string key, float value) => _values[key] = Entry.Of(value);
 
-    public void SetString(string key, string value) => _values[key] = new Entry(Kind.String, 0, 0f, value ?? string.Empty);
+    public void SetString(string key, string value) => _values[key] = Entry.Of(value ?? string.Empty);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -49,23 +75,17 @@ public sealed class PrefsStore
 
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Writes every value to the file, replacing it atomically. Errors are logged, never thrown.</summary>
+    /// <summary>Writes every value to the file, replacing it atomically. Errors are logged (once until a save succeeds), never thrown.</summary>
     public void Save()
     {
-        if (FilePath is null)
+        if (FilePath is null || !SavesToDisk)
         {
             return;
         }
 
-        var root = new JsonObject();
-        foreach (var (key, e) in _values)
+        if (_keepAsideBeforeSave && !KeepCopyAside())
         {
-            root[key] = e.Kind switch
-            {
-                Kind.Int => new JsonObject { ["int"] = e.Int },
-                Kind.Float => new JsonObject { ["float"] = e.Float },
-                _ => new JsonObject { ["string"] = e.Text },
-            };
+            return;
         }
 
         var temp = FilePath + ".tmp";
@@ -76,68 +96,242 @@ public sealed class PrefsStore
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
-                    root.WriteTo(writer);
+                    WriteValues(writer);
                 }
 
                 stream.Flush(flushToDisk: true);
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            _lastSaveProblem = null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Could not save preferences to {FilePath}: {e.Message}");
+            TryDelete(temp);
+            var reason = IoProblem.Reason(e);
+            if (reason != _lastSaveProblem)
+            {
+                _lastSaveProblem = reason;
+                Log.Error($"Could not save preferences to {Log.Clip(FilePath, 200)}: {reason}");
+            }
         }
     }
 
+    private void WriteValues(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        foreach (var (key, e) in _values)
+        {
+            writer.WriteStartObject(key);
+            switch (e.Kind)
+            {
+                case Kind.Int:
+                    writer.WriteNumber("int", e.Int);
+                    break;
+                case Kind.Float:
+                    writer.WriteNumber("float", e.Float);
+                    break;
+                default:
+                    writer.WriteString("string", e.Text);
+                    break;
+            }
+
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndObject();
+    }
+
+    /// <summary>The entry at the key in the wanted kind, converted when that loses nothing; null (with a warning) otherwise.</summary>
+    private Entry? Read(string key, Entry fallback)
+    {
+        if (!_values.TryGetValue(key, out var e))
+        {
+            return null;
+        }
+
+        var wanted = fallback.Kind;
+        if (e.Kind == wanted)
+        {
+            return e;
+        }
+
+        var where = $"Preferences entry \"{Log.Clip(key)}\" in {Log.Clip(FilePath ?? "memory", 200)}";
+        if (e.ConvertTo(wanted) is { } converted)
+        {
+            // Stored from now on in the kind the game reads, so the next save writes what was read.
+            _values[key] = converted;
+            Log.Warning($"{where} holds {e.Describe()} where {Describe(wanted)} is expected; read as {converted.Describe()}.");
+            return converted;
+        }
+
+        // Only a value that came from the file is worth a copy: one the game set itself is still in memory.
+        _keepAsideBeforeSave |= e.FromFile && SavesToDisk;
+        Log.Warning($"{where} holds {e.Describe()} where {Describe(wanted)} is expected; read as the default, {fallback.Describe()}, and the file is kept aside before it is next saved.");
+        return null;
+    }
+
+    private static string Describe(Kind kind) => kind switch
+    {
+        Kind.Int => "an integer",
+        Kind.Float => "a float",
+        _ => "a string",
+    };
+
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        var path = FilePath!;
+        if (Directory.Exists(path))
         {
+            SavesToDisk = false;
+            Log.Warning($"Preferences file {Log.Clip(path, 200)} is a folder: progress is kept in memory only this run.");
             return;
         }
 
-        try
+        if (!TextFile.TryRead(path, MaxFileBytes, out var text, out var problem, out var missing))
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                ?? throw new JsonException("the top level is not an object");
-            foreach (var (key, value) in node)
+            if (!missing)
             {
-                if (value is not JsonObject typed || typed.Count != 1)
-                {
-                    throw new JsonException($"the value of \"{key}\" is not a typed entry");
-                }
-
-                var (kind, inner) = typed.First();
-                switch (kind)
-                {
-                    case "int":
-                        SetInt(key, inner!.GetValue<int>());
-                        break;
-                    case "float":
-                        SetFloat(key, inner!.GetValue<float>());
-                        break;
-                    case "string":
-                        SetString(key, inner!.GetValue<string>());
-                        break;
-                    default:
-                        throw new JsonException($"the value of \"{key}\" has the unknown kind \"{kind}\"");
-                }
+                SetAside(problem);
             }
+
+            return;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or NullReferenceException)
+
+        if (Parse(text) is { } bad)
         {
             _values.Clear();
-            var aside = $"{FilePath}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            SetAside(bad);
+        }
+    }
+
+    /// <summary>Fills the values from the file's text; the first problem (naming its entry) when the text is not a store.</summary>
+    private string? Parse(string text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+        }
+        catch (JsonException e)
+        {
+            var cut = e.Message.IndexOf(" Path:", StringComparison.Ordinal);
+            return cut > 0 ? e.Message[..cut] : e.Message;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                return "the top level is not an object";
+            }
+
+            foreach (var property in root.EnumerateObject())
+            {
+                var name = $"entry \"{Log.Clip(property.Name)}\"";
+                if (_values.ContainsKey(property.Name))
+                {
+                    return $"{name} appears twice";
+                }
+
+                if (Entry.Parse(property.Value, out var entry) is { } problem)
+                {
+                    return $"{name}: {problem}";
+                }
+
+                _values.Add(property.Name, entry);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Moves the unreadable file to a free name, or (failing that) keeps this run's progress off the disk.</summary>
+    private void SetAside(string problem)
+    {
+        var path = FilePath!;
+        if (!SavesToDisk)
+        {
+            Log.Warning($"Preferences file {Log.Clip(path, 200)} could not be read ({problem}); started from defaults and left the file as it is.");
+            return;
+        }
+
+        if (MoveToFreeName(path, move: true, out var aside, out var failure))
+        {
+            Log.Warning($"Preferences file {Log.Clip(path, 200)} could not be read ({problem}); kept it as {Log.Clip(aside, 200)} and started from defaults.");
+            return;
+        }
+
+        SavesToDisk = false;
+        Log.Warning($"Preferences file {Log.Clip(path, 200)} could not be read ({problem}) nor moved aside ({failure}): progress is kept in memory only this run and the file is left as it is.");
+    }
+
+    /// <summary>Copies the file aside before an entry that could not be read is overwritten; false (memory only from now) when it cannot.</summary>
+    private bool KeepCopyAside()
+    {
+        var path = FilePath!;
+        if (!File.Exists(path) || MoveToFreeName(path, move: false, out _, out _))
+        {
+            _keepAsideBeforeSave = false;
+            return true;
+        }
+
+        SavesToDisk = false;
+        Log.Warning($"Preferences file {Log.Clip(path, 200)} could not be copied aside before saving over an entry it could not read: progress is kept in memory only this run.");
+        return false;
+    }
+
+    /// <summary>Moves or copies the file to "NAME.unreadable-TIME", with a counter when that name is taken.</summary>
+    private static bool MoveToFreeName(string path, bool move, out string aside, out string failure)
+    {
+        var stem = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        failure = string.Empty;
+        for (var n = 1; n <= MaxAsideAttempts; n++)
+        {
+            aside = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget is not null)
+            {
+                continue;
+            }
+
             try
             {
-                File.Move(FilePath, aside, overwrite: false);
-                Log.Warning($"Preferences file {FilePath} could not be read ({e.Message}); kept it as {aside} and started from defaults.");
+                // The name was just seen free. A plain rename: the no-overwrite move falls back to a copy when
+                // the system refuses a link, and would leave that copy behind if the original cannot go.
+                if (move)
+                {
+                    File.Move(path, aside, overwrite: true);
+                }
+                else
+                {
+                    File.Copy(path, aside, overwrite: false);
+                }
+
+                return true;
             }
-            catch (IOException moveError)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Log.Warning($"Preferences file {FilePath} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting from defaults.");
+                failure = IoProblem.Reason(e);
+                aside = string.Empty;
+                return false;
             }
+        }
+
+        failure = $"the {MaxAsideAttempts} names beside it are taken";
+        aside = string.Empty;
+        return false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file left behind is replaced by the next save.
         }
     }
 
@@ -148,5 +342,75 @@ public sealed class PrefsStore
         String,
     }
 
-    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text);
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text, bool FromFile = false)
+    {
+        public static Entry Of(int value) => new(Kind.Int, value, 0f, null);
+
+        public static Entry Of(float value) => new(Kind.Float, 0, value, null);
+
+        public static Entry Of(string value) => new(Kind.String, 0, 0f, value);
+
+        /// <summary>Reads a typed entry such as {"int": 3}; the problem when the element is not one.</summary>
+        public static string? Parse(JsonElement element, out Entry entry)
+        {
+            entry = default;
+            if (element.ValueKind != JsonValueKind.Object || element.GetPropertyCount() != 1)
+            {
+                return "not a typed entry such as {\"int\": 1}";
+            }
+
+            var typed = element.EnumerateObject().First();
+            var value = typed.Value;
+            switch (typed.Name)
+            {
+                case "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
+                    entry = Of(i) with { FromFile = true };
+                    return null;
+                case "float" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f):
+                    entry = Of(f) with { FromFile = true };
+                    return null;
+                case "string" when value.ValueKind == JsonValueKind.String && TryGetText(value, out var s):
+                    entry = Of(s) with { FromFile = true };
+                    return null;
+                case "int" or "float" or "string":
+                    return $"the {typed.Name} holds {Log.Clip(value.GetRawText(), 40)}";
+                default:
+                    return $"the unknown kind \"{Log.Clip(typed.Name)}\"";
+            }
+        }
+
+        /// <summary>This entry in another kind when that loses nothing: a whole float as an integer, digits as a number.</summary>
+        public Entry? ConvertTo(Kind wanted) => (Kind, wanted) switch
+        {
+            (Kind.Float, Kind.Int) when Float == MathF.Round(Float) && Float is >= -2147483648f and < 2147483648f => Of((int)Float),
+            (Kind.String, Kind.Int) when int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i) => Of(i),
+            (Kind.Int, Kind.Float) => Of((float)Int),
+            (Kind.String, Kind.Float) when float.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) => Of(f),
+            (Kind.Int, Kind.String) => Of(Int.ToString(CultureInfo.InvariantCulture)),
+            (Kind.Float, Kind.String) => Of(Float.ToString(CultureInfo.InvariantCulture)),
+            _ => null,
+        };
+
+        public string Describe() => Kind switch
+        {
+            Kind.Int => $"the integer {Int.ToString(CultureInfo.InvariantCulture)}",
+            Kind.Float => $"the float {Float.ToString(CultureInfo.InvariantCulture)}",
+            _ => $"the string \"{Log.Clip(Text)}\"",
+        };
+
+        private static bool TryGetText(JsonElement value, out string text)
+        {
+            try
+            {
+                text = value.GetString()!;
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                // An escaped lone surrogate is valid JSON but no text.
+                text = string.Empty;
+                return false;
+            }
+        }
+    }
 }

@@ -22,6 +22,10 @@ public sealed class Neighborhood : Behaviour
     public void FindNeighbors()
     {
         var mask = Layers.GetMask("Default", "House");
+
+        // A ray for every pair of houses: within a batch each one looks only at what lies along it, not at every
+        // collider of the level, so a level of many houses still loads at once.
+        using var batch = Physics.BeginRayBatch();
         foreach (var a in _listHouses)
         {
             var origin = a.Transform.Position;

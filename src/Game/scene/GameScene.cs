@@ -58,9 +58,7 @@ public static class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = Color.FromHex("5E8A48");
         camera.FarClipPlane = 200f;
-        cameraObject.Transform.LocalEulerAngles = new Vector3(58f, 0f, 0f);
-        // Aimed a little above the middle of the field: the level label and progress bar cover the top of the window.
-        cameraObject.Transform.Position = new Vector3(0f, 0f, 1.0f) - (cameraObject.Transform.Forward * 40f);
+        LevelView.Place(cameraObject.Transform);
         cameraObject.AddComponent<CameraController>();
 
         var colours = new GameObject("ColorManager").AddComponent<ColorManager>();

@@ -12,6 +12,15 @@ namespace Outposts.Game;
 internal static class HouseBuilder
 {
     public const float LABEL_HEIGHT = 2.1f;
+
+    /// <summary>Width and depth of a house's volume and foundation: two houses closer than this overlap.</summary>
+    public const float FOOTPRINT = 1.7f;
+
+    /// <summary>How far below its centre (down the screen) a house's slot markers reach.</summary>
+    public const float SLOTS_REACH = SLOTS_Z + SLOT_RING;
+
+    private const float SLOTS_Z = 1.15f;
+    private const float SLOT_RING = 0.15f;
     private static readonly Material s_placeholder = new("HousePlaceholder", Color.White);
     private static readonly Material s_stone = new("Stone", Color.FromHex("8E8A80"));
 
@@ -22,7 +31,7 @@ internal static class HouseBuilder
         root.Layer = Layers.House;
         var volume = root.AddComponent<BoxCollider>();
         volume.Center = new Vector3(0f, 0.8f, 0f);
-        volume.Size = new Vector3(1.7f, 1.6f, 1.7f);
+        volume.Size = new Vector3(FOOTPRINT, 1.6f, FOOTPRINT);
 
         var ui = root.AddComponent<HouseUI>();
         var house = root.AddComponent<House>();
@@ -37,7 +46,7 @@ internal static class HouseBuilder
         var animator = model.AddComponent<Animator>();
         animator.Controller = "house";
         house._animator = animator;
-        Mesh(model, "Foundation", Meshes.Cylinder, s_stone, new Vector3(0f, 0.04f, 0f), new Vector3(1.7f, 0.08f, 1.7f));
+        Mesh(model, "Foundation", Meshes.Cylinder, s_stone, new Vector3(0f, 0.04f, 0f), new Vector3(FOOTPRINT, 0.08f, FOOTPRINT));
 
         house._modelsHouse = data.kind switch
         {
@@ -143,14 +152,14 @@ internal static class HouseBuilder
 
     private static void BuildSlots(GameObject root)
     {
-        var holder = Child(root, "Slots", new Vector3(0f, 0.03f, -1.15f));
+        var holder = Child(root, "Slots", new Vector3(0f, 0.03f, -SLOTS_Z));
         var slots = holder.AddComponent<Slots>();
         for (var i = 0; i < Slots.MAXSlots; i++)
         {
             var x = (i - 1) * 0.36f;
             var ring = Child(holder, $"Slot{i + 1}", new Vector3(x, 0f, 0f)).AddComponent<SpriteRenderer>();
             ring.Sprite = Sprites.Ring;
-            ring.Size = new Vector2(0.3f, 0.3f);
+            ring.Size = new Vector2(2f * SLOT_RING, 2f * SLOT_RING);
             ring.Color = Color.White;
             slots.listSlots.Add(ring.GameObject);
             var fill = Child(holder, $"Fill{i + 1}", new Vector3(x, 0.01f, 0f)).AddComponent<SpriteRenderer>();

@@ -21,7 +21,7 @@ public static class LevelLoader
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
+        Converters = { new ExactEnumConverter<HouseType>(), new ExactEnumConverter<Owner>() },
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
@@ -63,14 +63,15 @@ public static class LevelLoader
     {
         var file = resourcePath[PREFIX.Length..] + ".json";
         var relative = Path.Combine(FOLDER, file);
-        var text = Resources.LoadText(relative);
+        var shown = relative.Replace('\\', '/');
+        var text = Resources.LoadText(relative, out var problem);
         if (text is null)
         {
-            Log.Error($"Level file {relative.Replace('\\', '/')} is missing.");
+            Log.Error(problem is null ? $"Level file {shown} is missing." : $"Level file {shown}: field '(top level)': the file cannot be read: {problem}.");
             return null;
         }
 
-        var data = Parse(text, relative.Replace('\\', '/'));
+        var data = Parse(text, shown);
         return data is null ? null : ToTemplate(Path.GetFileNameWithoutExtension(file), data);
     }
 
@@ -82,11 +83,11 @@ public static class LevelLoader
         {
             data = JsonSerializer.Deserialize<LevelData>(json, s_options);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or FormatException)
         {
-            var path = e.Path?.TrimStart('$', '.');
+            var path = (e as JsonException)?.Path?.TrimStart('$', '.');
             var field = string.IsNullOrEmpty(path) ? "(top level)" : path;
-            Log.Error($"Level file {fileName}: field '{field}': {FirstSentence(e.Message)}");
+            Log.Error($"Level file {fileName}: field '{Log.Clip(field)}': {Log.Clip(FirstSentence(e.Message), 300)}");
             return null;
         }
 
@@ -96,10 +97,9 @@ public static class LevelLoader
             return null;
         }
 
-        var problem = Validate(data);
-        if (problem is not null)
+        if (LevelRules.Check(data) is { } problem)
         {
-            Log.Error($"Level file {fileName}: field '{problem.Value.Field}': {problem.Value.Message}");
+            Log.Error($"Level file {fileName}: field '{problem.Field}': {Log.Clip(problem.Message, 300)}");
             return null;
         }
 
@@ -107,76 +107,6 @@ public static class LevelLoader
     }
 
     public static Template ToTemplate(string name, LevelData data) => new(name, root => BuildLevel(root, data));
-
-    private static (string Field, string Message)? Validate(LevelData data)
-    {
-        if (!(data.cameraSize > 0f))
-        {
-            return ("cameraSize", "must be above 0");
-        }
-
-        if (data.houses.Count == 0)
-        {
-            return ("houses", "a level needs at least one house");
-        }
-
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        for (var i = 0; i < data.houses.Count; i++)
-        {
-            var h = data.houses[i];
-            var at = $"houses[{i}]";
-            if (string.IsNullOrWhiteSpace(h.name) || !names.Add(h.name))
-            {
-                return ($"{at}.name", "must be a name not used by another house");
-            }
-
-            if (!Enum.IsDefined(h.kind))
-            {
-                return ($"{at}.kind", "must be Base, Defend or Attack");
-            }
-
-            if (!Enum.IsDefined(h.owner))
-            {
-                return ($"{at}.owner", "must be None, Player, Red, Yellow or Green");
-            }
-
-            if (h.hp is < 0 or > HouseHP.MAX)
-            {
-                return ($"{at}.hp", $"must be 0..{HouseHP.MAX}");
-            }
-
-            if (!(h.interval > 0f))
-            {
-                return ($"{at}.interval", "must be above 0 seconds");
-            }
-
-            if (h.firstSlotUnlock < 0 || h.secondSlotUnlock < h.firstSlotUnlock)
-            {
-                return ($"{at}.secondSlotUnlock", "the slot thresholds must satisfy 0 <= firstSlotUnlock <= secondSlotUnlock");
-            }
-
-            if (!float.IsFinite(h.x) || !float.IsFinite(h.z))
-            {
-                return ($"{at}.x", "the position must be a finite number");
-            }
-        }
-
-        for (var i = 0; i < data.obstacles.Count; i++)
-        {
-            var o = data.obstacles[i];
-            if (o.shape is not ("rock" or "wall"))
-            {
-                return ($"obstacles[{i}].shape", "must be \"rock\" or \"wall\"");
-            }
-
-            if (!(o.width > 0f) || !(o.depth > 0f))
-            {
-                return ($"obstacles[{i}].width", "width and depth must be above 0");
-            }
-        }
-
-        return null;
-    }
 
     private static void BuildLevel(GameObject root, LevelData data)
     {

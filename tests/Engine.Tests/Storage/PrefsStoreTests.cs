@@ -9,6 +9,15 @@ public sealed class PrefsStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    private static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
+    private static void Run(string program, params string[] args)
+    {
+        using var process = System.Diagnostics.Process.Start(program, args);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
     [Fact]
     public void Missing_keys_and_keys_of_another_kind_read_as_the_callers_default()
     {
@@ -88,6 +97,14 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("{\"coins\": {\"gold\": 5}}")]
     [InlineData("{\"coins\": {\"int\": \"five\"}}")]
     [InlineData("{\"coins\": {\"int\": 5}, \"level\": {\"int\": 2}")]
+    [InlineData("{\"coins\": {\"int\": 5}, \"coins\": {\"int\": 6}}")]
+    [InlineData("{\"coins\": {\"int\": 1e10}}")]
+    [InlineData("{\"coins\": {\"float\": 1e39}}")]
+    [InlineData("{\"coins\": {\"string\": \"\\ud800\"}}")]
+    [InlineData("{\"coins\": {\"int\": 1, \"float\": 2}}")]
+    [InlineData("{\"coins\": null}")]
+    [InlineData("{\"coins\": [[[[[[[[[[1]]]]]]]]]]}")]
+    [InlineData("\u00ff\u00fe{")]
     public void Unreadable_file_is_kept_aside_with_a_warning_and_the_store_starts_empty(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -105,6 +122,194 @@ public sealed class PrefsStoreTests : IDisposable
         store.Save();
         Assert.Equal(9, new PrefsStore(FilePath).GetInt("coins"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("link to an endless device")]
+    [InlineData("too large")]
+    public void A_file_that_is_not_a_small_regular_file_is_moved_aside_unread(string kind)
+    {
+        switch (kind)
+        {
+            case "named pipe":
+                Run("mkfifo", FilePath);
+                break;
+            case "link to an endless device":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            default:
+                File.WriteAllText(FilePath, "{\"coins\": {\"string\": \"" + new string('x', PrefsStore.MaxFileBytes) + "\"}}");
+                break;
+        }
+
+        using var log = Log.Capture();
+
+        var store = new PrefsStore(FilePath);
+
+        Assert.True(store.SavesToDisk);
+        Assert.False(File.Exists(FilePath) || IsLink(FilePath));
+        Assert.Single(Directory.GetFileSystemEntries(_folder), p => Path.GetFileName(p).StartsWith(PrefsStore.FileName + ".unreadable-", StringComparison.Ordinal));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(FilePath, StringComparison.Ordinal));
+        Assert.All(log.Entries, e => Assert.True(e.Message.Length <= Log.MaxEntryChars + 40));
+    }
+
+    [Fact]
+    public void The_aside_name_is_never_one_already_taken()
+    {
+        // The aside names carry the second; take this second's and the next one's before the store looks.
+        var now = DateTime.UtcNow;
+        var taken = new[] { now, now.AddSeconds(1) }
+            .Select(t => $"{FilePath}.unreadable-{t:yyyyMMdd-HHmmss}")
+            .SelectMany(stem => new[] { stem, stem + "-2" })
+            .ToArray();
+        foreach (var name in taken)
+        {
+            File.WriteAllText(name, "an earlier unreadable file: " + name);
+        }
+
+        File.WriteAllText(FilePath, "garbage of this run");
+
+        _ = new PrefsStore(FilePath);
+
+        Assert.All(taken, name => Assert.Equal("an earlier unreadable file: " + name, File.ReadAllText(name)));
+        var aside = Assert.Single(Directory.GetFiles(_folder), p => !taken.Contains(p));
+        Assert.Equal("garbage of this run", File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [InlineData("cannot be moved aside")]
+    [InlineData("a folder in its place")]
+    public void A_file_the_store_can_neither_read_nor_move_is_left_alone_and_progress_stays_in_memory(string situation)
+    {
+        // A name so long that no aside name fits beside it makes the move fail, as a read-only folder would.
+        var path = situation == "a folder in its place" ? FilePath : Path.Combine(_folder, new string('p', 240));
+        if (situation == "a folder in its place")
+        {
+            Directory.CreateDirectory(path);
+        }
+        else
+        {
+            File.WriteAllText(path, "unreadable");
+        }
+
+        using var log = Log.Capture();
+
+        var store = new PrefsStore(path);
+        store.SetInt("coins", 3);
+        store.Save();
+        store.Save();
+
+        Assert.False(store.SavesToDisk);
+        Assert.Equal(3, store.GetInt("coins"));
+        Assert.Equal([path], Directory.GetFileSystemEntries(_folder));
+        Assert.True(Directory.Exists(path) || File.ReadAllText(path) == "unreadable");
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("memory only", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{\"coins\": {\"int\": 5}, \"name\": {\"float\": 2.5}}", 5)]
+    [InlineData("{\"coins\": {\"int\": 5}, \"coins\": {\"int\": 6}}", 0)]
+    public void A_store_that_does_not_save_reads_what_it_can_and_never_touches_the_file(string content, int coins)
+    {
+        File.WriteAllText(FilePath, content);
+        using var log = Log.Capture();
+
+        var store = new PrefsStore(FilePath, savesToDisk: false);
+        var read = store.GetInt("coins");
+        _ = store.GetInt("name");
+        store.SetInt("coins", 9);
+        store.Save();
+
+        Assert.Equal(coins, read);
+        Assert.Equal([FilePath], Directory.GetFiles(_folder));
+        Assert.Equal(content, File.ReadAllText(FilePath));
+        Assert.Single(log.Entries);
+    }
+
+    [NotRootFact]
+    public void A_file_without_read_permission_is_moved_aside()
+    {
+        File.WriteAllText(FilePath, "{\"coins\": {\"int\": 5}}");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(FilePath, UnixFileMode.None);
+        }
+
+        using var log = Log.Capture();
+
+        var store = new PrefsStore(FilePath);
+
+        Assert.True(store.SavesToDisk);
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("{\"float\": 2}", "int", "2", false)]
+    [InlineData("{\"string\": \"2\"}", "int", "2", false)]
+    [InlineData("{\"string\": \"-7\"}", "int", "-7", false)]
+    [InlineData("{\"int\": 3}", "float", "3", false)]
+    [InlineData("{\"string\": \"0.5\"}", "float", "0.5", false)]
+    [InlineData("{\"int\": 3}", "string", "3", false)]
+    [InlineData("{\"float\": 2.5}", "int", "-1", true)]
+    [InlineData("{\"float\": 3e9}", "int", "-1", true)]
+    [InlineData("{\"string\": \"two\"}", "int", "-1", true)]
+    [InlineData("{\"string\": \"2 \"}", "int", "-1", true)]
+    [InlineData("{\"string\": \"NaN\"}", "float", "-1", true)]
+    public void An_entry_of_another_kind_is_converted_when_nothing_is_lost_and_kept_aside_otherwise(string entry, string asked, string expected, bool keptAside)
+    {
+        var content = $"{{\"Level\": {entry}, \"Other\": {{\"int\": 9}}}}";
+        File.WriteAllText(FilePath, content);
+        using var log = Log.Capture();
+        var store = new PrefsStore(FilePath);
+
+        var read = asked switch
+        {
+            "int" => store.GetInt("Level", -1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "float" => store.GetFloat("Level", -1f).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            _ => store.GetString("Level", "-1"),
+        };
+        store.Save();
+
+        Assert.Equal(expected, read);
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("\"Level\"", warning.Message, StringComparison.Ordinal);
+        Assert.Equal(9, new PrefsStore(FilePath).GetInt("Other"));
+        var asides = Directory.GetFiles(_folder).Where(p => p != FilePath).ToArray();
+        if (keptAside)
+        {
+            Assert.Equal(content, File.ReadAllText(Assert.Single(asides)));
+        }
+        else
+        {
+            Assert.Empty(asides);
+        }
+    }
+
+    [Fact]
+    public void A_save_that_fails_for_a_full_disk_leaves_the_file_and_is_reported_once()
+    {
+        var store = new PrefsStore(FilePath);
+        store.SetInt("coins", 1);
+        store.Save();
+        store.SetInt("coins", 2);
+        using var log = Log.Capture();
+
+        // The temporary file written into a device that is always full: every write fails as on a full disk.
+        for (var i = 0; i < 2; i++)
+        {
+            File.CreateSymbolicLink(FilePath + ".tmp", "/dev/full");
+            store.Save();
+        }
+
+        Assert.Equal(1, new PrefsStore(FilePath).GetInt("coins"));
+        var error = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.False(IsLink(FilePath + ".tmp") || File.Exists(FilePath + ".tmp"));
     }
 
     [Fact]

@@ -54,6 +54,36 @@ public sealed class SavedProgressTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{"float": 1}""", """{"string": "1"}""")]
+    [InlineData("""{"float": 1.0}""", """{"int": 1}""")]
+    public void Progress_stored_in_another_kind_is_kept_with_a_warning_and_saved_back_as_integers(string location, string level)
+    {
+        File.WriteAllText(PrefsFile, $$"""{ "Location": {{location}}, "Level": {{level}} }""");
+
+        using var world = new GameWorld(ThreeLevels(), _dataDir);
+        world.Scene.NotifyPause(true);
+
+        Assert.Equal("Second", Assert.Single(world.Houses).Name);
+        Assert.Equal((1, 1), (Saves.Location, Saves.Level));
+        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Location\"", StringComparison.Ordinal));
+        Assert.Contains("\"Location\": {\n    \"int\": 1", File.ReadAllText(PrefsFile).Replace("\r", "", StringComparison.Ordinal), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_preferences_file_the_game_cannot_read_is_kept_and_the_game_starts_at_the_first_level()
+    {
+        File.WriteAllText(PrefsFile, """{ "Level": { "int": 2 }, "Level": { "int": 2 } }""");
+
+        using var world = new GameWorld(ThreeLevels(), _dataDir);
+        world.Scene.NotifyPause(true);
+
+        Assert.Equal("First", Assert.Single(world.Houses).Name);
+        var aside = Assert.Single(Directory.GetFiles(_dataDir), f => f.Contains(".unreadable-", StringComparison.Ordinal));
+        Assert.Equal("""{ "Level": { "int": 2 }, "Level": { "int": 2 } }""", File.ReadAllText(aside));
+        Assert.Equal(0, OnDisk().GetInt("Level", -1));
+    }
+
+    [Theory]
     [InlineData("pause")]
     [InlineData("focus loss")]
     [InlineData("quit")]

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+
+namespace Outposts.Desktop.Tests;
+
+/// <summary>Runs the built game as a player's shell would, and returns its exit code and everything it printed.</summary>
+public static class GameProcess
+{
+    /// <summary>
+    /// Starts the game with the arguments; under xvfb-run when <paramref name="display"/> is asked for and no
+    /// display is set, with DISPLAY removed when it is not. Variables in <paramref name="environment"/> are set
+    /// (or removed, when null) for the child only.
+    /// </summary>
+    public static (int ExitCode, string Output) Run(bool display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Outposts.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (display && !Display.HasServer && Display.XvfbRun is { } xvfb)
+        {
+            start.FileName = xvfb;
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet })
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+        else
+        {
+            start.FileName = dotnet;
+        }
+
+        if (!display)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        start.ArgumentList.Add(game);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit within two minutes");
+        }
+
+        return (process.ExitCode, stdout + stderr.Result);
+    }
+}
