@@ -14,6 +14,7 @@ public sealed record BalanceOptions
           --players LIST    idle, greedy, planner (default all three)
           --budget S        game seconds before a level counts as undecided (default 600)
           --out FILE        also write the table to FILE (markdown)
+          --from DIR        play the level files Level_0.json, Level_1.json, ... in DIR instead of the shipped ones
           --trace           play one game (the first level and player given, at --seed) and print its moves
           --seed N          the seed of the traced game (default 1)
         """;
@@ -31,6 +32,8 @@ public sealed record BalanceOptions
     public bool Trace { get; init; }
 
     public int Seed { get; init; } = 1;
+
+    public string? From { get; init; }
 
     /// <summary>The options, or null with a message when the command line is not understood.</summary>
     public static BalanceOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,6 +72,9 @@ public sealed record BalanceOptions
                     break;
                 case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };
+                    break;
+                case "--from":
+                    options = options with { From = value };
                     break;
                 case "--out":
                     options = options with { Out = value };

@@ -19,17 +19,28 @@ if (options is null)
     return 2;
 }
 
-var shipped = CountShipped();
-var levels = options.Levels ?? Enumerable.Range(1, shipped).ToList();
-if (levels.FirstOrDefault(l => l > shipped) is var missing and > 0)
+var files = LevelFiles.Read(options.From);
+foreach (var problem in files.Problems)
 {
-    Console.Error.WriteLine($"There is no level {missing}: {shipped} levels are shipped.");
+    Console.Error.WriteLine(problem);
+}
+
+if (!files.AllLoad || files.Count == 0)
+{
+    Console.Error.WriteLine(files.Count == 0 ? "No level files found." : "Mend the level files that do not load first.");
+    return 1;
+}
+
+var levels = options.Levels ?? Enumerable.Range(1, files.Count).ToList();
+if (levels.FirstOrDefault(l => l > files.Count) is var missing and > 0)
+{
+    Console.Error.WriteLine($"There is no level {missing}: there are {files.Count}.");
     return 2;
 }
 
 if (options.Trace)
 {
-    return TraceOne(levels[0], options);
+    return TraceOne(levels[0], options, files.Options);
 }
 
 var jobs = (from level in levels from player in options.Players from seed in Enumerable.Range(1, options.Seeds) select (level, player, seed)).ToArray();
@@ -38,7 +49,7 @@ var results = new PlayResult[jobs.Length];
 var watch = Stopwatch.StartNew();
 // One game per thread at a time: each builds, plays and shuts down its own scene on the thread that runs it.
 Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
-    results[i] = Playthrough.Run(jobs[i].level, jobs[i].player, jobs[i].seed, options.Budget));
+    results[i] = Playthrough.Run(jobs[i].level, jobs[i].player, jobs[i].seed, options.Budget, files.Options));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0.0} s"));
 
 var summaries = levels.Select(l => LevelSummary.Of(l, results.Where(r => r.Level == l).ToList())).ToList();
@@ -54,15 +65,7 @@ if (options.Out is { } file)
 
 return 0;
 
-static int CountShipped()
-{
-    using (new Scene().Enter())
-    {
-        return LevelLoader.CountShipped();
-    }
-}
-
-static int TraceOne(int level, BalanceOptions options)
+static int TraceOne(int level, BalanceOptions options, GameOptions game)
 {
     var player = ScriptedPlayers.Create(options.Players.Count == 1 ? options.Players[0] : ScriptedPlayers.PLANNER);
     if (player is PlannerPlayer planner)
@@ -78,7 +81,7 @@ static int TraceOne(int level, BalanceOptions options)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{session.PlayTime,6:0.0} ants {session.AntsInPlay,4} ")
                 + string.Join(" ", session.Houses.Select(h => $"{h.Name}:{h.Owner.ToString()[0]}{h.HP.Current}/{h.LineTimers.Count}")));
         }
-    }), options.Seed, options.Budget);
+    }), options.Seed, options.Budget, game);
     Console.WriteLine(result);
     return 0;
 }

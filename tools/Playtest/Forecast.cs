@@ -5,19 +5,25 @@ namespace Outposts.Playtest;
 /// <summary>
 /// A player's reckoning of where the field is heading: every line taken as a steady stream of ants (starting once
 /// the first ants of a new line arrive), opposite lines trading ants halfway, houses changing hands when their
-/// points run out (their lines then go), played forward in half-second steps over half a minute. The opponents keep
+/// points run out (their lines then go), played forward in half-second steps over three quarters of a minute. The opponents keep
 /// their lines and fill their free slots toward the houses they see. The field's value is what the player owns
 /// less what the opponents own, summed over the horizon; a move is worth what it adds to that.
 /// </summary>
 public sealed class Forecast
 {
     public const float STEP = 0.5f;
-    public const float FAR = 30f;
+    public const float FAR = 45f;
 
     /// <summary>Value of a house per owner: owning it, per open slot, per point.</summary>
     private const float OWNED = 10f;
     private const float PER_SLOT = 4f;
     private const float PER_POINT = 0.15f;
+
+    /// <summary>Value lost per point a neutral house still holds.</summary>
+    private const float NEUTRAL_POINT = 0.05f;
+
+    /// <summary>Points of an own house worth having for their own sake (more only count toward slots).</summary>
+    private const float SAFE_POINTS = 16f;
 
     /// <summary>Winning or losing the level, over and above the houses.</summary>
     private const float DECIDED = 60f;
@@ -222,19 +228,21 @@ public sealed class Forecast
             var spot = spots[h];
             if (spot.Owner == Owner.None)
             {
+                // A neutral's points stand between the player and a house.
+                sum -= NEUTRAL_POINT * spot.Hp;
                 continue;
             }
 
             var slots = spot.Hp >= spot.ThirdSlot ? 3 : spot.Hp >= spot.SecondSlot ? 2 : 1;
-            var worth = OWNED + (PER_SLOT * slots) + (PER_POINT * spot.Hp);
             if (spot.Owner == Owner.Player)
             {
+                // Points past a safe store buy nothing but slots.
                 mine++;
-                sum += worth;
+                sum += OWNED + (PER_SLOT * slots) + (PER_POINT * Math.Min(spot.Hp, SAFE_POINTS));
             }
             else
             {
-                sum -= worth;
+                sum -= OWNED + (PER_SLOT * slots) + (PER_POINT * spot.Hp);
             }
         }
 

@@ -23,6 +23,9 @@ public sealed class PlannerPlayer : IScriptedPlayer
     /// <summary>Seconds a line of the planner's own is kept, after its first ants arrive, before it may be cut.</summary>
     private const float KEEP_TIME = 5f;
 
+    /// <summary>Gain below which a move is not worth a gesture.</summary>
+    private const float MIN_GAIN = 0.01f;
+
     /// <summary>Seconds before a line that would not be cut is tried again.</summary>
     private const float RETRY_CUT = 5f;
 
@@ -61,7 +64,9 @@ public sealed class PlannerPlayer : IScriptedPlayer
             {
                 foreach (var target in targets)
                 {
-                    Consider(ref best, new Move(null, source, target, forecast.ValueWith(null, source, target) - baseline));
+                    // A line to an own house that has one back replaces that line: as dear as a cut.
+                    var replaces = target.Owner == Owner.Player && target.HasLine(source.Position) ? CUT_MARGIN : 0f;
+                    Consider(ref best, new Move(null, source, target, forecast.ValueWith(null, source, target) - baseline - replaces));
                 }
             }
 
@@ -88,11 +93,10 @@ public sealed class PlannerPlayer : IScriptedPlayer
         return best is { } move && Play(session, move, now);
     }
 
-    /// <summary>Keeps the better move; a move that loses value is never made, one that only uses a free slot is.</summary>
+    /// <summary>Keeps the better move; only a move that adds value is made.</summary>
     private static void Consider(ref Move? best, Move candidate)
     {
-        var threshold = candidate.Cut is null ? 0f : 1e-3f;
-        if (candidate.Gain >= threshold && (best is null || candidate.Gain > best.Value.Gain))
+        if (candidate.Gain > MIN_GAIN && (best is null || candidate.Gain > best.Value.Gain))
         {
             best = candidate;
         }

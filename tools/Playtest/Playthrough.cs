@@ -11,12 +11,19 @@ public static class Playthrough
     /// <summary>Game seconds a level may last before it counts as undecided.</summary>
     public const float BUDGET = 600f;
 
-    public static PlayResult Run(int level, string player, int seed, float budget = BUDGET) =>
-        Run(level, ScriptedPlayers.Create(player), seed, budget);
+    /// <summary>
+    /// Ants in play past which a game is stopped as undecided: ants that pile up between full houses of one side
+    /// slow every frame, and a level that gets here has missed its ants target by far anyway.
+    /// </summary>
+    public const int ANTS_CUT_OFF = 3000;
 
-    public static PlayResult Run(int level, IScriptedPlayer player, int seed, float budget = BUDGET)
+    public static PlayResult Run(int level, string player, int seed, float budget = BUDGET, GameOptions? options = null) =>
+        Run(level, ScriptedPlayers.Create(player), seed, budget, options);
+
+    /// <param name="options">How the game is built (levels held in memory instead of the shipped files, say).</param>
+    public static PlayResult Run(int level, IScriptedPlayer player, int seed, float budget = BUDGET, GameOptions? options = null)
     {
-        using var session = new PlaySession(level, seed);
+        using var session = new PlaySession(level, seed, options);
         session.PressPlay();
         var nextLook = 0f;
         var peakAnts = 0;
@@ -36,6 +43,11 @@ public static class Playthrough
 
             nextLook = session.PlayTime + THINK;
             peakAnts = Math.Max(peakAnts, session.AntsInPlay);
+            if (peakAnts > ANTS_CUT_OFF)
+            {
+                break;
+            }
+
             player.Think(session);
         }
 
