@@ -71,15 +71,15 @@ public sealed class Forecast
         for (var i = 0; i < _houses.Length; i++)
         {
             var house = _houses[i];
-            if (house.Owner is Owner.None or Owner.Player || house.FreeSlotsCount == 0 || neighbours(house) is not { Count: > 0 } around)
+            if (house.Owner is Owner.None or Owner.Player || PlaySession.FreeSlots(house) == 0 || neighbours(house) is not { Count: > 0 } around)
             {
                 continue;
             }
 
             // One line per decision for the whole side, from one of its houses with a free slot.
-            var turn = decisionInterval(house.Owner) * _houses.Count(h => h.Owner == house.Owner && h.FreeSlotsCount > 0);
+            var turn = decisionInterval(house.Owner) * _houses.Count(h => h.Owner == house.Owner && PlaySession.FreeSlots(h) > 0);
             var picks = around.Where(n => !house.HasLine(n.Position) && _index.ContainsKey(n)).ToList();
-            var weight = Math.Min(1f, house.FreeSlotsCount / (float)Math.Max(1, picks.Count));
+            var weight = Math.Min(1f, PlaySession.FreeSlots(house) / (float)Math.Max(1, picks.Count));
             foreach (var pick in picks)
             {
                 _streams.Add(new Stream(i, _index[pick], turn + Ants.TravelTime(house, pick), weight));

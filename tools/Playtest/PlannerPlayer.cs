@@ -18,7 +18,7 @@ public sealed class PlannerPlayer : IScriptedPlayer
     private const int MOVES_PER_LOOK = 4;
 
     /// <summary>What a cut must add over leaving the line, in field value (a captured house is worth about 15).</summary>
-    private const float CUT_MARGIN = 8f;
+    private const float CUT_MARGIN = 25f;
 
     /// <summary>Seconds a line of the planner's own is kept, after its first ants arrive, before it may be cut.</summary>
     private const float KEEP_TIME = 5f;
@@ -60,7 +60,7 @@ public sealed class PlannerPlayer : IScriptedPlayer
         foreach (var source in houses.Where(h => h.Owner == Owner.Player).ToList())
         {
             var targets = houses.Where(t => t != source && !source.HasLine(t.Position) && CanReach(session, source, t)).ToList();
-            if (source.FreeSlotsCount > 0)
+            if (PlaySession.FreeSlots(source) > 0)
             {
                 foreach (var target in targets)
                 {
@@ -80,7 +80,7 @@ public sealed class PlannerPlayer : IScriptedPlayer
                 }
 
                 Consider(ref best, new Move(line, null, null, forecast.ValueWith(line, null, null) - baseline - CUT_MARGIN));
-                if (source.FreeSlotsCount == 0)
+                if (PlaySession.FreeSlots(source) == 0)
                 {
                     foreach (var target in targets)
                     {
@@ -120,7 +120,7 @@ public sealed class PlannerPlayer : IScriptedPlayer
         }
 
         Trace?.Invoke($"{now,6:0.0} draw {from.Name}({from.HP.Current}) -> {to.Name}({to.Owner} {to.HP.Current}) (+{move.Gain:0.0})");
-        var hadSlot = from.FreeSlotsCount > 0;
+        var hadSlot = PlaySession.FreeSlots(from) > 0;
         switch (session.Draw(from, to))
         {
             case DrawOutcome.Drawn:

@@ -115,6 +115,12 @@ public sealed class PlaySession : IDisposable
     /// <summary>The house a line ends at, or null for a line not aimed at a house of this level.</summary>
     public House? TargetOf(Line line) => HouseById(line.TargetID);
 
+    /// <summary>
+    /// Lines the house can still take: its free slot markers, but never more than it has idle spawn timers (the
+    /// markers can show a free slot on a house whose three timers are all busy, and the game then refuses).
+    /// </summary>
+    public static int FreeSlots(House house) => Math.Min(house.FreeSlotsCount, house.Timers.Count - house.LineTimers.Count);
+
     public static Line? LineTo(House from, House to)
     {
         var lines = from.LineTimers;
