@@ -16,9 +16,7 @@ public class GameStressBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new Scene();
-        _scene.Random.Seed(7);
-        GameScene.Build(_scene, new GameOptions { Stress = true });
+        _scene = HeadlessGame.Build(new GameOptions { Stress = true });
         for (var i = 0; i < 60 * 20; i++)
         {
             _scene.Tick(1f / 60f);

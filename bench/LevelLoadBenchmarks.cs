@@ -15,7 +15,6 @@ namespace Outposts.Bench;
 public class LevelLoadBenchmarks
 {
     private string _folder = null!;
-    private string _root = null!;
     private Scene _scene = null!;
 
     [Params(11, 64, 128)]
@@ -24,18 +23,15 @@ public class LevelLoadBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _root = Resources.DataRoot;
         _folder = Directory.CreateTempSubdirectory("outposts-bench-").FullName;
         Directory.CreateDirectory(Path.Combine(_folder, LevelLoader.FOLDER));
         File.WriteAllText(Path.Combine(_folder, LevelLoader.FileOf(0)), Lattice(Houses));
-        Prefs.Store = new PrefsStore();
-        Saves.ResetForNewRun();
-        Rng.Seed(7);
-        Resources.Clear();
-        Resources.DataRoot = _folder;
         _scene = new Scene();
+        _scene.Random.Seed(7);
+        _scene.Resources.DataRoot = _folder;
         GameScene.Build(_scene, new GameOptions { UnitPoolSize = 10, LinePoolSize = 10 });
         _scene.Tick(1f / 60f);
+        using var scope = _scene.Enter();
         if (Map.Instance?.CurrentLevel is null)
         {
             throw new InvalidOperationException("the lattice level did not load");
@@ -45,6 +41,7 @@ public class LevelLoadBenchmarks
     [Benchmark]
     public void LoadLevel()
     {
+        using var scope = _scene.Enter();
         Map.Instance!.LoadLevel();
 
         // The replaced level is destroyed at the end of the frame.
@@ -54,7 +51,6 @@ public class LevelLoadBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Resources.DataRoot = _root;
         Directory.Delete(_folder, recursive: true);
     }
 

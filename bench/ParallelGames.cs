@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Outposts.Engine;
 using Outposts.Game;
 
 namespace Outposts.Bench;
@@ -40,9 +39,7 @@ public static class ParallelGames
 
     private static void Play(GameOptions options, int seed, float seconds)
     {
-        var scene = new Scene();
-        scene.Random.Seed(seed);
-        GameScene.Build(scene, options);
+        var scene = HeadlessGame.Build(options, seed);
         var frames = (int)(seconds / Step);
         for (var f = 0; f < frames; f++)
         {

@@ -20,6 +20,14 @@ public static class Program
             return;
         }
 
+        if (args is ["soak", ..])
+        {
+            SoakProbe.Run(
+                args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15,
+                args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 24f);
+            return;
+        }
+
         if (args is ["probe", ..])
         {
             StressProbe.Run(args.Length > 1 ? float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1f / 60f);

@@ -12,9 +12,7 @@ public static class StressProbe
 {
     public static void Run(float step = 1f / 60f)
     {
-        var scene = new Scene();
-        scene.Random.Seed(7);
-        GameScene.Build(scene, new GameOptions { Stress = true });
+        var scene = HeadlessGame.Build(new GameOptions { Stress = true });
         for (var i = 0; i < 60 * 20; i++)
         {
             scene.Tick(1f / 60f);
@@ -43,9 +41,7 @@ public static class LevelProbe
 {
     public static void Run(int level)
     {
-        var scene = new Scene();
-        scene.Random.Seed(7);
-        GameScene.Build(scene, new GameOptions { Level = level, Start = true });
+        var scene = HeadlessGame.Build(new GameOptions { Level = level, Start = true });
         for (var slice = 0; slice < 8; slice++)
         {
             var watch = Stopwatch.StartNew();

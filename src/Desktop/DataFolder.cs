@@ -16,16 +16,15 @@ public static class DataFolder
     /// <summary>The exit code when the folder the command line named cannot be used.</summary>
     public const int UnusableExitCode = 2;
 
-    /// <summary>Sets up the log file and the game's preferences store; the exit code when the start must stop, else null.</summary>
-    public static int? Open(HostOptions options, out PrefsStore prefs)
+    /// <summary>Sets up the log file and the scene's preferences store; the exit code when the start must stop, else null.</summary>
+    public static int? Open(HostOptions options, Scene scene)
     {
-        prefs = new PrefsStore();
         var (folder, problem) = Resolve(options);
         problem ??= Probe(folder);
         if (problem is null)
         {
             Log.OpenFile(Path.Combine(folder, LogFileName));
-            prefs = new PrefsStore(Path.Combine(folder, PrefsStore.FileName));
+            scene.Prefs = new PrefsStore(Path.Combine(folder, PrefsStore.FileName));
             return null;
         }
 
@@ -38,7 +37,7 @@ public static class DataFolder
 
         // What progress the folder holds is still played on; only nothing is written there.
         Log.Warning(line + "; progress is kept in memory only this run");
-        prefs = File.Exists(Path.Combine(folder, PrefsStore.FileName))
+        scene.Prefs = File.Exists(Path.Combine(folder, PrefsStore.FileName))
             ? new PrefsStore(Path.Combine(folder, PrefsStore.FileName), savesToDisk: false)
             : new PrefsStore();
         return null;

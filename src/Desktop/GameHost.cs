@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Outposts.Desktop.Audio;
 using Outposts.Desktop.Rendering;
+using Outposts.Desktop.Services;
 using Outposts.Desktop.UI;
 using Outposts.Engine;
 using Raylib_cs;
@@ -14,7 +16,8 @@ public delegate void SceneSetup(Scene scene, HostOptions options);
 /// <summary>
 /// The window and the frame loop. Each frame: feed input into the scene, tick it, draw the 3D view, particles and
 /// UI canvases, play queued sounds, present. Window focus and minimising reach the game as focus and pause
-/// notifications; closing the window (or <see cref="Engine.Application.Quit"/>) shuts the scene down and saves progress.
+/// notifications; closing the window, <see cref="Engine.Application.Quit"/>, Ctrl+C in the terminal and SIGTERM shut
+/// the scene down and save progress.
 /// </summary>
 public sealed class GameHost(HostOptions options, SceneSetup setup)
 {
@@ -34,12 +37,14 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         Log.ToConsole = true;
         Log.Verbose = options.Verbose;
         Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
-        if (DataFolder.Open(options, out var prefs) is { } refused)
+        var scene = new Scene();
+        using var interrupt = QuitOnSignal(PosixSignal.SIGINT, scene.Application);
+        using var terminate = QuitOnSignal(PosixSignal.SIGTERM, scene.Application);
+        if (DataFolder.Open(options, scene) is { } refused)
         {
             return refused;
         }
 
-        var scene = new Scene { Prefs = prefs };
         if (options.Seed is { } seed)
         {
             scene.Random.Seed(seed);
@@ -78,6 +83,28 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         return 0;
     }
 
+    /// <summary>
+    /// Turns the signal into a quit request that the loop acts on at the end of its frame, on the game's thread, as
+    /// if the window were closed: the scene shuts down and progress is saved, where the default action would end the
+    /// process on the spot. A second signal while the first is pending is left to its default action, so a run that
+    /// no longer reaches the end of a frame can still be stopped.
+    /// </summary>
+    private static PosixSignalRegistration? QuitOnSignal(PosixSignal signal, ApplicationState application)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = !application.QuitRequested;
+                application.Quit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
+    }
+
     private static int NoDisplay()
     {
         Log.Error(DisplayCheck.Advice);
@@ -89,6 +116,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     {
         UpdateScreenSize(scene.Screen);
         setup(scene, options);
+        var adBreak = new AdBreak(scene, scene.Ads as SimulatedAds);
+        var adOverlay = new AdOverlayDrawer(uiDrawer.Fonts);
         var contents = new SceneContents();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -101,14 +130,14 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             ApplyFrameRate(scene.Application);
             UpdateScreenSize(scene.Screen);
             NotifyWindowChanges(scene);
-            FeedInput(scene.Input);
-            scene.Tick(delta);
+            adBreak.Frame(delta, SamplePointer(), scene.Screen, FeedInput);
 
             Raylib.BeginDrawing();
             contents.Collect(scene);
             sceneDrawer.Draw(scene, contents, scene.Screen.Width, scene.Screen.Height);
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
+            adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height);
             sounds.PlayQueued(contents.AudioSources);
             frame++;
             var lastFrame = options.Frames is { } limit && frame >= limit;
@@ -170,6 +199,11 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             scene.NotifyFocus(focused);
         }
     }
+
+    private static PointerSample SamplePointer() => new(
+        Raylib.GetMousePosition(),
+        Raylib.IsMouseButtonReleased(MouseButton.Left),
+        Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
 
     private static void FeedInput(InputState input)
     {

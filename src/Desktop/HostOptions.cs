@@ -19,7 +19,7 @@ public sealed record HostOptions
           --height H         window height in pixels, 64..4096 (default 960)
           --frames N         run N frames (1..1000000), print the median frame time, then quit
           --screenshot FILE  save the last frame as a PNG (FILE ends in .png)
-          --level N          play level N, 1 up to the number of levels (development; the saved level is used otherwise)
+          --level N          play level N, 1 up to the number of levels (development; progress is kept in memory only)
           --start            press the start button at once (development)
           --demo-lines       draw a few lines between the houses once play starts (development)
           --stress           the crowded measuring level: 30 houses, about 2,000 ants

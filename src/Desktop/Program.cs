@@ -1,4 +1,5 @@
 using Outposts.Desktop.Demo;
+using Outposts.Desktop.Services;
 using Outposts.Engine;
 using Outposts.Game;
 
@@ -22,9 +23,9 @@ public static class Program
             return 0;
         }
 
-        if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress && level > ShippedLevels())
+        if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress && level > LevelLoader.CountShipped())
         {
-            Console.Error.WriteLine($"--level: {level} is past the last level ({ShippedLevels()})");
+            Console.Error.WriteLine($"--level: {level} is past the last level ({LevelLoader.CountShipped()})");
             return 2;
         }
 
@@ -32,21 +33,23 @@ public static class Program
         return new GameHost(options, setup).Run();
     }
 
-    /// <summary>Level files beside the program, counted in a scene of their own (the game's is not made yet).</summary>
-    private static int ShippedLevels()
-    {
-        using (new Scene().Enter())
-        {
-            return LevelLoader.CountShipped();
-        }
-    }
-
     private static void BuildGame(Scene scene, HostOptions options)
     {
-        if (options.Stress)
+        var folder = Path.GetDirectoryName(scene.Prefs.FilePath);
+        if (options.Stress || options.Level is not null)
         {
-            // A measuring run must not touch the player's saved progress.
-            scene.Prefs = new PrefsStore();
+            // A measuring or development run must not touch the player's saved progress: the stress level starts
+            // from nothing, a chosen level plays on what is saved without writing it back.
+            scene.Prefs = options.Level is not null && scene.Prefs.FilePath is { } saved
+                ? new PrefsStore(saved, savesToDisk: false)
+                : new PrefsStore();
+        }
+
+        if (!options.Stress)
+        {
+            // A measuring run is not covered by advertisements. The folder is where the progress was found; none
+            // when it could not be used at all.
+            DesktopPlatform.Attach(scene, folder, options.Seed);
         }
 
         GameScene.Build(scene, new GameOptions

@@ -12,6 +12,23 @@ public static class GameProcess
     /// </summary>
     public static (int ExitCode, string Output) Run(bool display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        using var process = Start(display, environment, args);
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit within two minutes");
+        }
+
+        return (process.ExitCode, stdout + stderr.Result);
+    }
+
+    /// <summary>Starts the game on a display (under xvfb-run when none is set) and leaves it running.</summary>
+    public static Process Start(params string[] args) => Start(display: true, environment: null, args);
+
+    private static Process Start(bool display, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    {
         var game = Path.Combine(AppContext.BaseDirectory, "Outposts.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -52,15 +69,44 @@ public static class GameProcess
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        return Process.Start(start)!;
+    }
+
+    /// <summary>
+    /// The game's own process id: the started process itself, or (under xvfb-run) the process whose command line
+    /// runs the game with <paramref name="marker"/> among its arguments. Linux only; null when none is found.
+    /// </summary>
+    public static int? FindGame(string marker)
+    {
+        foreach (var dir in Directory.EnumerateDirectories("/proc"))
         {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit within two minutes");
+            if (!int.TryParse(Path.GetFileName(dir), out var pid))
+            {
+                continue;
+            }
+
+            string line;
+            try
+            {
+                line = File.ReadAllText(Path.Combine(dir, "cmdline")).Replace('\0', ' ');
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                continue;
+            }
+
+            if (line.Contains("Outposts.dll", StringComparison.Ordinal) && line.Contains(marker, StringComparison.Ordinal)
+                && !line.Contains("xvfb-run", StringComparison.Ordinal))
+            {
+                return pid;
+            }
         }
 
-        return (process.ExitCode, stdout + stderr.Result);
+        return null;
     }
 }
+

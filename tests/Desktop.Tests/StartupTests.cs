@@ -1,4 +1,3 @@
-using Outposts.Engine;
 using Xunit.Abstractions;
 
 namespace Outposts.Desktop.Tests;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game;
 
 namespace Outposts.Desktop.Demo;
 
@@ -11,7 +12,6 @@ public sealed class DemoController : Behaviour
         Color.FromHex("#D9534F"), Color.FromHex("#5CB85C"), Color.FromHex("#F0AD4E"), Color.FromHex("#5BC0DE"), Color.FromHex("#9B59B6"),
     ];
 
-    private static readonly int s_up = Animator.StringToHash("Up");
     private int _clicks;
 
     public Material Box { get; set; } = null!;
@@ -34,7 +34,7 @@ public sealed class DemoController : Behaviour
         Box.Color = s_palette[_clicks % s_palette.Length];
         Label.Value = _clicks == 1 ? "Clicked once" : $"Clicked {_clicks} times";
         Burst.Play();
-        House.SetTrigger(s_up);
+        House.SetTrigger(AnimationNames.UpId);
         Audio.PlayOneShot("click");
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game;
 
 namespace Outposts.Desktop.Demo;
 
@@ -89,7 +90,7 @@ public static class DemoScene
         var go = new GameObject("House");
         go.Transform.Position = position;
         var animator = go.AddComponent<Animator>();
-        animator.Controller = "house";
+        animator.Controller = AnimationNames.HOUSE;
         Mesh(go.Transform, "Walls", Meshes.Cube, walls, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.7f, 1f));
         Mesh(go.Transform, "Roof", Meshes.Roof, roof, new Vector3(0f, 0.95f, 0f), new Vector3(1.3f, 0.5f, 1.15f));
         return animator;
@@ -100,7 +101,7 @@ public static class DemoScene
         var go = new GameObject("Ant");
         go.Transform.Position = position;
         go.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
-        go.AddComponent<Animator>().Controller = "ant";
+        go.AddComponent<Animator>().Controller = AnimationNames.ANT;
         var dark = new Material("Ant", Color.FromHex("#3A2A20"));
         Skinned(go.Transform, Meshes.AntBody, dark, new Vector3(0f, 0.1f, -0.04f), new Vector3(0.22f, 0.16f, 0.34f));
         Skinned(go.Transform, Meshes.AntHead, dark, new Vector3(0f, 0.13f, 0.17f), new Vector3(0.14f, 0.12f, 0.14f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game;
 
 namespace Outposts.Desktop.Rendering;
 
@@ -10,26 +11,18 @@ namespace Outposts.Desktop.Rendering;
 /// </summary>
 public static class ProceduralAnimation
 {
-    public const string House = "house";
-    public const string Ant = "ant";
-
     /// <summary>How long the house pop lasts and how far it swells.</summary>
     public const float PopSeconds = 0.3f;
     public const float PopGrowth = 0.25f;
 
-    /// <summary>How long a dying ant takes to flatten and fade.</summary>
-    public const float DeathSeconds = 1f;
-
-    private static readonly int s_up = Animator.StringToHash("Up");
-    private static readonly int s_death = Animator.StringToHash("Death");
 
     /// <summary>The adjustment (row-vector matrix, applied after the renderer's own world matrix) and the opacity.</summary>
     public static (Matrix4x4 Adjust, float Alpha) Evaluate(Animator animator, float time)
     {
         return animator.Controller switch
         {
-            House => (AroundPivot(animator, Matrix4x4.CreateScale(HousePop(animator.TriggerAge(s_up)))), 1f),
-            Ant => AntMotion(animator, time),
+            AnimationNames.HOUSE => (AroundPivot(animator, Matrix4x4.CreateScale(HousePop(animator.TriggerAge(AnimationNames.UpId)))), 1f),
+            AnimationNames.ANT => AntMotion(animator, time),
             _ => (Matrix4x4.Identity, 1f),
         };
     }
@@ -40,9 +33,9 @@ public static class ProceduralAnimation
 
     private static (Matrix4x4, float) AntMotion(Animator animator, float time)
     {
-        if (animator.GetBool(s_death))
+        if (animator.GetBool(AnimationNames.DeathId))
         {
-            var k = MathX.Clamp01(animator.BoolAge(s_death) / DeathSeconds);
+            var k = MathX.Clamp01(animator.BoolAge(AnimationNames.DeathId) / AnimationNames.ANT_DEATH_SECONDS);
             var flatten = Matrix4x4.CreateScale(1f + (0.3f * k), 1f - (0.85f * k), 1f + (0.3f * k));
             return (AroundPivot(animator, flatten), 1f - k);
         }

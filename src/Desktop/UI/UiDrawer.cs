@@ -12,6 +12,9 @@ public sealed class UiDrawer(ProceduralTextures textures) : IDisposable
     private const int RoundSegments = 8;
     private readonly FontCache _fonts = new();
 
+    /// <summary>The fonts, shared with whatever else the host draws text with.</summary>
+    internal FontCache Fonts => _fonts;
+
     public void Draw(Scene scene)
     {
         var layers = scene.UI.CollectLayers();

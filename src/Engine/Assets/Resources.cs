@@ -3,6 +3,9 @@ namespace Outposts.Engine;
 /// <summary>The active game's templates by resource path (<see cref="Scene.Resources"/>).</summary>
 public static class Resources
 {
+    /// <summary>The active game's catalogue itself.</summary>
+    public static ResourceCatalog Catalog => Scene.Active.Resources;
+
     /// <summary>Folder of the shipped data files ("Resources" beside the program unless changed).</summary>
     public static string DataRoot
     {

@@ -77,6 +77,15 @@ public sealed class Scene
     /// <summary>Frame-rate target and quit request of this game.</summary>
     public ApplicationState Application { get; }
 
+    /// <summary>The advertisement mediation this game asks; one that never fills until the host or a test sets another.</summary>
+    public IAdService Ads { get; set; } = new NoAdService();
+
+    /// <summary>Where this game's analytics events go; nowhere until the host or a test sets a service.</summary>
+    public IAnalytics Analytics { get; set; } = new NoAnalytics();
+
+    /// <summary>This game's remote values; an empty configuration, ready at once, until the host or a test sets another.</summary>
+    public IRemoteConfig RemoteConfig { get; set; } = new NoRemoteConfig();
+
     /// <summary>
     /// The game's own state for this scene (the values it treats as process-wide, behind its static names). The
     /// engine never reads it.

@@ -84,6 +84,23 @@ public sealed class InputState
         }
     }
 
+    /// <summary>
+    /// Lets go of every held button and key, as when something covers the game: the next latch reports their
+    /// release at the pointer's last position.
+    /// </summary>
+    public void ReleaseAll()
+    {
+        for (var b = 0; b < MouseButtonCount; b++)
+        {
+            SetMouseButton(b, false);
+        }
+
+        for (var k = 0; k < _keyCount; k++)
+        {
+            SetKey((KeyCode)k, false);
+        }
+    }
+
     /// <summary>Frame step 1: fix this frame's answers from the raw events since the last latch.</summary>
     public void Latch()
     {

@@ -1,5 +1,7 @@
 namespace Outposts.Engine;
 
+#pragma warning disable RS0030 // The one wrapper around the library's generator.
+
 /// <summary>One game's random sequence; a seed reproduces it whatever other games run beside it.</summary>
 public sealed class RandomSource(int seed)
 {

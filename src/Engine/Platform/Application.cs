@@ -6,10 +6,14 @@ public sealed class ApplicationState
     /// <summary>Frames per second the host aims for; -1 leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
-    /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    // Volatile: the host's signal handlers ask to quit from another thread.
+    private volatile bool _quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the host to end the run at the end of the frame; safe to call from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 }
 
 /// <summary>The active game's <see cref="ApplicationState"/>, read and written the way game code does.</summary>

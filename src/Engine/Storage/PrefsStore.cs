@@ -285,7 +285,9 @@ public sealed class PrefsStore
     /// <summary>Moves or copies the file to "NAME.unreadable-TIME", with a counter when that name is taken.</summary>
     private static bool MoveToFreeName(string path, bool move, out string aside, out string failure)
     {
+#pragma warning disable RS0030 // The wall clock names the kept-aside file for the player; no game time is read.
         var stem = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+#pragma warning restore RS0030
         failure = string.Empty;
         for (var n = 1; n <= MaxAsideAttempts; n++)
         {

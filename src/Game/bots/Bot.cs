@@ -28,6 +28,9 @@ public sealed class Bot : Behaviour
         set => _timer.Interval = value;
     }
 
+    /// <summary>Handlers subscribed to <see cref="OnDecisionMade"/> (a diagnostic: it copies the list).</summary>
+    public int DecisionSubscriptions => OnDecisionMade?.GetInvocationList().Length ?? 0;
+
     /// <summary>The live list of the houses this bot plays (the manager edits it).</summary>
     public List<House> Houses => _houses;
 

@@ -4,7 +4,7 @@ namespace Outposts.Game;
 
 /// <summary>
 /// Creates a bot per enemy owner present in a level, keeps each bot's house list in step with captures, removes
-/// a bot whose owner has no house left, and draws the lines that bots request.
+/// a bot whose owner has no house left (in play, or in the next level loaded), and draws the lines that bots request.
 /// </summary>
 public sealed class BotManager : Behaviour
 {
@@ -16,14 +16,26 @@ public sealed class BotManager : Behaviour
     public int layerMask = 1 << Layers.Obstacle;
 
     private readonly Dictionary<BotType, Bot> _bots = [];
+    private readonly List<BotType> _emptied = [];
     private StartGame? _startGame;
     private Map? _map;
 
     /// <summary>The living bots by type.</summary>
     public IReadOnlyDictionary<BotType, Bot> Bots => _bots;
 
+    /// <summary>
+    /// Sets the bots up for a freshly loaded level. The houses of the replaced level are dropped first (they are
+    /// being destroyed with it and never change owner again), and a bot left with none is removed, so that bots
+    /// and their lists follow the level in play and not every level played.
+    /// </summary>
     public void InitBots(Level level)
     {
+        // Every house listed so far belongs to a replaced level: it is being destroyed with it.
+        foreach (var bot in _bots.Values)
+        {
+            bot.Houses.Clear();
+        }
+
         try
         {
             foreach (var house in level.Neighborhood.Houses)
@@ -31,13 +43,13 @@ public sealed class BotManager : Behaviour
                 FindBotsHouses(house);
                 house.OnOwnerChanged += UpdateBotsHouses;
             }
-
-            SubscribeBotDecisions();
         }
         catch (BotConfigurationException e)
         {
             Log.Error(e.Message);
         }
+
+        RemoveBotsWithoutHouses();
     }
 
     public void FindBotsHouses(House house)
@@ -51,14 +63,6 @@ public sealed class BotManager : Behaviour
         if (!bot.Houses.Contains(house))
         {
             bot.Houses.Add(house);
-        }
-    }
-
-    public void SubscribeBotDecisions()
-    {
-        foreach (var bot in _bots.Values)
-        {
-            bot.OnDecisionMade += DrawLine;
         }
     }
 
@@ -105,6 +109,8 @@ public sealed class BotManager : Behaviour
         var bot = copy.GetComponent<Bot>()!;
         bot.Type = botType;
         bot.DecisionInterval = settings.DecisionInterval;
+        // Once, at creation: a subscription per level load would pile up on a bot that lives through many levels.
+        bot.OnDecisionMade += DrawLine;
         _bots[botType] = bot;
         return bot;
     }
@@ -140,6 +146,23 @@ public sealed class BotManager : Behaviour
 
         target.RemoveSimilarLine(origin, (Owner)(int)botType);
         return Utils.AttachCompleteLine(current, target);
+    }
+
+    private void RemoveBotsWithoutHouses()
+    {
+        _emptied.Clear();
+        foreach (var (type, bot) in _bots)
+        {
+            if (bot.Houses.Count == 0)
+            {
+                _emptied.Add(type);
+            }
+        }
+
+        foreach (var type in _emptied)
+        {
+            RemoveBot(type);
+        }
     }
 
     protected override void OnEnable()

@@ -14,9 +14,11 @@ public sealed class GameManager : Behaviour
     public const string CLEAR_LINE = "ClearLine";
 
     private readonly RaycastHit[] _pathHits = new RaycastHit[16];
+    private readonly RaycastHit[] _pointerHits = new RaycastHit[16];
 
     public StartGame? _startGame;
     public Text? _countCatchedHouses;
+    public UpSpeedGameplay? _upSpeedGameplay;
 
     private InputManager? _inputManager;
     private ParticleManager? _particleManager;
@@ -47,8 +49,10 @@ public sealed class GameManager : Behaviour
 
     public void InitLevel(Level level)
     {
+        LevelAnalytics.LevelStart(Saves.Level);
         Interface.Instance?.SetLevel();
         GameStatus = StatusOfGame.Game;
+        ForgetDrawing();
         InitPlayer(level.Neighborhood.Houses);
         if (_progressBar is not null)
         {
@@ -115,16 +119,19 @@ public sealed class GameManager : Behaviour
         ShowCount();
         if (_progressBar.current == 0)
         {
-            GameStatus = StatusOfGame.Fail;
+            Decide(StatusOfGame.Fail);
             Interface.Instance?.Windows.Restart?.Show();
             RewardTaker.DisActivateMegaUnits();
+            LevelAnalytics.LevelFail(Saves.Level);
         }
         else if (_progressBar.current == _progressBar.maximum)
         {
-            GameStatus = StatusOfGame.End;
+            Decide(StatusOfGame.End);
             Interface.Instance?.Windows.Complete?.Show();
+            LevelAnalytics.LevelComplete(Saves.Level);
             RewardTaker.DisActivateMegaUnits();
             Time.TimeScale = 1f;
+            _upSpeedGameplay?.ResetAdIntrUpSpeed();
         }
     }
 
@@ -159,7 +166,7 @@ public sealed class GameManager : Behaviour
         }
 
         _currentHouse = house;
-        _currentLine = ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
+        _currentLine = ObjectPool.Instance!.Pull<Line>(ObjectPool.LINE)!;
         _currentLine.StartLine(house.Position, ColorManager.Instance!.OwnersColors[house.Owner].LineColor);
         _isMoveLine = true;
     }
@@ -226,17 +233,16 @@ public sealed class GameManager : Behaviour
         _isStartLine = false;
     }
 
-    public void TryCleanLines(RaycastHit hit)
+    /// <summary>Cuts the player's complete line under the pointer, if cutting is allowed now.</summary>
+    public void TryCleanLines()
     {
-        var line = hit.Collider?.GameObject.GetComponentInParent<Line>();
-        if (line is null || !line.House.IsAlive() || line.House.Owner != Owner.Player || _isMoveLine || !line.IsLineComplete || _isStartLine)
+        if (_isMoveLine || _isStartLine || FindPlayerLineUnderPointer() is not { } line)
         {
             return;
         }
 
         Log.Info(CLEAR_LINE);
-        line.DestroyParticle.Transform.Position = hit.Collider!.Transform.Position;
-        line.House.RemoveLine(line);
+        line.House!.RemoveLine(line);
         ObjectPool.Instance!.PushObject(line.GameObject);
     }
 
@@ -251,6 +257,43 @@ public sealed class GameManager : Behaviour
 
         var ray = camera.ScreenPointToRay(Input.MousePosition);
         return Physics.Raycast(ray, out hit, _raycastDistance);
+    }
+
+    /// <summary>
+    /// The player's complete line among every hit of the pointer ray in front of the first thing that is not a
+    /// line (a house, a rock, the ground). Two opposite lines between the same houses have the same volume, so the
+    /// nearest hit alone could be the opponent's line as often as the player's.
+    /// </summary>
+    private Line? FindPlayerLineUnderPointer()
+    {
+        var camera = Camera.Main;
+        if (camera is null)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(Input.MousePosition);
+        var count = Physics.RaycastNonAlloc(ray.Origin, ray.Direction, _pointerHits, _raycastDistance);
+        var nearestOther = float.PositiveInfinity;
+        for (var i = 0; i < count; i++)
+        {
+            if (_pointerHits[i].Collider.GameObject.GetComponentInParent<Line>() is null)
+            {
+                nearestOther = MathF.Min(nearestOther, _pointerHits[i].Distance);
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var line = _pointerHits[i].Collider.GameObject.GetComponentInParent<Line>();
+            if (line is not null && _pointerHits[i].Distance <= nearestOther && line.IsLineComplete
+                && line.House.IsAlive() && line.House.Owner == Owner.Player)
+            {
+                return line;
+            }
+        }
+
+        return null;
     }
 
     public bool TryRaycastPath(Vector3 begin, Vector3 end) => PathHouses.MoreThanOne(begin, end, _pathHits);
@@ -313,7 +356,7 @@ public sealed class GameManager : Behaviour
                 return;
             }
 
-            TryCleanLines(hit);
+            TryCleanLines();
         }
 
         if (Input.GetMouseButton(0) && _isActiveControl)
@@ -326,17 +369,56 @@ public sealed class GameManager : Behaviour
             if (hasHit)
             {
                 UpdatePlayerLine(hit.Collider.GameObject, hit.Point);
-                TryCleanLines(hit);
+                TryCleanLines();
             }
         }
 
         if (Input.GetMouseButtonUp(0) && _isActiveControl && GameStatus == StatusOfGame.Game)
         {
             _isActiveControl = false;
+            // A quick flick has no held frame between press and release: without this update the checks below
+            // would judge the end the line had in its previous use.
+            if (hasHit)
+            {
+                UpdatePlayerLine(hit.Collider.GameObject, hit.Point);
+            }
+
             _isMoveLine = false;
             CompletePlayerLine();
-            TryCleanLines(hit);
+            TryCleanLines();
         }
+    }
+
+    /// <summary>
+    /// The level is won or lost. A drawing in progress ends here: its release is never judged, and its line stays
+    /// as drawn until the level change sweeps it into the pool, so nothing else may hand it back. Progress is
+    /// saved at the decision itself (the bots capturing on under the restart window repeat the other steps).
+    /// </summary>
+    private void Decide(StatusOfGame outcome)
+    {
+        var decidedNow = GameStatus == StatusOfGame.Game;
+        GameStatus = outcome;
+        ForgetDrawing();
+        if (!decidedNow)
+        {
+            return;
+        }
+
+        if (outcome == StatusOfGame.End)
+        {
+            Map.Instance?.HoldNext();
+        }
+
+        Saves.Save();
+    }
+
+    private void ForgetDrawing()
+    {
+        _currentLine = null;
+        _currentHouse = null;
+        _isMoveLine = false;
+        _isStartLine = false;
+        _isActiveControl = false;
     }
 
     private bool AcceptsRelease(RaycastHit hit) =>

@@ -1,14 +1,9 @@
-using Outposts.Engine;
-
 namespace Outposts.Game;
 
 /// <summary>Root behaviour of every level template: the level's neighbourhood and the camera size it wants.</summary>
 public sealed class Level : SingletonGame<Level>
 {
     public float cameraSize = 7f;
-
-    /// <summary>The level's coin amount (what a win pays out once coins exist).</summary>
-    public int coins;
 
     private Neighborhood? _neighborhood;
 

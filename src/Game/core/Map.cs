@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Outposts.Engine;
 
 namespace Outposts.Game;
@@ -11,6 +12,8 @@ namespace Outposts.Game;
 public sealed class Map : SingletonGame<Map>
 {
     public const string LEVEL_PATH = "Levels/Level_{0}";
+
+    private static readonly CompositeFormat s_levelPath = CompositeFormat.Parse(LEVEL_PATH);
 
     public int _length = -1;
 
@@ -39,8 +42,9 @@ public sealed class Map : SingletonGame<Map>
             Destroy(CurrentLevel.GameObject);
         }
 
-        var path = string.Format(CultureInfo.InvariantCulture, LEVEL_PATH, Saves.Location);
-        var template = Resources.Load(path);
+        // A load ends the level that a held advance was won in.
+        Saves.DropHeldAdvance();
+        var template = LoadPlayableTemplate(out var path);
         if (template is null)
         {
             Log.Error($"Map.LoadLevel(): no level template at \"{path}\"; no level is loaded.");
@@ -62,17 +66,55 @@ public sealed class Map : SingletonGame<Map>
         OnLevelLoaded?.Invoke(CurrentLevel);
     }
 
+    /// <summary>Advances the counters (the advance held since the win, if any) and loads the next level.</summary>
     public void Next()
     {
-        Saves.Level += 1;
-        Saves.Location += 1;
-        if (Saves.Location >= _length)
+        if (!Saves.HasHeldAdvance)
         {
-            Saves.Location = Rng.Range(0, _length);
+            HoldNext();
         }
 
+        Saves.ApplyHeldAdvance();
         LoadLevel();
     }
+
+    /// <summary>
+    /// At a win: picks the counters <see cref="Next"/> will move to and holds them, so that progress saved before
+    /// the next button is pressed (a quit on the victory panel, a crash) already counts the win.
+    /// </summary>
+    public void HoldNext() => Saves.HoldAdvance(Saves.Level + 1, PastTheEnd(Saves.Location + 1));
+
+    /// <summary>
+    /// The template of <see cref="Saves.Location"/>, after bringing a location with no loadable level back into
+    /// play (with a warning): one past the last template gets the pick <see cref="Next"/> makes there, a negative
+    /// one or a file that fails to load the first level. Without this the player would face an empty field for good.
+    /// </summary>
+    private Template? LoadPlayableTemplate(out string path)
+    {
+        var saved = Saves.Location;
+        if (_length > 0 && (saved < 0 || saved >= _length))
+        {
+            Saves.Location = saved < 0 ? 0 : PastTheEnd(saved);
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Map.LoadLevel(): saved location {saved} is outside the {_length} levels; playing level {Saves.Location + 1}."));
+        }
+
+        path = PathOf(Saves.Location);
+        var template = Resources.Load(path);
+        if (template is null && Saves.Location != 0)
+        {
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Map.LoadLevel(): level {Saves.Location + 1} could not be loaded; playing the first level."));
+            Saves.Location = 0;
+            path = PathOf(0);
+            template = Resources.Load(path);
+        }
+
+        return template;
+    }
+
+    /// <summary>A location at or past the last template: once every template was played, a random one.</summary>
+    private int PastTheEnd(int location) => location >= _length ? Rng.Range(0, _length) : location;
+
+    private static string PathOf(int location) => string.Format(CultureInfo.InvariantCulture, s_levelPath, location);
 
     public void CallOnLoadProgressLevel()
     {

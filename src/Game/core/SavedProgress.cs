@@ -5,7 +5,8 @@ namespace Outposts.Game;
 /// <summary>
 /// One game's record of progress and the two settings, behind the static <see cref="Saves"/>. Read from the
 /// preferences store at first use; changes stay in memory and reach the store (and the disk) only at
-/// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits.
+/// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits, and the
+/// level flow runs when a level is won or lost.
 /// </summary>
 internal sealed class SavedProgress
 {
@@ -15,6 +16,7 @@ internal sealed class SavedProgress
     private int _coins;
     private bool _sounds;
     private bool _vibro;
+    private (int Level, int Location)? _heldAdvance;
 
     /// <summary>Whether this run's helper object has been made.</summary>
     public bool HelperCreated { get; set; }
@@ -49,20 +51,40 @@ internal sealed class SavedProgress
         set => Loaded(ref _vibro) = value;
     }
 
+    public bool HasHeldAdvance => _heldAdvance is not null;
+
     public void Save()
     {
         EnsureLoaded();
-        Prefs.SetInt("Level", _level);
-        Prefs.SetInt("Location", _location);
+        var (level, location) = _heldAdvance ?? (_level, _location);
+        Prefs.SetInt("Level", level);
+        Prefs.SetInt("Location", location);
         Prefs.SetInt("Coins", _coins);
         Prefs.SetInt("Sounds", _sounds ? 1 : 0);
         Prefs.SetInt("Vibro", _vibro ? 1 : 0);
         Prefs.Save();
     }
 
+    public void HoldAdvance(int level, int location) => _heldAdvance = (level, location);
+
+    public void ApplyHeldAdvance()
+    {
+        if (_heldAdvance is not { } advance)
+        {
+            return;
+        }
+
+        _heldAdvance = null;
+        Level = advance.Level;
+        Location = advance.Location;
+    }
+
+    public void DropHeldAdvance() => _heldAdvance = null;
+
     public void ResetForNewRun()
     {
         _loaded = false;
+        _heldAdvance = null;
         HelperCreated = false;
     }
 

@@ -3,7 +3,8 @@ namespace Outposts.Game;
 /// <summary>
 /// The run's record of progress and the two settings (the current game's <see cref="SavedProgress"/>). Read from
 /// the preferences store at first use; changes stay in memory and reach the store (and the disk) only at
-/// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits.
+/// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits, and the
+/// level flow runs when a level is won or lost.
 /// </summary>
 public static class Saves
 {
@@ -40,10 +41,27 @@ public static class Saves
         set => Progress.Vibro = value;
     }
 
+    /// <summary>Whether a won level's advance is waiting for the next button.</summary>
+    public static bool HasHeldAdvance => Progress.HasHeldAdvance;
+
     private static SavedProgress Progress => GameContext.Current.Saves;
 
-    /// <summary>Writes all five values, changed or not, and flushes the store to disk.</summary>
+    /// <summary>
+    /// Writes all five values, changed or not, and flushes the store to disk. While a won level's advance is held,
+    /// the counters are written as the advance will leave them.
+    /// </summary>
     public static void Save() => Progress.Save();
+
+    /// <summary>
+    /// Holds the counters a won level will move to. They stay out of <see cref="Level"/> and
+    /// <see cref="Location"/> until <see cref="ApplyHeldAdvance"/>, but a save in between already records them.
+    /// </summary>
+    public static void HoldAdvance(int level, int location) => Progress.HoldAdvance(level, location);
+
+    /// <summary>Moves the counters to the held advance, once; nothing when none is held.</summary>
+    public static void ApplyHeldAdvance() => Progress.ApplyHeldAdvance();
+
+    public static void DropHeldAdvance() => Progress.DropHeldAdvance();
 
     /// <summary>Forgets the loaded values, as a new run of the application would (the next use reads the store again).</summary>
     public static void ResetForNewRun() => Progress.ResetForNewRun();

@@ -1,13 +1,48 @@
+using Outposts.Engine;
+
 namespace Outposts.Game;
 
-/// <summary>The mega-units boost flag that house spawning reads (the current game's). The rewards that switch it on come with the shop.</summary>
+/// <summary>
+/// What each reward does when it is taken, and the mega-units flag that house spawning reads (the current
+/// game's). A step whose object the scene lacks is skipped.
+/// </summary>
 public static class RewardTaker
 {
+    public const int COINS_REWARD = 100;
+
     public static bool IsMegaUnitsActive
     {
         get => GameContext.Current.IsMegaUnitsActive;
         set => GameContext.Current.IsMegaUnitsActive = value;
     }
+
+    /// <summary>Pays twice the level's amount: with what a win is worth on its face, three times.</summary>
+    public static void TakeX3Reward()
+    {
+        var level = GameObject.FindFirstObjectByType<CoinsCountOnLevel>();
+        var bag = GameObject.FindFirstObjectByType<CoinsBag>();
+        if (level is null || bag is null)
+        {
+            return;
+        }
+
+        bag.Add(2f * level.GetCoinsCountForLevel());
+        GameObject.FindFirstObjectByType<CoinUI>()?.UpdateAllCoinsText();
+    }
+
+    public static void Take100Coins()
+    {
+        GameObject.FindFirstObjectByType<CoinsBag>()?.Add(COINS_REWARD);
+        if (GameObject.FindFirstObjectByType<CoinUI>() is { } ui)
+        {
+            ui.UpdateAllCoinsText();
+            ui.UpdateShopCoinsText();
+        }
+    }
+
+    public static void TakeX2SpeedIntr() => GameObject.FindFirstObjectByType<UpSpeedGameplay>()?.UpSpeed2X();
+
+    public static void ActivateMegaUnits() => IsMegaUnitsActive = true;
 
     public static void DisActivateMegaUnits() => IsMegaUnitsActive = false;
 }

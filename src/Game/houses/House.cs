@@ -12,7 +12,6 @@ public sealed class House : Behaviour
 {
     public const string TAG = "House";
 
-    public static readonly int Up = Animator.StringToHash("Up");
 
     private const float FULL_HOUSE_RATE = 0.66f;
     private static readonly int[] s_milestones = [10, 20, 30];
@@ -32,6 +31,7 @@ public sealed class House : Behaviour
     private List<Timer> _listTimers = [];
     private List<LineTimer> _lineTimers = [];
     private int _lineIndex;
+    private Func<int, int> _slotUnlock = null!;
 
     public event Action<House>? OnOwnerChanged;
 
@@ -78,6 +78,7 @@ public sealed class House : Behaviour
     protected override void Awake()
     {
         _ui = GetComponent<HouseUI>() ?? throw new InvalidOperationException($"House '{Name}' has no HouseUI.");
+        _slotUnlock = SlotUnlock;
         _listTimers = [];
         _lineTimers = [];
         CreateTimers();
@@ -125,7 +126,7 @@ public sealed class House : Behaviour
         UpdateText();
     }
 
-    public void AnimationUpHouse() => _animator?.SetTrigger(Up);
+    public void AnimationUpHouse() => _animator?.SetTrigger(AnimationNames.UpId);
 
     // ---- Unit production ----
 
@@ -133,7 +134,8 @@ public sealed class House : Behaviour
     {
         var holder = new GameObject("Timers");
         holder.Transform.SetParent(Transform, worldPositionStays: true);
-        for (var i = 0; i < 3; i++)
+        // One timer per slot a house can ever open.
+        for (var i = 0; i < Slots.MAXSlots; i++)
         {
             var timer = holder.AddComponent<Timer>();
             timer.AutoReset = true;
@@ -155,9 +157,16 @@ public sealed class House : Behaviour
         }
     }
 
+    /// <summary>Sends one unit along <paramref name="line"/>; nothing while the battle has its ceiling of units in play.</summary>
     public void SetupUnit(Line line)
     {
-        var unit = ObjectPool.Instance!.PullObject(ObjectPool.UNIT)!.GetComponent<Unit>()!;
+        var pool = ObjectPool.Instance!;
+        if (pool.InUseCount(ObjectPool.UNIT) >= Unit.MAX_IN_PLAY)
+        {
+            return;
+        }
+
+        var unit = pool.Pull<Unit>(ObjectPool.UNIT)!;
         unit.HouseID = ID;
         unit.TargetHouseID = line.TargetID;
         unit.Owner = owner;
@@ -347,22 +356,53 @@ public sealed class House : Behaviour
     public void UpdateSlots()
     {
         PlayMilestone();
-        var current = hp.Current;
-        if (current < firstSlotUnlock)
-        {
-            Slots.CurrentMaxSlots = 1;
-        }
+        Slots.CurrentMaxSlots = Slots.OpenAt(hp.Current, _slotUnlock);
 
-        if (current >= firstSlotUnlock && current < secondSlotUnlock)
-        {
-            Slots.CurrentMaxSlots = 2;
-        }
-
-        if (current >= secondSlotUnlock)
-        {
-            Slots.CurrentMaxSlots = 3;
-        }
+        // The filled markers follow the lines, up to the open slots. Lines kept over a lowered maximum still hold
+        // their timers; counting fewer would offer a slot with no free timer behind it when the maximum rises.
+        Slots.CurrentFills = _lineTimers.Count;
     }
+
+    // ---- Arrivals: the house writes its own hit points and owner ----
+
+    /// <summary>
+    /// A unit of <paramref name="who"/> arrived: one of the house's own owner adds its defence (and, filling the
+    /// house, sends one more unit on); any other takes its attack. Whether the house is now at 0 and must be captured.
+    /// </summary>
+    public bool ReceiveUnit(Owner who, UnitStats stats)
+    {
+        if (owner == who)
+        {
+            hp.Current += stats.Defense;
+            if (hp.Current == HouseHP.Max)
+            {
+                SpawnAdditionalUnit();
+            }
+        }
+        else
+        {
+            hp.Current -= stats.Attack;
+        }
+
+        return hp.Current == 0;
+    }
+
+    /// <summary>Passes to <paramref name="who"/>, whose arriving unit adds its defence, with the pop and the owner's effect.</summary>
+    public void CaptureBy(Owner who, UnitStats stats)
+    {
+        Owner = who;
+        hp.Current += stats.Defense;
+        AnimationUpHouse();
+        EffectFor(who)?.Play();
+    }
+
+    /// <summary>Hit points that open slot <paramref name="index"/> + 2: the designer's two values, then the table's.</summary>
+    public int SlotUnlock(int index) => index switch
+    {
+        0 => firstSlotUnlock,
+        1 => secondSlotUnlock,
+        _ => Slots.UNLOCKS[index],
+    };
 
     /// <summary>The owner's effect for a house event: index 0 Player, 1 Red, 2 Yellow, 3 Green; none for None.</summary>
     public ParticleSystem? EffectFor(Owner who)

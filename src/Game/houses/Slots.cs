@@ -3,12 +3,21 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// The marker row above a house: open slots and filled slots. Keeps 1 &lt;= open &lt;= 3 and 0 &lt;= filled &lt;= open.
+/// The marker row above a house: open slots and filled slots. Keeps 1 &lt;= open &lt;= <see cref="MAXSlots"/> and
+/// 0 &lt;= filled &lt;= open. The slot rule is one table, <see cref="UNLOCKS"/>: every place that needs the number of
+/// slots (a house's timers, its slot ladder, the level checks, the markers) follows it.
 /// </summary>
 public sealed class Slots : Behaviour
 {
     public const int MINSlots = 1;
-    public const int MAXSlots = 3;
+
+    /// <summary>
+    /// Hit points at which each slot after the first opens, by default (a house's designer values override the
+    /// first two). One more entry here is one more slot everywhere.
+    /// </summary>
+    public static readonly IReadOnlyList<int> UNLOCKS = [10, 30];
+
+    public static readonly int MAXSlots = MINSlots + UNLOCKS.Count;
 
     public List<GameObject> listSlots = [];
     public List<GameObject> listFills = [];
@@ -39,6 +48,18 @@ public sealed class Slots : Behaviour
             _currentFills = Math.Clamp(value, 0, _currentMaxSlots);
             EnableObjects(listFills, _currentFills);
         }
+    }
+
+    /// <summary>Open slots at <paramref name="hitPoints"/>: the first, and one more for each threshold reached.</summary>
+    public static int OpenAt(int hitPoints, Func<int, int> unlock)
+    {
+        var open = MINSlots;
+        for (var i = 0; i < UNLOCKS.Count && hitPoints >= unlock(i); i++)
+        {
+            open++;
+        }
+
+        return open;
     }
 
     public void EnableObjects(List<GameObject> objects, int count)

@@ -120,7 +120,7 @@ public sealed class Line : Behaviour
         arrowsRenderer.SetPosition(1, _end);
     }
 
-    /// <summary>Fits the box collider over the middle half of the segment, turned along it.</summary>
+    /// <summary>Fits the box collider over the middle half of the segment, turned along it, and switches it on.</summary>
     public void EnableCollider()
     {
         var b = _begin;
@@ -130,6 +130,7 @@ public sealed class Line : Behaviour
         var box = _boxCollider.Transform;
         box.Position = new Vector3((b.X + e.X) / 2f, COLLIDER_HEIGHT, (b.Z + e.Z) / 2f);
         box.LocalEulerAngles = new Vector3(0f, SegmentAngle(b, e), 0f);
+        _boxCollider.Enabled = true;
     }
 
     /// <summary>Turn about y (degrees) that lays local +x along the segment from b to e on the ground.</summary>
@@ -167,19 +168,29 @@ public sealed class Line : Behaviour
         circleEnd.Enabled = false;
     }
 
+    /// <summary>
+    /// Hides the line and forgets its last use: the removal callback, the meeting effect and the obstacle flag.
+    /// Going back to the pool sends no end of contact, so a flag left set would refuse the next drawing with no
+    /// rock near it; and the box stays off until the line is drawn again, or from where it was last left it would
+    /// touch that rock again before the first drag moved it.
+    /// </summary>
     public void Reset()
     {
         lineRenderer.Enabled = false;
         arrowsRenderer.Enabled = false;
         DisableCircles();
+        _halfParticle.GameObject.SetActive(false);
+        _boxCollider.Enabled = false;
+        IsLineErrorByObstacle = false;
         RemoveCallback = null;
         _partner = null;
     }
 
-    /// <summary>Plays the removal effect where it stands, detached from the line for good.</summary>
+    /// <summary>Plays the removal effect at the middle of the line, detached from it for good.</summary>
     public void PlayDestroyParticle()
     {
         destroyParticle.Transform.SetParent(null, worldPositionStays: true);
+        destroyParticle.Transform.Position = _boxCollider.Transform.Position;
         destroyParticle.Play();
     }
 
@@ -217,5 +228,43 @@ public sealed class Line : Behaviour
         partner._partner = null;
         partner.RemoveCallback = null;
         partner.UpdatePositions();
+    }
+
+    /// <summary>
+    /// Takes a line from the pool and attaches it from <paramref name="from"/> to <paramref name="to"/>, drawn
+    /// complete at once in the owner's colour; null (the line given back) when the house refuses it. The caller has
+    /// made its own checks.
+    /// </summary>
+    public static Line? AttachComplete(House from, House to)
+    {
+        var pool = ObjectPool.Instance!;
+        var line = pool.Pull<Line>(ObjectPool.LINE)!;
+        line.TargetID = to.ID;
+        line.SetPositions(from.Position, to.Position);
+        if (!from.AddLine(line))
+        {
+            pool.PushObject(line.GameObject);
+            return null;
+        }
+
+        line.DrawLine(ColorManager.Instance!.OwnersColors[from.Owner].LineColor);
+        return line;
+    }
+
+    /// <summary>
+    /// Right after a line from <paramref name="first"/> to <paramref name="second"/> was attached: when the second
+    /// house has a line back, both are drawn to the middle and linked, so removing either draws the other in full.
+    /// </summary>
+    public static void MergeOpposite(House first, House second)
+    {
+        if (!second.TryGetLine(first.Position, out var back) || !first.TryGetLine(second.Position, out var forth))
+        {
+            return;
+        }
+
+        forth!.LinkPartner(back!);
+        back!.LinkPartner(forth);
+        forth.HalfLine();
+        back.HalfLine();
     }
 }

@@ -4,7 +4,8 @@ namespace Outposts.Game;
 
 /// <summary>
 /// Idle copies of a fixed list of templates, told apart by name. Filled before its first frame; copies are reused
-/// first in, first out. An empty list makes an unpooled copy, which is destroyed when it comes back.
+/// first in, first out. An empty list makes an unpooled copy, which is destroyed when it comes back. Every copy
+/// handed out is counted until it comes back, so the game can tell how many are in play.
 /// </summary>
 public sealed class ObjectPool : SingletonGame<ObjectPool>
 {
@@ -16,7 +17,9 @@ public sealed class ObjectPool : SingletonGame<ObjectPool>
     public int[] amountToBuffer = [];
     public int defaultBufferAmount = 3;
 
+    private readonly Dictionary<GameObject, int> _unpooled = [];
     private Queue<GameObject>[] _pooledObjects = [];
+    private int[] _inUse = [];
     private GameObject? _poolContainer;
 
     /// <summary>Idle copies of the template with that name (0 when there is no such template).</summary>
@@ -24,6 +27,13 @@ public sealed class ObjectPool : SingletonGame<ObjectPool>
     {
         var index = IndexOf(objectType);
         return index < 0 || index >= _pooledObjects.Length ? 0 : _pooledObjects[index].Count;
+    }
+
+    /// <summary>Copies of the template with that name handed out and not yet given back, unpooled ones included.</summary>
+    public int InUseCount(string objectType)
+    {
+        var index = IndexOf(objectType);
+        return index < 0 || index >= _inUse.Length ? 0 : _inUse[index];
     }
 
     public GameObject? PullObject(string objectType)
@@ -37,17 +47,53 @@ public sealed class ObjectPool : SingletonGame<ObjectPool>
         if (index >= _pooledObjects.Length || _pooledObjects[index].Count == 0)
         {
             // Keeps the engine's copy name, so PushObject destroys it instead of pooling it.
-            return Instantiate(objectsToPool[index]);
+            var copy = Instantiate(objectsToPool[index]);
+            if (index < _inUse.Length)
+            {
+                _unpooled[copy] = index;
+                _inUse[index]++;
+            }
+
+            return copy;
         }
 
         var obj = _pooledObjects[index].Dequeue();
+        _inUse[index]++;
         obj.SetActive(true);
         obj.Transform.SetParent(null, worldPositionStays: true);
         return obj;
     }
 
+    /// <summary>A copy of the template with that name, as its component of type <typeparamref name="T"/> (null when there is no such template).</summary>
+    public T? Pull<T>(string objectType) where T : Component => PullObject(objectType)?.GetComponent<T>();
+
+    /// <summary>Gives back every active line or unit; any other type is left alone.</summary>
+    public void ReturnAll<T>() where T : Behaviour
+    {
+        if (typeof(T) != typeof(Line) && typeof(T) != typeof(Unit))
+        {
+            return;
+        }
+
+        foreach (var item in GameObject.Scene.FindObjectsByType<T>())
+        {
+            PushObject(item.GameObject);
+        }
+    }
+
+    /// <summary>
+    /// Gives an object back. One already idle here is left alone with a warning: listed twice, it would later be
+    /// handed to two users at once.
+    /// </summary>
     public void PushObject(GameObject obj)
     {
+        if (_unpooled.Remove(obj, out var copyOf))
+        {
+            _inUse[copyOf]--;
+            Destroy(obj);
+            return;
+        }
+
         var index = IndexOf(obj.Name);
         if (index < 0 || index >= _pooledObjects.Length)
         {
@@ -55,6 +101,13 @@ public sealed class ObjectPool : SingletonGame<ObjectPool>
             return;
         }
 
+        if (IsIdle(obj))
+        {
+            Log.Warning($"ObjectPool.PushObject(): '{obj.Name}' is already in the pool; not added again.");
+            return;
+        }
+
+        _inUse[index]--;
         obj.SetActive(false);
         obj.Transform.SetParent(_poolContainer!.Transform, worldPositionStays: true);
         _pooledObjects[index].Enqueue(obj);
@@ -64,6 +117,7 @@ public sealed class ObjectPool : SingletonGame<ObjectPool>
     {
         _poolContainer = new GameObject(CONTAINER_NAME);
         _pooledObjects = new Queue<GameObject>[objectsToPool.Length];
+        _inUse = new int[objectsToPool.Length];
         for (var i = 0; i < objectsToPool.Length; i++)
         {
             _pooledObjects[i] = new Queue<GameObject>();
@@ -76,10 +130,14 @@ public sealed class ObjectPool : SingletonGame<ObjectPool>
             {
                 var copy = Instantiate(objectsToPool[i]);
                 copy.Name = objectsToPool[i].Name;
+                // Made here, not handed out: the push below must not count it as coming back.
+                _inUse[i]++;
                 PushObject(copy);
             }
         }
     }
+
+    private bool IsIdle(GameObject obj) => !obj.ActiveSelf && ReferenceEquals(obj.Transform.Parent, _poolContainer?.Transform);
 
     private int IndexOf(string name)
     {

@@ -11,14 +11,19 @@ namespace Outposts.Game;
 public sealed class Unit : Behaviour
 {
     public const string TAG = "Unit";
+
+    /// <summary>
+    /// Ceiling of units in play in the whole battle, well above the crowded stress level's 2,000. Every arrival at a
+    /// full house sends one more unit on, so a level nobody ends (a lost one left under its window) would otherwise
+    /// grow without bound.
+    /// </summary>
+    public const int MAX_IN_PLAY = 2500;
     private const float LANE_SHIFT = 0.3f;
-    private const float DEATH_DELAY = 1f;
 
     public float speed = 1f;
     public SkinnedMeshRenderer? _renderHead;
     public Material? _superAntMaterial;
 
-    private readonly int _deathID = Animator.StringToHash("Death");
     private TutorialControl? _tutorialControl;
     private CollisionChecker _collision = null!;
     private BoxCollider _collider = null!;
@@ -112,8 +117,8 @@ public sealed class Unit : Behaviour
 
         _collider.Enabled = false;
         Tween.Kill(ID, complete: false);
-        _animator?.SetBool(_deathID, true);
-        StartCoroutine(Utils.ReturnToPoolWithDelay(GameObject, DEATH_DELAY));
+        _animator?.SetBool(AnimationNames.DeathId, true);
+        StartCoroutine(Utils.ReturnToPoolWithDelay(GameObject, AnimationNames.ANT_DEATH_SECONDS));
     }
 
     public void Clear()
@@ -137,9 +142,9 @@ public sealed class Unit : Behaviour
 
     protected override void OnEnable()
     {
-        if (_animator is not null && _animator.GetBool(_deathID))
+        if (_animator is not null && _animator.GetBool(AnimationNames.DeathId))
         {
-            _animator.SetBool(_deathID, false);
+            _animator.SetBool(AnimationNames.DeathId, false);
         }
 
         _collider.Enabled = true;
@@ -173,25 +178,9 @@ public sealed class Unit : Behaviour
     private void Arrive()
     {
         var target = _targetHouse;
-        if (target.IsAlive())
+        if (target.IsAlive() && target.ReceiveUnit(Owner, Stats))
         {
-            if (target.Owner == Owner)
-            {
-                target.HP.Current += Stats.Defense;
-                if (target.HP.Current == HouseHP.Max)
-                {
-                    target.SpawnAdditionalUnit();
-                }
-            }
-            else
-            {
-                target.HP.Current -= Stats.Attack;
-            }
-
-            if (target.HP.Current == 0)
-            {
-                Capture(target);
-            }
+            Capture(target);
         }
 
         ObjectPool.Instance!.PushObject(GameObject);
@@ -209,9 +198,6 @@ public sealed class Unit : Behaviour
             }
         }
 
-        target.Owner = Owner;
-        target.HP.Current += Stats.Defense;
-        target.AnimationUpHouse();
-        target.EffectFor(Owner)?.Play();
+        target.CaptureBy(Owner, Stats);
     }
 }

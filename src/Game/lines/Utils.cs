@@ -3,7 +3,10 @@ using Outposts.Engine;
 
 namespace Outposts.Game;
 
-/// <summary>Pool helpers and the merging of opposite lines.</summary>
+/// <summary>
+/// The shared helpers game code calls by these names. Each body lives beside what it serves: the pool's in
+/// <see cref="ObjectPool"/> and <see cref="DelayedReturn"/>, the line's in <see cref="Line"/>.
+/// </summary>
 public static class Utils
 {
     /// <summary>A timed sequence that gives <paramref name="go"/> back to the pool after <paramref name="delay"/> scaled seconds.
@@ -11,24 +14,7 @@ public static class Utils
     public static IEnumerator ReturnToPoolWithDelay(GameObject go, float delay) => DelayedReturn.Rent(go, delay);
 
     /// <summary>Gives back every active line or unit; any other type is left alone.</summary>
-    public static void ReturnAllToPool<T>() where T : Behaviour
-    {
-        if (typeof(T) != typeof(Line) && typeof(T) != typeof(Unit))
-        {
-            return;
-        }
-
-        var pool = ObjectPool.Instance;
-        if (pool is null)
-        {
-            return;
-        }
-
-        foreach (var item in GameObject.FindObjectsByType<T>())
-        {
-            pool.PushObject(item.GameObject);
-        }
-    }
+    public static void ReturnAllToPool<T>() where T : Behaviour => ObjectPool.Instance?.ReturnAll<T>();
 
     /// <summary>
     /// Takes a line from the pool and attaches it from <paramref name="from"/> to <paramref name="to"/>, drawn
@@ -37,35 +23,15 @@ public static class Utils
     /// </summary>
     public static bool AttachCompleteLine(House from, House to)
     {
-        var pool = ObjectPool.Instance!;
-        var line = pool.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
-        line.TargetID = to.ID;
-        line.SetPositions(from.Position, to.Position);
-        if (!from.AddLine(line))
+        if (Line.AttachComplete(from, to) is null)
         {
-            pool.PushObject(line.GameObject);
             return false;
         }
 
-        line.DrawLine(ColorManager.Instance!.OwnersColors[from.Owner].LineColor);
         CheckLinesMerge(from, to);
         return true;
     }
 
-    /// <summary>
-    /// Right after a line from <paramref name="first"/> to <paramref name="second"/> was attached: when the second
-    /// house has a line back, both are drawn to the middle and linked, so removing either draws the other in full.
-    /// </summary>
-    public static void CheckLinesMerge(House first, House second)
-    {
-        if (!second.TryGetLine(first.Position, out var back) || !first.TryGetLine(second.Position, out var forth))
-        {
-            return;
-        }
-
-        forth!.LinkPartner(back!);
-        back!.LinkPartner(forth);
-        forth.HalfLine();
-        back.HalfLine();
-    }
+    /// <inheritdoc cref="Line.MergeOpposite"/>
+    public static void CheckLinesMerge(House first, House second) => Line.MergeOpposite(first, second);
 }

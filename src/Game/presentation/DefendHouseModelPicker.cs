@@ -1,4 +1,3 @@
-using System.Numerics;
 using Outposts.Engine;
 
 namespace Outposts.Game;

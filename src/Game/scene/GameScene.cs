@@ -59,7 +59,7 @@ public static class GameScene
         camera.BackgroundColor = Color.FromHex("5E8A48");
         camera.FarClipPlane = 200f;
         LevelView.Place(cameraObject.Transform);
-        cameraObject.AddComponent<CameraController>();
+        cameraObject.AddComponent<CameraController>().bottomReserve = BannerArea.HeightShare;
 
         var colours = new GameObject("ColorManager").AddComponent<ColorManager>();
         colours._ownersColors = OwnerPalette.BuildTable();
@@ -72,10 +72,12 @@ public static class GameScene
         new GameObject("ParticleManager").AddComponent<ParticleManager>();
 
         var screens = ScreensBuilder.Build();
+        var speed = EconomyBuilder.Build(screens);
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager._startGame = screens.StartGame;
         manager._countCatchedHouses = screens.HouseCount;
+        manager._upSpeedGameplay = speed;
 
         var bots = new GameObject("BotManager").AddComponent<BotManager>();
         bots.botTemplate = EffectTemplates.Bot();
@@ -96,6 +98,6 @@ public static class GameScene
         }
 
         var map = new GameObject("Map").AddComponent<Map>();
-        map._length = options.Levels?.Count ?? LevelLoader.CountShipped();
+        map._length = options.Levels?.Count ?? LevelLoader.CountShipped(Resources.Catalog);
     }
 }

@@ -44,7 +44,7 @@ internal static class HouseBuilder
 
         var model = Child(root, "Model");
         var animator = model.AddComponent<Animator>();
-        animator.Controller = "house";
+        animator.Controller = AnimationNames.HOUSE;
         house._animator = animator;
         Mesh(model, "Foundation", Meshes.Cylinder, s_stone, new Vector3(0f, 0.04f, 0f), new Vector3(FOOTPRINT, 0.08f, FOOTPRINT));
 

@@ -45,11 +45,14 @@ public static class LevelLoader
         return ToTemplate(name, levels[index]);
     });
 
-    /// <summary>Number of consecutive level files shipped, from Level_0.json on.</summary>
-    public static int CountShipped()
+    /// <summary>Number of consecutive level files shipped beside the program, from Level_0.json on.</summary>
+    public static int CountShipped() => CountShipped(new ResourceCatalog());
+
+    /// <summary>Number of consecutive level files below a game's data root, from Level_0.json on.</summary>
+    public static int CountShipped(ResourceCatalog resources)
     {
         var n = 0;
-        while (Resources.ResolveDataPath(FileOf(n)) is { } path && File.Exists(path))
+        while (resources.ResolveDataPath(FileOf(n)) is { } path && File.Exists(path))
         {
             n++;
         }
@@ -112,7 +115,7 @@ public static class LevelLoader
     {
         var level = root.AddComponent<Level>();
         level.cameraSize = data.cameraSize;
-        level.coins = data.coins;
+        root.AddComponent<CoinsCountOnLevel>().coinsCount = data.coins;
         var neighborhood = Child(root, "Neighborhood");
         neighborhood.AddComponent<Neighborhood>();
         foreach (var house in data.houses)

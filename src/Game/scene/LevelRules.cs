@@ -41,6 +41,9 @@ public static class LevelRules
         CheckLists(data) ?? CheckLevel(data) ?? CheckHouses(data) ?? CheckObstacles(data)
         ?? CheckSpacing(data) ?? CheckObstaclesOffHouses(data) ?? CheckView(data) ?? CheckPlayable(data);
 
+    /// <summary>A level's second threshold stays below the slots the table opens after it.</summary>
+    private static int LastDesignerUnlockCeiling => Slots.UNLOCKS.Count > 2 ? Slots.UNLOCKS[2] : HouseHP.MAX;
+
     private static LevelProblem? CheckLists(LevelData data)
     {
         if (data.houses is null)
@@ -102,7 +105,7 @@ public static class LevelRules
             var problem = Range($"{at}.hp", h.hp, 0, HouseHP.MAX)
                 ?? Range($"{at}.interval", h.interval, MIN_INTERVAL, MAX_INTERVAL, " seconds")
                 ?? Range($"{at}.firstSlotUnlock", h.firstSlotUnlock, 0, HouseHP.MAX)
-                ?? Range($"{at}.secondSlotUnlock", h.secondSlotUnlock, h.firstSlotUnlock, HouseHP.MAX)
+                ?? Range($"{at}.secondSlotUnlock", h.secondSlotUnlock, h.firstSlotUnlock, LastDesignerUnlockCeiling)
                 ?? Range($"{at}.x", h.x, -FIELD_HALF_SIZE, FIELD_HALF_SIZE)
                 ?? Range($"{at}.z", h.z, -FIELD_HALF_SIZE, FIELD_HALF_SIZE);
             if (problem is not null)

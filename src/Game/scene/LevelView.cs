@@ -34,7 +34,10 @@ public static class LevelView
     private static readonly float s_sin = MathF.Sin(PITCH * MathF.PI / 180f);
     private static readonly float s_cos = MathF.Cos(PITCH * MathF.PI / 180f);
 
-    /// <summary>The range of house centres the camera shows whole at this camera size (world x and z).</summary>
+    /// <summary>
+    /// The range of house centres the camera shows whole at this camera size (world x and z), above the banner's
+    /// strip at the bottom, for which the camera makes room (<see cref="CameraController"/>).
+    /// </summary>
     public static (float MinX, float MaxX, float MinZ, float MaxZ) HouseCentres(float cameraSize)
     {
         var halfWidth = (cameraSize * ASPECT) - (HouseBuilder.FOOTPRINT / 2f);

@@ -25,6 +25,16 @@ internal static class ScreensBuilder
         public required StartGame StartGame { get; init; }
         public required TutorialControl Tutorial { get; init; }
         public required Text HouseCount { get; init; }
+
+        public required GameObject GameRoot { get; init; }
+
+        public required GameObject CompleteCard { get; init; }
+
+        public required Button NextButton { get; init; }
+
+        public required Button RestartButton { get; init; }
+
+        public required GameObject StartPanel { get; init; }
     }
 
     public static Screens Build()
@@ -44,10 +54,11 @@ internal static class ScreensBuilder
         var count = Label(gameRoot, "HouseCount", "0/0", 52f, s_top, new Vector2(340f, -205f), new Vector2(200f, 70f));
         progress.SetActive(false);
 
-        var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NEXT", s_go, out var next);
+        // The complete window's card is taller: its coin reward sits between the text and the next button.
+        var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NextButton", "NEXT", s_go, 800f, out var completeCard, out var next);
         var completeWindow = complete.AddComponent<CompleteWindow>();
         next.Click += completeWindow.Next;
-        var restart = EndWindow(gameRoot, "RestartWindow", "DEFEAT", "Your last house has fallen.", "TRY AGAIN", Color.FromHex("D55E00"), out var retry);
+        var restart = EndWindow(gameRoot, "RestartWindow", "DEFEAT", "Your last house has fallen.", "RestartButton", "TRY AGAIN", Color.FromHex("D55E00"), 640f, out _, out var retry);
         var restartWindow = restart.AddComponent<RestartWindow>();
         retry.Click += restartWindow.Restart;
         ui._windows = new WindowsPreset { Complete = completeWindow, Restart = restartWindow };
@@ -60,7 +71,8 @@ internal static class ScreensBuilder
         Panel(panel, new Color(0.05f, 0.08f, 0.05f, 0.45f), raycastTarget: false);
         var title = Label(panel, "Title", "OUTPOSTS", 120f, s_top, new Vector2(0f, -420f), new Vector2(1000f, 160f));
         var hint = Label(panel, "Hint", "Capture every house", 50f, s_top, new Vector2(0f, -540f), new Vector2(1000f, 80f), Color.FromHex("F4EBD0"));
-        var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(0f, 230f), new Vector2(520f, 170f), s_go);
+        // Above the banner strip at the bottom of the window.
+        var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(0f, 320f), new Vector2(520f, 170f), s_go);
         play.Click += start.StartingGameBtn;
         start._panelStartingGame = panel;
         start._tutorialControl = tutorial;
@@ -69,18 +81,29 @@ internal static class ScreensBuilder
         start._offUIObjects = [];
 
         complete.GetComponent<CompleteWindow>()!._startGame = start;
-        return new Screens { Interface = ui, StartGame = start, Tutorial = tutorial, HouseCount = count };
+        return new Screens
+        {
+            Interface = ui,
+            StartGame = start,
+            Tutorial = tutorial,
+            HouseCount = count,
+            GameRoot = gameRoot,
+            CompleteCard = completeCard,
+            NextButton = next,
+            RestartButton = retry,
+            StartPanel = panel,
+        };
     }
 
-    private static GameObject EndWindow(GameObject canvas, string name, string title, string body, string caption, Color colour, out Button button)
+    private static GameObject EndWindow(GameObject canvas, string name, string title, string body, string buttonName, string caption, Color colour, float height, out GameObject card, out Button button)
     {
         var window = Stretched(canvas, name);
         Panel(window, s_dim);
-        var card = Element(window, "Card", s_centre, new Vector2(0f, 60f), new Vector2(860f, 640f));
+        card = Element(window, "Card", s_centre, new Vector2(0f, 60f), new Vector2(860f, height));
         Panel(card, s_card, 48f);
         Label(card, "Title", title, 110f, s_top, new Vector2(0f, -130f), new Vector2(800f, 150f), s_ink);
         Label(card, "Body", body, 46f, s_top, new Vector2(0f, -270f), new Vector2(780f, 80f), s_ink);
-        button = Button(card, "Button", caption, s_bottom, new Vector2(0f, 140f), new Vector2(520f, 160f), colour);
+        button = Button(card, buttonName, caption, s_bottom, new Vector2(0f, 140f), new Vector2(520f, 160f), colour);
         window.SetActive(false);
         return window;
     }
@@ -98,7 +121,7 @@ internal static class ScreensBuilder
         for (var i = 0; i < windows.Length; i++)
         {
             var (title, body, _) = TutorialTexts.Windows[i];
-            var window = Element(root, $"Window{i + 1}", s_bottom, new Vector2(0f, 330f), new Vector2(960f, 440f));
+            var window = Element(root, $"Window{i + 1}", s_bottom, new Vector2(0f, 420f), new Vector2(960f, 440f));
             Panel(window, s_card, 44f, raycastTarget: false);
             Label(window, "Title", title, 70f, s_top, new Vector2(0f, -80f), new Vector2(900f, 100f), s_ink);
             Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), s_ink);

@@ -29,7 +29,7 @@ internal static class UnitTemplate
         root.AddComponent<Rigidbody>();
         root.AddComponent<CollisionChecker>();
         var animator = root.AddComponent<Animator>();
-        animator.Controller = "ant";
+        animator.Controller = AnimationNames.ANT;
 
         var unit = root.AddComponent<Unit>();
         unit.speed = SPEED;

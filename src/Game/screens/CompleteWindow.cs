@@ -1,5 +1,3 @@
-using Outposts.Engine;
-
 namespace Outposts.Game;
 
 /// <summary>Shown after a win; its button moves on to the next level and brings back the starting panel.</summary>

@@ -1,5 +1,3 @@
-using Outposts.Engine;
-
 namespace Outposts.Game;
 
 /// <summary>Shown after a loss; its button reloads the same level and play goes on at once.</summary>

@@ -5,7 +5,7 @@ namespace Outposts.Engine.Tests.Core;
 /// can compare the order the engine promises with the order it keeps. A test runs on one thread, so each thread
 /// keeps its own journal; each test clears it when it makes its scene.
 /// </summary>
-internal class Probe : Behaviour
+internal sealed class Probe : Behaviour
 {
     [ThreadStatic]
     private static List<string>? t_journal;

@@ -37,7 +37,7 @@ public sealed class SceneBuildTests
         var template = new Template("row", root =>
         {
             root.AddComponent<SightCheck>();
-            foreach (var x in new[] { 2f, 4f })
+            for (var x = 2f; x <= 4f; x += 2f)
             {
                 var box = new GameObject($"box{x}");
                 box.Transform.SetParent(root.Transform);

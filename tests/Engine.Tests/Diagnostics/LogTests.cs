@@ -1,6 +1,6 @@
 namespace Outposts.Engine.Tests.Diagnostics;
 
-[Collection(LogFileCollection.Name)]
+[Collection(LogFileSerial.Name)]
 public sealed class LogTests
 {
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Outposts.Engine;
 
 namespace Outposts.Engine.Tests.UI;
 

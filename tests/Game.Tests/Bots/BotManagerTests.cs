@@ -72,6 +72,52 @@ public sealed class BotManagerTests
         Assert.Equal([n], newBot.Houses);
     }
 
+    /// <summary>Red and green around the player's only house, which falls to the first red ant.</summary>
+    private static LevelData RedAndGreenAroundOneHouse() => Level(
+        H("P", Owner.Player, 1, -2f, 0f, interval: 0.3f),
+        H("R", Owner.Red, 30, 2f, 0f, interval: 0.3f),
+        H("G", Owner.Green, 30, 0f, 3f, interval: 0.3f));
+
+    [Fact]
+    public void After_several_losses_each_bot_holds_the_houses_of_the_level_in_play_and_one_subscription()
+    {
+        using var world = Play.Started(RedAndGreenAroundOneHouse());
+        var restart = Interface.Instance!.Windows.Restart!;
+
+        for (var loss = 1; loss <= 4; loss++)
+        {
+            // The red bot may have drawn this line itself already.
+            Bots.DrawLine(world.House("R"), world.House("P"), BotType.Red);
+            Assert.True(world.RunUntil(() => restart.GameObject.ActiveSelf, 10f), $"loss {loss}");
+            world.Run(2f);
+            world.Tap(GameWorld.ButtonOf(restart));
+
+            Assert.Equal([BotType.Red, BotType.Green], Bots.Bots.Keys.Order());
+            Assert.Equal([world.House("R")], Bots.Bots[BotType.Red].Houses);
+            Assert.Equal([world.House("G")], Bots.Bots[BotType.Green].Houses);
+            Assert.All(Bots.Bots.Values, bot => Assert.Equal(1, bot.DecisionSubscriptions));
+        }
+
+        Assert.Equal(0, world.Log.Count("House.GetFreeTimer() exception"));
+    }
+
+    [Fact]
+    public void A_bot_whose_owner_has_no_house_in_the_next_level_is_removed_at_its_load()
+    {
+        var withoutGreen = Level(H("P", Owner.Player, 10, -2f, 0f), H("R", Owner.Red, 10, 2f, 0f));
+        using var world = new GameWorld(Options(RedAndGreenAroundOneHouse(), withoutGreen) with { Level = 1 });
+        Saves.Level = Play.PlainLevel;
+        world.StartLevel();
+        var green = Bots.Bots[BotType.Green];
+
+        world.Map.Next();
+        world.Tick();
+
+        Assert.Equal([BotType.Red], Bots.Bots.Keys);
+        Assert.Equal([world.House("R")], Bots.Bots[BotType.Red].Houses);
+        Assert.False(green.IsAlive());
+    }
+
     public enum Refusal
     {
         NoFreeSlot,

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Outposts.Engine;
 
 namespace Outposts.Game.Tests;
 

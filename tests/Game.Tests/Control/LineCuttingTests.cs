@@ -47,6 +47,69 @@ public sealed class LineCuttingTests
         Assert.True(Vector3.Distance(middle, line.DestroyParticle.Transform.Position) < 0.01f);
     }
 
+    /// <summary>
+    /// The player's A to E and red's E to A, drawn in either order: both volumes are the same box, so the
+    /// pointer meets them at one distance. Two lines in the pool, so a line given back is the next one taken.
+    /// </summary>
+    private static (GameWorld World, Line Players, Line Reds) HalvedPair(bool playerFirst)
+    {
+        var world = new GameWorld(Options(Enumerable.Repeat(Square(), Play.PlainLevel + 1).ToArray()) with { Level = Play.PlainLevel + 1, LinePoolSize = 2 });
+        world.StartLevel();
+        var a = world.House("A");
+        var e = world.House("E");
+        var bots = GameObject.FindFirstObjectByType<BotManager>()!;
+        if (playerFirst)
+        {
+            world.Connect(a, e);
+            Assert.True(bots.DrawLine(e, a, BotType.Red));
+        }
+        else
+        {
+            Assert.True(bots.DrawLine(e, a, BotType.Red));
+            world.Connect(a, e);
+        }
+
+        var players = a.LineTo(e)!;
+        var reds = e.LineTo(a)!;
+        Assert.True(players.IsHalved && reds.IsHalved);
+        return (world, players, reds);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_players_half_of_two_opposite_lines_is_cut_whichever_was_drawn_first(bool playerFirst)
+    {
+        var (world, players, reds) = HalvedPair(playerFirst);
+        using var _ = world;
+        var a = world.House("A");
+        var e = world.House("E");
+
+        SwipeAcross(world, players);
+
+        Assert.Equal(1, world.Log.Count(GameManager.CLEAR_LINE));
+        Assert.Null(a.LineTo(e));
+        Assert.False(players.GameObject.ActiveSelf);
+        Assert.Same(reds, e.LineTo(a));
+        Assert.False(reds.IsHalved);
+    }
+
+    [Fact]
+    public void A_cut_half_line_taken_again_shows_no_meeting_effect()
+    {
+        var (world, players, _) = HalvedPair(playerFirst: false);
+        using var __ = world;
+        SwipeAcross(world, players);
+
+        world.Press(GameWorld.Top(world.House("P")));
+
+        Assert.Same(players, world.Manager.CurrentLine);
+        Assert.False(players.IsHalved);
+        world.DragTo(Play.Ground(1f, 0f));
+        world.Release();
+        Assert.False(players.IsHalved);
+    }
+
     [Fact]
     public void An_enemy_line_is_never_cut()
     {

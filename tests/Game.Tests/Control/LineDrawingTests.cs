@@ -181,6 +181,43 @@ public sealed class LineDrawingTests
         Assert.All(p.Lines(), l => Assert.True(l.IsLineComplete));
     }
 
+    public enum Flick
+    {
+        ToAFreeHouse,
+        ToAHouseAlreadyLinked,
+        ThroughAThirdHouse,
+    }
+
+    [Theory]
+    [InlineData(Flick.ToAFreeHouse, true)]
+    [InlineData(Flick.ToAHouseAlreadyLinked, false)]
+    [InlineData(Flick.ThroughAThirdHouse, false)]
+    public void A_flick_with_no_held_frame_is_judged_where_it_is_released(Flick flick, bool connects)
+    {
+        using var world = Play.Started(flick == Flick.ThroughAThirdHouse ? Row() : Square());
+        var from = world.House(flick == Flick.ThroughAThirdHouse ? "A" : "P");
+        var to = world.House(flick == Flick.ThroughAThirdHouse ? "B" : "E");
+        if (flick == Flick.ToAHouseAlreadyLinked)
+        {
+            world.Connect(from, to);
+        }
+
+        var before = from.Lines();
+
+        world.Press(GameWorld.Top(from));
+        world.PointerAt(GameWorld.Top(to));
+        world.Release();
+
+        var added = from.Lines().Except(before).ToList();
+        Assert.Equal(connects ? 1 : 0, added.Count);
+        Assert.Equal(before.Count + added.Count, from.Lines().Count);
+        if (connects)
+        {
+            Assert.True(added[0].IsLineComplete);
+            AssertNear(to.Position + s_offset, added[0].End);
+        }
+    }
+
     [Fact]
     public void Drawing_to_a_player_house_that_has_a_line_back_replaces_that_line()
     {
@@ -195,6 +232,8 @@ public sealed class LineDrawingTests
 
         Assert.Null(p.LineTo(a));
         Assert.False(back.GameObject.ActiveSelf);
+        Assert.True(back.DestroyParticle.IsPlaying);
+        AssertNear(new Vector3(0f, 0.3f, -3f), back.DestroyParticle.Transform.Position);
         var forth = a.LineTo(p)!;
         Assert.True(forth.IsLineComplete);
         Assert.False(forth.IsHalved);

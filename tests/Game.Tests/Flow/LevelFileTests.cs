@@ -167,23 +167,6 @@ public sealed class LevelFileTests
     }
 
     [Fact]
-    public void A_missing_level_file_loads_no_level_and_the_game_keeps_running()
-    {
-        var count = GameWorld.ShippedLevelCount;
-
-        using var world = new GameWorld(new GameOptions { Level = count + 1 });
-
-        Assert.Contains(world.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains($"Level_{count}.json", StringComparison.Ordinal));
-        Assert.Null(world.Map.CurrentLevel);
-        world.StartScreen.StartingGameBtn();
-        world.Press(Play.Ground(0f, 0f));
-        world.DragTo(Play.Ground(1f, 1f));
-        world.Release();
-        world.Run(2f);
-        Assert.Null(world.Map.CurrentLevel);
-    }
-
-    [Fact]
     public void A_malformed_shipped_file_loads_no_level_and_names_the_field()
     {
         var folder = Path.Combine(Path.GetTempPath(), "outposts-levels-" + Guid.NewGuid().ToString("N"));
@@ -227,7 +210,7 @@ public sealed class LevelFileTests
                 Directory.CreateDirectory(file);
                 break;
             default:
-                File.WriteAllText(file, new string(' ', Resources.MaxDataFileBytes + 1));
+                File.WriteAllText(file, new string(' ', ResourceCatalog.MaxDataFileBytes + 1));
                 break;
         }
 

@@ -169,19 +169,22 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void The_camera_takes_the_size_of_each_loaded_level_and_again_at_a_restart()
+    public void The_camera_shows_the_size_of_each_loaded_level_above_the_banner_strip_and_again_at_a_restart()
     {
         using var world = new GameWorld(Options(Named("small", 8f), Named("large", 12f)));
         var camera = Camera.Main!;
-        Assert.Equal(8f, camera.OrthographicSize);
+        Assert.Equal(8f, AboveBanner(camera), 4);
 
         world.Map.Next();
-        Assert.Equal(12f, camera.OrthographicSize);
+        Assert.Equal(12f, AboveBanner(camera), 4);
 
         camera.OrthographicSize = 5f;
         world.Map.LoadLevel();
-        Assert.Equal(12f, camera.OrthographicSize);
+        Assert.Equal(12f, AboveBanner(camera), 4);
     }
+
+    /// <summary>Half the height of the view above the strip the banner covers.</summary>
+    private static float AboveBanner(Camera camera) => camera.OrthographicSize * (1f - BannerArea.HeightShare);
 
     private static int ActiveExplosions(string key) =>
         GameObject.FindObjectsByType<ParticleSystem>().Count(ps => ps.GameObject.Name == key);

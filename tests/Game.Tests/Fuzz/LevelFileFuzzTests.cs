@@ -20,14 +20,10 @@ public sealed class LevelFileFuzzTests
 
     public static IReadOnlyList<string> Corpus()
     {
-        // The shipped files are found through a game's resources; a scene of its own serves.
-        using (new Scene().Enter())
-        {
-            var shipped = Enumerable.Range(0, LevelLoader.CountShipped())
-                .Select(i => System.IO.File.ReadAllText(Resources.ResolveDataPath(LevelLoader.FileOf(i))!))
-                .ToList();
-            return new HostileJson(9, s_levelValues).Mutants(shipped, Inputs).ToList();
-        }
+        var shipped = Enumerable.Range(0, LevelLoader.CountShipped())
+            .Select(i => System.IO.File.ReadAllText(new ResourceCatalog().ResolveDataPath(LevelLoader.FileOf(i))!))
+            .ToList();
+        return new HostileJson(9, s_levelValues).Mutants(shipped, Inputs).ToList();
     }
 
     [Fact]

@@ -13,14 +13,14 @@ public sealed class HouseCoreTests
     /// <summary>Forgets earlier milestones so the next write shows whether it fired one.</summary>
     private static void Quiet(House house)
     {
-        AnimatorOf(house).ResetTrigger(House.Up);
+        AnimatorOf(house).ResetTrigger(AnimationNames.UpId);
         foreach (var effect in house.EffectsDestroy)
         {
             effect.Stop();
         }
     }
 
-    private static bool FiredUp(House house) => float.IsFinite(AnimatorOf(house).TriggerAge(House.Up));
+    private static bool FiredUp(House house) => float.IsFinite(AnimatorOf(house).TriggerAge(AnimationNames.UpId));
 
     private static Owner? PlayingEffect(House house)
     {

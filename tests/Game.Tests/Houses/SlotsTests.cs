@@ -57,13 +57,17 @@ public sealed class SlotsTests
         Assert.Equal(filled, Shown(a.Slots.listFills));
     }
 
-    [Fact]
-    public void Lines_kept_through_a_drop_still_hold_their_timers_when_the_slots_open_again()
+    [Theory]
+    // lines held through the drop to 5 hit points, free slots once back at 35, whether one more line is taken
+    [InlineData(3, 0, false)]
+    [InlineData(2, 1, true)]
+    [InlineData(1, 2, true)]
+    public void When_the_slots_open_again_the_lines_kept_through_a_drop_fill_them(int held, int free, bool takesOneMore)
     {
         using var world = Field(35);
         var a = world.House("A");
         var targets = Targets(world);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < held; i++)
         {
             Battlefield.Connect(a, targets[i]);
         }
@@ -71,10 +75,12 @@ public sealed class SlotsTests
         a.HP.Current = 5;
         a.HP.Current = 35;
 
-        Assert.Equal(2, a.FreeSlotsCount);
-        Assert.Null(Battlefield.Connect(a, targets[3]));
-        Assert.True(world.Log.Contains(LogLevel.Warning, "House.GetFreeTimer() exception: "));
-        Assert.Equal(3, a.LineTimers.Count);
+        Assert.Equal(held, a.Slots.CurrentFills);
+        Assert.Equal(held, Shown(a.Slots.listFills));
+        Assert.Equal(free, a.FreeSlotsCount);
+        Assert.Equal(takesOneMore, Battlefield.Connect(a, targets[3]) is not null);
+        Assert.Equal(held + (takesOneMore ? 1 : 0), a.LineTimers.Count);
+        Assert.False(world.Log.Contains(LogLevel.Warning, "House.GetFreeTimer() exception: "));
     }
 
     [Fact]

@@ -170,23 +170,25 @@ public sealed class LineTests
     }
 
     [Fact]
-    public void A_second_removal_effect_plays_where_the_first_one_was_left()
+    public void Each_removal_effect_plays_at_the_middle_of_the_line_as_it_is_then()
     {
         using var world = Field();
         var line = Battlefield.PullLine();
-        line.Transform.Position = new Vector3(2f, 0f, 3f);
         var effect = line.DestroyParticle;
+        line.StartLine(new Vector3(2f, 0f, 3f), s_base);
+        line.CompleteLine(new Vector3(4f, 0f, 5f));
 
         line.PlayDestroyParticle();
-        var where = effect.Transform.Position;
+        AssertNear(new Vector3(3f, 0.3f, 4f), effect.Transform.Position);
         Assert.Null(effect.Transform.Parent);
         Assert.True(effect.IsPlaying);
 
-        line.Transform.Position = new Vector3(-5f, 0f, -5f);
         world.Run(2f);
+        line.StartLine(new Vector3(-5f, 0f, -5f), s_base);
+        line.CompleteLine(new Vector3(-1f, 0f, -5f));
         line.PlayDestroyParticle();
 
-        AssertNear(where, effect.Transform.Position);
+        AssertNear(new Vector3(-3f, 0.3f, -5f), effect.Transform.Position);
         Assert.True(effect.IsPlaying);
         Assert.Null(effect.Transform.Parent);
     }

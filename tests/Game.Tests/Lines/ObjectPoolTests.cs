@@ -74,6 +74,41 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void An_object_given_back_twice_is_listed_once_with_a_warning()
+    {
+        var pool = BarePool([2], null, "Line");
+        using var log = Log.Capture();
+        var taken = pool.PullObject("Line")!;
+
+        pool.PushObject(taken);
+        pool.PushObject(taken);
+
+        Assert.Equal(2, pool.IdleCount("Line"));
+        Assert.Single(Idle("Line"), g => ReferenceEquals(g, taken));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("already in the pool", StringComparison.Ordinal));
+        Assert.NotSame(pool.PullObject("Line"), pool.PullObject("Line"));
+    }
+
+    [Fact]
+    public void Copies_in_use_are_counted_until_they_come_back_unpooled_ones_included()
+    {
+        var pool = BarePool([1], null, "Unit");
+        Assert.Equal(0, pool.InUseCount("Unit"));
+
+        var pooled = pool.PullObject("Unit")!;
+        var extra = pool.PullObject("Unit")!;
+        Assert.Equal(2, pool.InUseCount("Unit"));
+
+        pool.PushObject(extra);
+        pool.PushObject(extra);
+        Assert.Equal(1, pool.InUseCount("Unit"));
+        pool.PushObject(pooled);
+        pool.PushObject(pooled);
+        Assert.Equal(0, pool.InUseCount("Unit"));
+        Assert.Equal(0, pool.InUseCount("Rock"));
+    }
+
+    [Fact]
     public void Unknown_names_give_nothing_and_objects_of_no_template_are_destroyed()
     {
         var pool = BarePool([2], null, "Line");

@@ -92,18 +92,7 @@ public sealed class SavedProgressTests : IDisposable
         using (var first = new GameWorld(ThreeLevels(), _dataDir))
         {
             first.Map.Next();
-            switch (moment)
-            {
-                case "pause":
-                    first.Scene.NotifyPause(true);
-                    break;
-                case "focus loss":
-                    first.Scene.NotifyFocus(false);
-                    break;
-                default:
-                    first.Scene.Shutdown();
-                    break;
-            }
+            first.Raise(moment);
         }
 
         using var second = new GameWorld(ThreeLevels(), _dataDir);
@@ -142,21 +131,7 @@ public sealed class SavedProgressTests : IDisposable
         Saves.Location = 2;
         Saves.Sounds = false;
 
-        switch (moment)
-        {
-            case "pause":
-                world.Scene.NotifyPause(true);
-                break;
-            case "focus loss":
-                world.Scene.NotifyFocus(false);
-                break;
-            case "resume":
-                world.Scene.NotifyPause(false);
-                break;
-            default:
-                world.Scene.NotifyFocus(true);
-                break;
-        }
+        world.Raise(moment);
 
         var disk = OnDisk();
         if (!writes)

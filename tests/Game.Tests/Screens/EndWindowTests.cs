@@ -98,6 +98,43 @@ public sealed class EndWindowTests
         Assert.Equal($"1/{world.Houses.Count}", GameObject.FindFirstObjectByType<GameManager>()!._countCatchedHouses!.Value);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drawing_held_through_the_end_of_the_level_goes_back_to_the_pool_once_when_the_button_is_tapped(bool won)
+    {
+        using var world = Play.Started(won ? Winnable() : Losable());
+        var p = world.House("P");
+        var r = world.House("R");
+        if (won)
+        {
+            world.Connect(world.House("N"), p);
+            world.Connect(p, r);
+        }
+        else
+        {
+            Assert.True(Bots.DrawLine(r, p, BotType.Red));
+        }
+
+        var drawer = won ? world.House("N") : p;
+        world.Press(GameWorld.Top(drawer));
+        world.DragTo(Play.Ground(0f, 1.5f));
+        var drawn = world.Manager.CurrentLine!;
+        Assert.True(world.RunUntil(() => GameManager.GameStatus != StatusOfGame.Game, 10f));
+        Assert.True(drawn.GameObject.ActiveSelf);
+        world.DragTo(Play.Ground(1f, 1.5f));
+        world.Release();
+
+        WindowCore window = won ? Windows.Complete! : Windows.Restart!;
+        world.Tap(GameWorld.ButtonOf(window));
+
+        Assert.False(window.GameObject.ActiveSelf);
+        AssertEverythingBackInThePool(world);
+        Assert.Equal(0, world.Log.Count(LogLevel.Warning));
+        var idle = GameObject.Find(ObjectPool.CONTAINER_NAME)!.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == ObjectPool.LINE);
+        Assert.Equal(LinePool, idle.Distinct().Count());
+    }
+
     private static void AssertEverythingBackInThePool(GameWorld world)
     {
         Assert.Empty(Play.ActiveLines());

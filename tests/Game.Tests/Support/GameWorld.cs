@@ -13,8 +13,12 @@ public sealed class GameWorld : IDisposable
 
     private readonly bool _ownsDataDir;
 
+    /// <param name="options">How the game starts; the defaults are the game a player starts.</param>
+    /// <param name="dataDir">The data folder; a new temporary one (removed at the end) when none is given.</param>
+    /// <param name="seed">The random source's seed.</param>
     /// <param name="dataRoot">Where the level files are read from instead of the shipped ones.</param>
-    public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1, string? dataRoot = null)
+    /// <param name="platform">Set up the scene's platform services (advertisements, remote values, analytics) before the game is built.</param>
+    public GameWorld(GameOptions? options = null, string? dataDir = null, int seed = 1, string? dataRoot = null, Action<Scene>? platform = null)
     {
         _ownsDataDir = dataDir is null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "outposts-tests-" + Guid.NewGuid().ToString("N"));
@@ -27,21 +31,13 @@ public sealed class GameWorld : IDisposable
             Scene.Resources.DataRoot = dataRoot;
         }
 
+        platform?.Invoke(Scene);
         GameScene.Build(Scene, options ?? new GameOptions());
         Tick();
     }
 
     /// <summary>How many level files ship beside the program.</summary>
-    public static int ShippedLevelCount
-    {
-        get
-        {
-            using (new Scene().Enter())
-            {
-                return LevelLoader.CountShipped();
-            }
-        }
-    }
+    public static int ShippedLevelCount => LevelLoader.CountShipped();
 
     public Scene Scene { get; }
 
@@ -64,12 +60,37 @@ public sealed class GameWorld : IDisposable
 
     public House House(string name) => Houses.Single(h => h.Name == name);
 
+    /// <summary>The active button of that name; fails when none is shown.</summary>
+    public Button Button(string name) => In(() => Scene.Find(name)?.GetComponent<Button>())
+        ?? throw new InvalidOperationException($"No button '{name}' is shown.");
+
+    /// <summary>A pointer press and release on the middle of the button, as a player clicks it.</summary>
+    public void Click(Button button)
+    {
+        var centre = In(() => button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Scene.Input.SetPointerPosition(centre);
+        Scene.Input.SetMouseButton(0, true);
+        Tick();
+        Scene.Input.SetMouseButton(0, false);
+        Tick();
+    }
+
+    public void Click(string buttonName) => Click(Button(buttonName));
+
     /// <summary>Reads or does something with this world's scene active (the static helpers reach it).</summary>
     public T In<T>(Func<T> read)
     {
         using (Scene.Enter())
         {
             return read();
+        }
+    }
+
+    public void In(Action act)
+    {
+        using (Scene.Enter())
+        {
+            act();
         }
     }
 
@@ -150,6 +171,49 @@ public sealed class GameWorld : IDisposable
         DragTo(to, frames);
         Release();
     }
+
+    /// <summary>
+    /// What the application tells the scene, by name: "pause", "resume", "focus loss", "focus gain" or "quit"
+    /// (the window closed: the scene shuts down). "nothing" tells it nothing.
+    /// </summary>
+    public void Raise(string moment)
+    {
+        switch (moment)
+        {
+            case "pause":
+                Scene.NotifyPause(true);
+                break;
+            case "resume":
+                Scene.NotifyPause(false);
+                break;
+            case "focus loss":
+                Scene.NotifyFocus(false);
+                break;
+            case "focus gain":
+                Scene.NotifyFocus(true);
+                break;
+            case "quit":
+                Scene.Shutdown();
+                break;
+            case "nothing":
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(moment), moment, "not a moment the application raises");
+        }
+    }
+
+    /// <summary>A tap on the middle of a UI button: press and release there, one frame each, through the UI system.</summary>
+    public void Tap(Button button)
+    {
+        Scene.Input.SetPointerPosition(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        Scene.Input.SetMouseButton(0, true);
+        Tick();
+        Scene.Input.SetMouseButton(0, false);
+        Tick();
+    }
+
+    /// <summary>The button of an end window.</summary>
+    public static Button ButtonOf(WindowCore window) => window.GetComponentInChildren<Button>()!;
 
     /// <summary>The top of a house's volume: where a player clicks to hit the house.</summary>
     public static Vector3 Top(House house) => house.Position + new Vector3(0f, 1.2f, 0f);

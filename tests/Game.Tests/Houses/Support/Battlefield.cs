@@ -23,22 +23,9 @@ internal static class Battlefield
     }
 
     /// <summary>A complete line from one house to another, attached to the first; null (and pooled) when refused.</summary>
-    public static Line? Connect(House from, House to)
-    {
-        var line = PullLine();
-        line.TargetID = to.ID;
-        line.SetPositions(from.Position, to.Position);
-        if (!from.AddLine(line))
-        {
-            ObjectPool.Instance!.PushObject(line.GameObject);
-            return null;
-        }
+    public static Line? Connect(House from, House to) => Line.AttachComplete(from, to);
 
-        line.DrawLine(ColorManager.Instance!.OwnersColors[from.Owner].LineColor);
-        return line;
-    }
-
-    public static Line PullLine() => ObjectPool.Instance!.PullObject(ObjectPool.LINE)!.GetComponent<Line>()!;
+    public static Line PullLine() => ObjectPool.Instance!.Pull<Line>(ObjectPool.LINE)!;
 
     /// <summary>Removes a line the way the player's cut does: the house detaches it, then it goes back to the pool.</summary>
     public static void Cut(Line line)

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Outposts.Engine;
+
+namespace Outposts.Desktop.Services;
+
+/// <summary>The pointer as the host read it this frame, in window pixels.</summary>
+public readonly record struct PointerSample(Vector2 Position, bool Released, bool AnyDown);
+
+/// <summary>
+/// Runs the game's scene beside the simulated advertisements, as a phone runs an application an advertisement
+/// covers. While a full-window one is up the application is paused: the pause notification is raised, the scene
+/// does not tick (no game time passes, scaled or real) and input goes to the overlay only. A button held when it
+/// came up is let go where the pointer was. Closing it resumes the game, then delivers the close notifications;
+/// the click that closed it, and anything pressed over it, never reaches the game.
+/// </summary>
+public sealed class AdBreak(Scene scene, SimulatedAds? ads)
+{
+    private bool _paused;
+    private bool _holdingInput;
+    private bool _heldOneFrame;
+
+    public SimulatedAds? Ads => ads;
+
+    /// <summary>A full-window advertisement is up.</summary>
+    public bool IsUp => ads?.Showing is not null;
+
+    /// <summary>One frame of the host: the service's time, then either the game (fed its input when it may have it) or the overlay.</summary>
+    public void Frame(float delta, PointerSample pointer, ScreenSize window, Action<InputState> feedInput)
+    {
+        if (ads is not null)
+        {
+            using (scene.Enter())
+            {
+                ads.Advance(delta);
+            }
+        }
+
+        if (_paused)
+        {
+            Overlay(pointer, window);
+            return;
+        }
+
+        if (InputMayReachGame(pointer.AnyDown))
+        {
+            feedInput(scene.Input);
+        }
+
+        scene.Tick(delta);
+        if (IsUp)
+        {
+            _paused = true;
+            scene.Input.ReleaseAll();
+            scene.NotifyPause(true);
+        }
+    }
+
+    private void Overlay(PointerSample pointer, ScreenSize window)
+    {
+        if (ads?.Showing is not { } shown || !pointer.Released)
+        {
+            return;
+        }
+
+        var layout = AdOverlayLayout.For(window.Width, window.Height);
+        if (layout.Close.Contains(pointer.Position) && shown.CanClose)
+        {
+            _paused = false;
+            _holdingInput = true;
+            _heldOneFrame = false;
+            scene.NotifyPause(false);
+            using (scene.Enter())
+            {
+                ads.Close();
+            }
+        }
+        else if (shown.Kind == AdKind.Rewarded && layout.Visit.Contains(pointer.Position))
+        {
+            using (scene.Enter())
+            {
+                ads.Visit();
+            }
+        }
+    }
+
+    /// <summary>
+    /// After a close the game first ticks once unfed, so a release left from before the advertisement is handled
+    /// where the pointer was then, and is fed again only once every button is up.
+    /// </summary>
+    private bool InputMayReachGame(bool anyButtonDown)
+    {
+        if (!_holdingInput)
+        {
+            return true;
+        }
+
+        if (!_heldOneFrame)
+        {
+            _heldOneFrame = true;
+            return false;
+        }
+
+        if (anyButtonDown)
+        {
+            return false;
+        }
+
+        _holdingInput = false;
+        return true;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Outposts.Engine;
+
+/// <summary>A platform without analytics: every event is dropped.</summary>
+public sealed class NoAnalytics : IAnalytics
+{
+    public void Initialize()
+    {
+    }
+
+    public void DesignEvent(string eventId)
+    {
+    }
+
+    public void ProgressionEvent(ProgressionStatus status, string progression01, string progression02)
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Outposts.Engine;
+
+public enum ProgressionStatus
+{
+    Start = 0,
+    Complete = 1,
+    Fail = 2,
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+using static Outposts.Game.Tests.Fixtures;
+
+namespace Outposts.Game.Tests;
+
+/// <summary>A lost level left under its window while the bots fight on: the ants in play stop at the ceiling.</summary>
+public sealed class AntCeilingTests(ITestOutputHelper output)
+{
+    private const float Step = 1f / 3f;
+
+    [Fact]
+    public void Ants_stop_growing_at_the_ceiling_while_the_defeat_window_stays_up_for_ten_minutes()
+    {
+        // Full red houses (64 hit points) around the player's last house: every reinforcement that arrives at one
+        // of them sends one more ant on, so nothing but the ceiling bounds the crowd.
+        var level = Level(
+            H("P", Owner.Player, 1, 0f, -12f, interval: 0.3f),
+            H("R1", Owner.Red, 64, -12f, 0f, interval: 0.3f),
+            H("R2", Owner.Red, 64, 0f, 0f, interval: 0.3f),
+            H("R3", Owner.Red, 64, 12f, 0f, interval: 0.3f),
+            H("R4", Owner.Red, 64, -6f, 12f, interval: 0.3f),
+            H("R5", Owner.Red, 64, 6f, 12f, interval: 0.3f)).WithCamera(16f);
+        var levels = Enumerable.Repeat(level, Play.PlainLevel + 1).ToArray();
+        using var world = new GameWorld(Options(levels) with { Level = Play.PlainLevel + 1, UnitPoolSize = Unit.MAX_IN_PLAY });
+        world.StartLevel();
+        var restart = Interface.Instance!.Windows.Restart!.GameObject;
+        Assert.True(world.RunUntil(() => restart.ActiveSelf, 60f));
+
+        // Coarse frames, so ten minutes pass quickly: the ceiling is a count and does not depend on the step.
+        var peak = 0;
+        var watch = Stopwatch.StartNew();
+        for (var frame = 0; frame < 600 * 3; frame++)
+        {
+            world.Scene.Tick(Step);
+            peak = Math.Max(peak, world.Pool.InUseCount(ObjectPool.UNIT));
+        }
+
+        output.WriteLine($"peak {peak} ants, {watch.Elapsed.TotalSeconds:0.0} s");
+        Assert.True(restart.ActiveSelf);
+        Assert.InRange(peak, Unit.MAX_IN_PLAY - 100, Unit.MAX_IN_PLAY);
+        Assert.Equal(Play.ActiveUnits().Count, world.Pool.InUseCount(ObjectPool.UNIT));
+    }
+}
