@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Outposts.Balance;
-using Outposts.Engine;
 using Outposts.Game;
 using Outposts.Playtest;
 

@@ -16,8 +16,10 @@ public static class Targets
     public const double PLANNER_MEDIAN_MAX = 240;
     public const int PEAK_ANTS = 1500;
 
-    /// <summary>The targets the level misses; empty when it meets them all.</summary>
-    /// <param name="count">How many levels the set has (the last ten are judged harder).</param>
+    /// <summary>
+    /// The targets the level misses, judged beside the level <paramref name="before"/> it and among
+    /// <paramref name="count"/> levels (the last ten are judged harder); empty when it meets them all.
+    /// </summary>
     public static List<string> Misses(LevelSummary level, LevelSummary? before, int count)
     {
         var misses = new List<string>();

@@ -5,9 +5,11 @@ namespace Outposts.Playtest;
 /// <summary>
 /// A player's reckoning of where the field is heading: every line taken as a steady stream of ants (starting once
 /// the first ants of a new line arrive), opposite lines trading ants halfway, houses changing hands when their
-/// points run out (their lines then go), played forward in half-second steps over three quarters of a minute. The opponents keep
-/// their lines and fill their free slots toward the houses they see. The field's value is what the player owns
-/// less what the opponents own, summed over the horizon; a move is worth what it adds to that.
+/// points run out (their lines then go), played forward in half-second steps over three quarters of a minute. The
+/// opponents keep their lines and fill their free slots toward the houses they see; a house that changes hands is
+/// put to use by its new owner (an opponent's toward the houses it sees, the player's toward the nearest house it
+/// sees that is not yet the player's). The field's value is what the player owns less what the opponents own,
+/// summed over the horizon; a move is worth what it adds to that.
 /// </summary>
 public sealed class Forecast
 {
@@ -28,18 +30,26 @@ public sealed class Forecast
     /// <summary>Winning or losing the level, over and above the houses.</summary>
     private const float DECIDED = 60f;
 
+    /// <summary>Seconds the player takes to put a newly taken house to use.</summary>
+    private const float REACTION = 1f;
+
     private readonly House[] _houses;
     private readonly Dictionary<House, int> _index = [];
     private readonly Spot[] _start;
+    private readonly int[][] _around;
+    private readonly float[] _turn = new float[5];
     private readonly List<Stream> _streams = [];
 
-    /// <param name="arrival">Seconds from now until the first ants of a line arrive (0 for a line already flowing).</param>
-    /// <param name="neighbours">The houses an opponent's house may draw to.</param>
-    /// <param name="decisionInterval">Seconds between two lines of an opponent.</param>
+    /// <summary>
+    /// Takes the field as it stands: <paramref name="arrival"/> says how many seconds until the first ants of a
+    /// line arrive (0 for a line already flowing), <paramref name="neighbours"/> which houses a house sees (and so
+    /// may draw to), <paramref name="decisionInterval"/> the seconds between two lines of an opponent.
+    /// </summary>
     public Forecast(IReadOnlyList<House> houses, Func<Line, float> arrival, Func<House, IReadOnlyList<House>?> neighbours, Func<Owner, float> decisionInterval)
     {
         _houses = [.. houses];
         _start = new Spot[_houses.Length];
+        _around = new int[_houses.Length][];
         for (var i = 0; i < _houses.Length; i++)
         {
             var house = _houses[i];
@@ -49,6 +59,7 @@ public sealed class Forecast
 
         for (var i = 0; i < _houses.Length; i++)
         {
+            _around[i] = (neighbours(_houses[i]) ?? []).Where(_index.ContainsKey).Select(n => _index[n]).ToArray();
             foreach (var lineTimer in _houses[i].LineTimers)
             {
                 var target = Array.FindIndex(_houses, h => h.ID == lineTimer.Line.TargetID);
@@ -59,36 +70,24 @@ public sealed class Forecast
             }
         }
 
-        ExpectOpponentsLines(neighbours, decisionInterval);
-    }
+        foreach (var owner in new[] { Owner.Red, Owner.Yellow, Owner.Green })
+        {
+            // One line per decision for the whole side, from one of its houses with a free slot.
+            _turn[(int)owner] = decisionInterval(owner) * Math.Max(1, _houses.Count(h => h.Owner == owner && PlaySession.FreeSlots(h) > 0));
+        }
 
-    /// <summary>
-    /// An opponent fills a free slot with a line to a neighbour picked at random: each free slot is taken as a
-    /// share of a line to every neighbour it could pick, from one decision interval on.
-    /// </summary>
-    private void ExpectOpponentsLines(Func<House, IReadOnlyList<House>?> neighbours, Func<Owner, float> decisionInterval)
-    {
         for (var i = 0; i < _houses.Length; i++)
         {
             var house = _houses[i];
-            if (house.Owner is Owner.None or Owner.Player || PlaySession.FreeSlots(house) == 0 || neighbours(house) is not { Count: > 0 } around)
+            if (house.Owner is not (Owner.None or Owner.Player))
             {
-                continue;
-            }
-
-            // One line per decision for the whole side, from one of its houses with a free slot.
-            var turn = decisionInterval(house.Owner) * _houses.Count(h => h.Owner == house.Owner && PlaySession.FreeSlots(h) > 0);
-            var picks = around.Where(n => !house.HasLine(n.Position) && _index.ContainsKey(n)).ToList();
-            var weight = Math.Min(1f, PlaySession.FreeSlots(house) / (float)Math.Max(1, picks.Count));
-            foreach (var pick in picks)
-            {
-                _streams.Add(new Stream(i, _index[pick], turn + Ants.TravelTime(house, pick), weight));
+                ExpectLines(_streams, i, house.Owner, PlaySession.FreeSlots(house), 0f);
             }
         }
     }
 
     /// <summary>The field's value if nothing changes.</summary>
-    public float Value() => Run(null, null);
+    public float Value() => Run(-1, null);
 
     /// <summary>The field's value after the player cuts <paramref name="cut"/> (if any) and draws <paramref name="from"/> to <paramref name="to"/> (if any).</summary>
     public float ValueWith(Line? cut, House? from, House? to)
@@ -108,10 +107,29 @@ public sealed class Forecast
         return Run(cutIndex, drawn);
     }
 
-    private float Run(int? cut, Stream? drawn)
+    /// <summary>
+    /// An opponent fills a free slot with a line to a house it sees, picked at random: each free slot is taken as a
+    /// share of a line to every house it could pick, from one turn of its side on.
+    /// </summary>
+    private void ExpectLines(List<Stream> streams, int house, Owner owner, int freeSlots, float now)
+    {
+        var picks = _around[house].Where(n => !streams.Exists(x => x.From == house && x.To == n && x.Weight >= 1f)).ToList();
+        if (freeSlots <= 0 || picks.Count == 0)
+        {
+            return;
+        }
+
+        var weight = Math.Min(1f, freeSlots / (float)picks.Count);
+        foreach (var pick in picks)
+        {
+            streams.Add(new Stream(house, pick, now + _turn[(int)owner] + Ants.TravelTime(_houses[house], _houses[pick]), weight));
+        }
+    }
+
+    private float Run(int cut, Stream? drawn)
     {
         var spots = (Spot[])_start.Clone();
-        var streams = new List<Stream>(_streams.Count + 1);
+        var streams = new List<Stream>(_streams.Count + 8);
         for (var i = 0; i < _streams.Count; i++)
         {
             if (i != cut)
@@ -131,53 +149,17 @@ public sealed class Forecast
             streams.Add(line);
         }
 
-        var alive = new bool[streams.Count];
-        Array.Fill(alive, true);
-        var backs = new int[streams.Count];
-        for (var i = 0; i < streams.Count; i++)
-        {
-            var s = streams[i];
-            // Only whole lines meet halfway; an expected share of one just adds its ants.
-            backs[i] = s.Weight < 1f ? -1 : streams.FindIndex(x => x.From == s.To && x.To == s.From && x.Weight >= 1f);
-        }
-
-        var support = new float[spots.Length];
-        var damage = new float[spots.Length, 5];
+        var field = new Field(spots, streams);
         var value = 0f;
         for (var t = STEP; t <= FAR + 1e-3f; t += STEP)
         {
-            Array.Clear(support);
-            Array.Clear(damage);
-            for (var i = 0; i < streams.Count; i++)
-            {
-                var s = streams[i];
-                if (!alive[i] || t < s.Arrival)
-                {
-                    continue;
-                }
-
-                var from = spots[s.From];
-                var through = from.Rate * s.Weight;
-                var back = backs[i];
-                if (back >= 0 && alive[back] && spots[s.To].Owner != from.Owner && t >= streams[back].Arrival)
-                {
-                    through = Fights.Through(from.Kind, from.Rate, spots[s.To].Kind, spots[s.To].Rate);
-                }
-
-                var (_, attack, defense) = Ants.Stats(from.Kind);
-                if (spots[s.To].Owner == from.Owner)
-                {
-                    support[s.To] += through * defense;
-                }
-                else
-                {
-                    damage[s.To, (int)from.Owner] += through * attack;
-                }
-            }
-
+            field.Flow(t);
             for (var h = 0; h < spots.Length; h++)
             {
-                Advance(spots, streams, alive, support, damage, h);
+                if (field.Advance(h) is { } taker)
+                {
+                    PutToUse(field, h, taker, t);
+                }
             }
 
             // The field's worth summed over the whole horizon: a capture made sooner counts for longer.
@@ -187,35 +169,29 @@ public sealed class Forecast
         return value;
     }
 
-    private static void Advance(Spot[] spots, List<Stream> streams, bool[] alive, float[] support, float[,] damage, int h)
+    /// <summary>A house just taken gets a line from its new owner, as the player or an opponent would draw it.</summary>
+    private void PutToUse(Field field, int house, Owner taker, float now)
     {
-        var spot = spots[h];
-        var lost = 0f;
-        var strongest = Owner.None;
-        for (var o = 0; o < 5; o++)
+        if (taker != Owner.Player)
         {
-            lost += damage[h, o];
-            if (damage[h, o] > 0f && (strongest == Owner.None || damage[h, o] > damage[h, (int)strongest]))
-            {
-                strongest = (Owner)o;
-            }
-        }
-
-        var hp = Math.Min(HouseHP.MAX, spot.Hp + ((support[h] - lost) * STEP));
-        if (hp > 0f || strongest == Owner.None)
-        {
-            spots[h] = spot with { Hp = Math.Max(0f, hp) };
+            ExpectLines(field.Streams, house, taker, 1, now);
+            field.Link();
             return;
         }
 
-        // Taken: the house's own lines go, and it starts again with a defender's worth of points.
-        spots[h] = spot with { Owner = strongest, Hp = 1f };
-        for (var i = 0; i < streams.Count; i++)
+        var nearest = -1;
+        foreach (var n in _around[house])
         {
-            if (streams[i].From == h)
+            if (field.Spots[n].Owner != Owner.Player && (nearest < 0 || Ants.Distance(_houses[house], _houses[n]) < Ants.Distance(_houses[house], _houses[nearest])))
             {
-                alive[i] = false;
+                nearest = n;
             }
+        }
+
+        if (nearest >= 0)
+        {
+            field.Streams.Add(new Stream(house, nearest, now + REACTION + Ants.TravelTime(_houses[house], _houses[nearest])));
+            field.Link();
         }
     }
 
@@ -252,4 +228,112 @@ public sealed class Forecast
     private readonly record struct Spot(Owner Owner, float Hp, HouseType Kind, float Rate, int SecondSlot, int ThirdSlot);
 
     private readonly record struct Stream(int From, int To, float Arrival, float Weight = 1f);
+
+    /// <summary>The state of one forecast run: the houses, the streams, and what flows in the present step.</summary>
+    private sealed class Field
+    {
+        private readonly List<bool> _alive = [];
+        private readonly List<int> _backs = [];
+        private readonly float[] _support;
+        private readonly float[,] _damage;
+
+        public Field(Spot[] spots, List<Stream> streams)
+        {
+            Spots = spots;
+            Streams = streams;
+            _support = new float[spots.Length];
+            _damage = new float[spots.Length, 5];
+            Link();
+        }
+
+        public Spot[] Spots { get; }
+
+        public List<Stream> Streams { get; }
+
+        /// <summary>Pairs each new whole stream with the whole stream coming the other way, if any.</summary>
+        public void Link()
+        {
+            for (var i = _alive.Count; i < Streams.Count; i++)
+            {
+                var s = Streams[i];
+                _alive.Add(true);
+                // Only whole lines meet halfway; an expected share of one just adds its ants.
+                var back = s.Weight < 1f ? -1 : Streams.FindIndex(x => x.From == s.To && x.To == s.From && x.Weight >= 1f);
+                _backs.Add(back);
+                if (back >= 0 && back < _backs.Count - 1)
+                {
+                    _backs[back] = i;
+                }
+            }
+        }
+
+        /// <summary>What every stream brings its target in the step ending at <paramref name="t"/>.</summary>
+        public void Flow(float t)
+        {
+            Array.Clear(_support);
+            Array.Clear(_damage);
+            for (var i = 0; i < Streams.Count; i++)
+            {
+                var s = Streams[i];
+                if (!_alive[i] || t < s.Arrival)
+                {
+                    continue;
+                }
+
+                var from = Spots[s.From];
+                var to = Spots[s.To];
+                var through = from.Rate * s.Weight;
+                var back = _backs[i];
+                if (back >= 0 && _alive[back] && to.Owner != from.Owner && t >= Streams[back].Arrival)
+                {
+                    through = Fights.Through(from.Kind, from.Rate, to.Kind, to.Rate);
+                }
+
+                var (_, attack, defense) = Ants.Stats(from.Kind);
+                if (to.Owner == from.Owner)
+                {
+                    _support[s.To] += through * defense;
+                }
+                else
+                {
+                    _damage[s.To, (int)from.Owner] += through * attack;
+                }
+            }
+        }
+
+        /// <summary>Moves the house's points on by one step; the new owner when it is taken, else null.</summary>
+        public Owner? Advance(int h)
+        {
+            var spot = Spots[h];
+            var lost = 0f;
+            var strongest = Owner.None;
+            for (var o = 0; o < 5; o++)
+            {
+                lost += _damage[h, o];
+                if (_damage[h, o] > 0f && (strongest == Owner.None || _damage[h, o] > _damage[h, (int)strongest]))
+                {
+                    strongest = (Owner)o;
+                }
+            }
+
+            var hp = Math.Min(HouseHP.MAX, spot.Hp + ((_support[h] - lost) * STEP));
+            if (hp > 0f || strongest == Owner.None)
+            {
+                Spots[h] = spot with { Hp = Math.Max(0f, hp) };
+                return null;
+            }
+
+            // Taken: the house's own lines go, and it starts again with a defender's worth of points.
+            Spots[h] = spot with { Owner = strongest, Hp = 1f };
+            for (var i = 0; i < Streams.Count; i++)
+            {
+                if (Streams[i].From == h)
+                {
+                    _alive[i] = false;
+                }
+            }
+
+            return strongest;
+        }
+    }
 }

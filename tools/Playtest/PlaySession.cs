@@ -28,7 +28,7 @@ public sealed class PlaySession : IDisposable
     private readonly Dictionary<int, House> _byId = [];
     private float _playStart = float.NaN;
 
-    /// <param name="level">The level number a player sees (1 for the first file).</param>
+    /// <summary>Builds the game at <paramref name="level"/>, the number a player sees (1 for the first file).</summary>
     public PlaySession(int level, int seed, GameOptions? options = null)
     {
         Scene = new Scene();

@@ -20,7 +20,7 @@ public static class Playthrough
     public static PlayResult Run(int level, string player, int seed, float budget = BUDGET, GameOptions? options = null) =>
         Run(level, ScriptedPlayers.Create(player), seed, budget, options);
 
-    /// <param name="options">How the game is built (levels held in memory instead of the shipped files, say).</param>
+    /// <summary>Plays the level; <paramref name="options"/> say how the game is built (levels held in memory instead of the shipped files, say).</summary>
     public static PlayResult Run(int level, IScriptedPlayer player, int seed, float budget = BUDGET, GameOptions? options = null)
     {
         using var session = new PlaySession(level, seed, options);
