@@ -30,6 +30,12 @@ public sealed class Forecast
     /// <summary>Winning or losing the level, over and above the houses.</summary>
     private const float DECIDED = 60f;
 
+    /// <summary>
+    /// How far the player counts on an opponent filling its free slots: a quarter of a line to each house it sees.
+    /// Counting on all of it made the planner race the opponents for far houses instead of taking the near ones.
+    /// </summary>
+    private const float OPPONENT_SHARE = 0.25f;
+
     /// <summary>Seconds the player takes to put a newly taken house to use.</summary>
     private const float REACTION = 1f;
 
@@ -119,7 +125,7 @@ public sealed class Forecast
             return;
         }
 
-        var weight = Math.Min(1f, freeSlots / (float)picks.Count);
+        var weight = OPPONENT_SHARE * Math.Min(1f, freeSlots / (float)picks.Count);
         foreach (var pick in picks)
         {
             streams.Add(new Stream(house, pick, now + _turn[(int)owner] + Ants.TravelTime(_houses[house], _houses[pick]), weight));

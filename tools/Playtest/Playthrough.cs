@@ -15,7 +15,7 @@ public static class Playthrough
     /// Ants in play past which a game is stopped as undecided: ants that pile up between full houses of one side
     /// slow every frame, and a level that gets here has missed its ants target by far anyway.
     /// </summary>
-    public const int ANTS_CUT_OFF = 3000;
+    public const int ANTS_CUT_OFF = 2000;
 
     public static PlayResult Run(int level, string player, int seed, float budget = BUDGET, GameOptions? options = null) =>
         Run(level, ScriptedPlayers.Create(player), seed, budget, options);
