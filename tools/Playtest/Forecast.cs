@@ -93,10 +93,28 @@ public sealed class Forecast
     }
 
     /// <summary>The field's value if nothing changes.</summary>
-    public float Value() => Run(-1, null);
+    public float Value() => Run(-1, null, null);
+
+    /// <summary>Seconds until the house is lost to another owner if nothing changes; infinity if it holds the horizon.</summary>
+    public float FallTime(House house)
+    {
+        var falls = new float[_houses.Length];
+        Run(-1, null, falls);
+        return falls[_index[house]];
+    }
+
+    /// <summary>Seconds until the house is lost after the move, as <see cref="ValueWith"/> takes it.</summary>
+    public float FallTimeWith(House house, Line? cut, House? from, House? to)
+    {
+        var falls = new float[_houses.Length];
+        Evaluate(cut, from, to, falls);
+        return falls[_index[house]];
+    }
 
     /// <summary>The field's value after the player cuts <paramref name="cut"/> (if any) and draws <paramref name="from"/> to <paramref name="to"/> (if any).</summary>
-    public float ValueWith(Line? cut, House? from, House? to)
+    public float ValueWith(Line? cut, House? from, House? to) => Evaluate(cut, from, to, null);
+
+    private float Evaluate(Line? cut, House? from, House? to, float[]? falls)
     {
         Stream? drawn = null;
         if (from is not null && to is not null)
@@ -110,7 +128,7 @@ public sealed class Forecast
             cutIndex = _streams.FindIndex(x => x.From == s && _houses[x.To].ID == cut.TargetID);
         }
 
-        return Run(cutIndex, drawn);
+        return Run(cutIndex, drawn, falls);
     }
 
     /// <summary>
@@ -132,8 +150,14 @@ public sealed class Forecast
         }
     }
 
-    private float Run(int cut, Stream? drawn)
+    /// <summary>Plays the field forward; <paramref name="falls"/>, when given, gets each house's first change of hands (infinity for none).</summary>
+    private float Run(int cut, Stream? drawn, float[]? falls)
     {
+        if (falls is not null)
+        {
+            Array.Fill(falls, float.PositiveInfinity);
+        }
+
         var spots = (Spot[])_start.Clone();
         var streams = new List<Stream>(_streams.Count + 8);
         for (var i = 0; i < _streams.Count; i++)
@@ -164,6 +188,11 @@ public sealed class Forecast
             {
                 if (field.Advance(h) is { } taker)
                 {
+                    if (falls is not null && float.IsPositiveInfinity(falls[h]))
+                    {
+                        falls[h] = t;
+                    }
+
                     PutToUse(field, h, taker, t);
                 }
             }

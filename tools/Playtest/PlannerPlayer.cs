@@ -23,6 +23,12 @@ public sealed class PlannerPlayer : IScriptedPlayer
     /// <summary>Seconds a line of the planner's own is kept, after its first ants arrive, before it may be cut.</summary>
     private const float KEEP_TIME = 5f;
 
+    /// <summary>Seconds ahead within which a house the forecast sees lost is defended first.</summary>
+    private const float DEFEND_HORIZON = 12f;
+
+    /// <summary>Seconds a defence must add to the time a house holds out to be worth making.</summary>
+    private const float MIN_RESPITE = 2f;
+
     /// <summary>Gain below which a move is not worth a gesture.</summary>
     private const float MIN_GAIN = 0.01f;
 
@@ -56,6 +62,11 @@ public sealed class PlannerPlayer : IScriptedPlayer
         var houses = session.Houses;
         var forecast = new Forecast(houses, line => Arrival(line, now), session.NeighboursOf, session.DecisionInterval);
         var baseline = forecast.Value();
+        if (Defence(session, forecast, baseline, now) is { } defence)
+        {
+            return Play(session, defence, now);
+        }
+
         Move? best = null;
         foreach (var source in houses.Where(h => h.Owner == Owner.Player).ToList())
         {
@@ -91,6 +102,76 @@ public sealed class PlannerPlayer : IScriptedPlayer
         }
 
         return best is { } move && Play(session, move, now);
+    }
+
+    /// <summary>
+    /// For the most valuable house the forecast sees lost within <see cref="DEFEND_HORIZON"/> seconds: the move
+    /// that holds it longest (a reinforcement from another house, or a line back at an attacker so their ants meet
+    /// halfway, cutting a line of the sender's first when it has no free slot), the better field value between
+    /// equals; null when no house is in danger or nothing helps.
+    /// </summary>
+    private Move? Defence(PlaySession session, Forecast forecast, float baseline, float now)
+    {
+        var houses = session.Houses;
+        var mine = houses.Where(h => h.Owner == Owner.Player).OrderByDescending(h => (h.Slots.CurrentMaxSlots * 100) + h.HP.Current).ToList();
+        foreach (var house in mine)
+        {
+            var fall = forecast.FallTime(house);
+            if (fall > DEFEND_HORIZON)
+            {
+                continue;
+            }
+
+            var options = new List<(Line? Cut, House From, House To)>();
+            foreach (var helper in mine.Where(h => h != house && !h.HasLine(house.Position) && CanReach(session, h, house)))
+            {
+                AddWithRoom(options, helper, house, now);
+            }
+
+            foreach (var attacker in houses.Where(a => a.Owner is not (Owner.None or Owner.Player) && a.HasLine(house.Position) && !house.HasLine(a.Position) && CanReach(session, house, a)))
+            {
+                AddWithRoom(options, house, attacker, now);
+            }
+
+            Move? best = null;
+            var bestFall = fall + MIN_RESPITE;
+            foreach (var (cut, from, to) in options)
+            {
+                var held = forecast.FallTimeWith(house, cut, from, to);
+                var gain = forecast.ValueWith(cut, from, to) - baseline;
+                if (held > bestFall || (best is not null && held == bestFall && gain > best.Value.Gain))
+                {
+                    bestFall = held;
+                    best = new Move(cut, from, to, gain);
+                }
+            }
+
+            if (best is not null)
+            {
+                Trace?.Invoke($"{now,6:0.0} {house.Name} falls in {fall:0} s; holds {bestFall:0} s after the next move");
+                return best;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The drawing, or, when the sender has no free slot, the drawing after each cut that would make room.</summary>
+    private void AddWithRoom(List<(Line? Cut, House From, House To)> options, House from, House to, float now)
+    {
+        if (PlaySession.FreeSlots(from) > 0)
+        {
+            options.Add((null, from, to));
+            return;
+        }
+
+        foreach (var lineTimer in from.LineTimers)
+        {
+            if (now >= _cutFailedAt.GetValueOrDefault(lineTimer.Line, float.NegativeInfinity) + RETRY_CUT)
+            {
+                options.Add((lineTimer.Line, from, to));
+            }
+        }
     }
 
     /// <summary>Keeps the better move; only a move that adds value is made.</summary>
