@@ -1,0 +1,110 @@
+using System.Globalization;
+using Outposts.Playtest;
+
+namespace Outposts.Balance;
+
+/// <summary>What the balancing run plays, read from the command line.</summary>
+public sealed record BalanceOptions
+{
+    public const string USAGE = """
+        Plays every shipped level headless with scripted players and checks the table against the targets.
+
+          --seeds N         seeds per level and player (default 20)
+          --levels LIST     level numbers, e.g. 1-30 or 4,7,9 (default every shipped level)
+          --players LIST    idle, greedy, planner (default all three)
+          --budget S        game seconds before a level counts as undecided (default 600)
+          --out FILE        also write the table to FILE (markdown)
+          --from DIR        play the level files Level_0.json, Level_1.json, ... in DIR instead of the shipped ones
+          --trace           play one game (the first level and player given, at --seed) and print its moves
+          --seed N          the seed of the traced game (default 1)
+        """;
+
+    public int Seeds { get; init; } = 20;
+
+    public IReadOnlyList<int>? Levels { get; init; }
+
+    public IReadOnlyList<string> Players { get; init; } = ScriptedPlayers.Names;
+
+    public float Budget { get; init; } = Playthrough.BUDGET;
+
+    public string? Out { get; init; }
+
+    public bool Trace { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public string? From { get; init; }
+
+    /// <summary>The options, or null with a message when the command line is not understood.</summary>
+    public static BalanceOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new BalanceOptions();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name == "--trace")
+            {
+                options = options with { Trace = true };
+                continue;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                error = $"{name} needs a value";
+                return null;
+            }
+
+            var value = args[++i];
+            switch (name)
+            {
+                case "--seeds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seeds) && seeds is > 0 and <= 1000:
+                    options = options with { Seeds = seeds };
+                    break;
+                case "--levels" when ParseLevels(value) is { } levels:
+                    options = options with { Levels = levels };
+                    break;
+                case "--players" when value.Split(',') is var players && players.All(ScriptedPlayers.Names.Contains):
+                    options = options with { Players = players };
+                    break;
+                case "--budget" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var budget) && budget is > 0f and <= 7200f:
+                    options = options with { Budget = budget };
+                    break;
+                case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
+                    options = options with { Seed = seed };
+                    break;
+                case "--from":
+                    options = options with { From = value };
+                    break;
+                case "--out":
+                    options = options with { Out = value };
+                    break;
+                default:
+                    error = $"cannot use '{name} {value}'";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static List<int>? ParseLevels(string text)
+    {
+        var levels = new List<int>();
+        foreach (var part in text.Split(','))
+        {
+            var range = part.Split('-');
+            if (range.Length is < 1 or > 2
+                || !int.TryParse(range[0], NumberStyles.None, CultureInfo.InvariantCulture, out var first)
+                || !int.TryParse(range[^1], NumberStyles.None, CultureInfo.InvariantCulture, out var last)
+                || first < 1 || last < first || last > 10_000)
+            {
+                return null;
+            }
+
+            levels.AddRange(Enumerable.Range(first, last - first + 1));
+        }
+
+        return levels;
+    }
+}
