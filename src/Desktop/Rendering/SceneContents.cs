@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Outposts.Engine;
 
 namespace Outposts.Desktop.Rendering;
@@ -9,8 +10,11 @@ public readonly record struct MeshItem(Renderer Renderer, string Mesh, Material?
 public readonly record struct BlobItem(GroundBlob Blob, Animator? Animator);
 
 /// <summary>
-/// What the scene holds to be drawn or heard this frame, gathered by one walk of the hierarchy. The lists are
-/// reused from frame to frame, so a steady scene walks without allocating.
+/// What the scene holds to be drawn or heard this frame, read from its lists of active renderers and audio sources
+/// (a walk of every object cost a fifth of a crowded frame). The lists are reused from frame to frame, so a steady
+/// scene is read without allocating. The scene's lists keep no set order, so whatever is blended is sorted: lines
+/// by order, then by texture (each change of texture is a draw call), then by creation; sprites and ground blobs
+/// by order, then by creation. Overlapping ones always draw alike.
 /// </summary>
 public sealed class SceneContents
 {
@@ -34,42 +38,16 @@ public sealed class SceneContents
         AudioSources.Clear();
         Labels.Clear();
         Blobs.Clear();
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
+        var renderers = scene.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
-            Walk(roots[i], null);
-        }
-
-        SortByOrder(Lines, static (a, b) => a.SortingOrder != b.SortingOrder
-            ? a.SortingOrder.CompareTo(b.SortingOrder)
-            // Within an order, lines that share a texture go together: each change of texture is a draw call.
-            : string.CompareOrdinal(a.Material?.Texture, b.Material?.Texture));
-        SortByOrder(Sprites, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
-    }
-
-    private void Walk(GameObject go, Animator? animator)
-    {
-        if (!go.ActiveInHierarchy || go.Stage != LifeStage.Alive)
-        {
-            return;
-        }
-
-        // Read in place, not copied: two thousand ants of several objects each are walked every frame.
-        var components = go.ComponentSpan;
-        animator = FindAnimator(components, animator);
-        for (var i = 0; i < components.Length; i++)
-        {
-            var component = components[i];
-            if (component is not Renderer { IsVisible: true } renderer)
+            var renderer = renderers[i];
+            if (!renderer.IsVisible)
             {
-                if (component is AudioSource { Stage: LifeStage.Alive } audio)
-                {
-                    AudioSources.Add(audio);
-                }
-
                 continue;
             }
 
+            var animator = renderer.Animator is { Stage: LifeStage.Alive } alive ? alive : null;
             switch (renderer)
             {
                 case MeshRenderer mesh:
@@ -94,40 +72,27 @@ public sealed class SceneContents
             }
         }
 
-        var children = go.Transform.ChildSpan;
-        for (var i = 0; i < children.Length; i++)
+        var sources = scene.AudioSources;
+        for (var i = 0; i < sources.Count; i++)
         {
-            Walk(children[i].GameObject, animator);
-        }
-    }
-
-    private static Animator? FindAnimator(ReadOnlySpan<Component> components, Animator? inherited)
-    {
-        for (var i = 0; i < components.Length; i++)
-        {
-            if (components[i] is Animator { Stage: LifeStage.Alive } own)
-            {
-                return own;
-            }
+            AudioSources.Add(sources[i]);
         }
 
-        return inherited;
+        Sort(Lines, static (a, b) => a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder.CompareTo(b.SortingOrder)
+            : a.Material?.Texture != b.Material?.Texture
+                ? string.CompareOrdinal(a.Material?.Texture, b.Material?.Texture)
+                : a.InstanceId.CompareTo(b.InstanceId));
+        Sort(Sprites, static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.InstanceId.CompareTo(b.InstanceId));
+        // Blended in one pass: a shadow and a patch of grass of another colour must overlap alike every frame.
+        Sort(Blobs, static (a, b) => a.Blob.SortingOrder != b.Blob.SortingOrder
+            ? a.Blob.SortingOrder.CompareTo(b.Blob.SortingOrder)
+            : a.Blob.InstanceId.CompareTo(b.Blob.InstanceId));
     }
 
-    /// <summary>Stable insertion sort: equal items keep hierarchy order, and nothing is allocated (the comparisons are static).</summary>
-    private static void SortByOrder<T>(List<T> items, Func<T, T, int> compare) where T : Renderer
-    {
-        for (var i = 1; i < items.Count; i++)
-        {
-            var item = items[i];
-            var j = i - 1;
-            while (j >= 0 && compare(items[j], item) > 0)
-            {
-                items[j + 1] = items[j];
-                j--;
-            }
-
-            items[j + 1] = item;
-        }
-    }
+    /// <summary>
+    /// In place and without allocating (the comparisons are static). Creation breaks every tie, so the unstable sort
+    /// gives one order.
+    /// </summary>
+    private static void Sort<T>(List<T> items, Comparison<T> compare) => CollectionsMarshal.AsSpan(items).Sort(compare);
 }

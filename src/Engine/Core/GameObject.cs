@@ -47,12 +47,6 @@ public sealed class GameObject : EngineObject
 
     internal IReadOnlyList<Component> Components => _components;
 
-    /// <summary>
-    /// The object's components in the order they were added (the transform first), read in place: for a walk of
-    /// every object each frame, outside the tick, that must neither copy nor allocate. Valid until they change.
-    /// </summary>
-    public ReadOnlySpan<Component> ComponentSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_components);
-
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>Switches the object on or off; takes effect at once (Update, timers and contacts stop or resume).</summary>
@@ -186,6 +180,29 @@ public sealed class GameObject : EngineObject
         }
 
         return null;
+    }
+
+    /// <summary>Has every active renderer here and below look up its nearest animator again (the hierarchy above it changed).</summary>
+    internal void RefreshRendererAnimators()
+    {
+        if (!ActiveInHierarchy)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Renderer { Stage: LifeStage.Alive } renderer)
+            {
+                renderer.FindAnimator();
+            }
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.RefreshRendererAnimators();
+        }
     }
 
     /// <summary>Finds the first active object named so, searching the whole scene in hierarchy order.</summary>

@@ -33,6 +33,8 @@ public sealed class Scene
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Renderer> _renderers = [];
+    private readonly List<AudioSource> _audioSources = [];
     private int _buildDepth;
     private bool _inFrame;
     private int _deadUpdaters;
@@ -129,6 +131,15 @@ public sealed class Scene
             return _cameras.Count > 0 ? _cameras[0] : null;
         }
     }
+
+    /// <summary>
+    /// Every active renderer, in no set order (a removal moves the last one into its place): the host draws from
+    /// it and sorts what must go in order. Thousands of ants are found without walking their objects.
+    /// </summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
+    /// <summary>Every active audio source, in no set order.</summary>
+    public IReadOnlyList<AudioSource> AudioSources => _audioSources;
 
     /// <summary>Root objects in the order they became roots.</summary>
     public IReadOnlyList<GameObject> Roots => _roots;
@@ -344,6 +355,56 @@ public sealed class Scene
     }
 
     internal void UnregisterCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void RegisterRenderer(Renderer renderer) => renderer.RegistryIndex = Register(_renderers, renderer, renderer.RegistryIndex);
+
+    internal void UnregisterRenderer(Renderer renderer)
+    {
+        if (Unregister(_renderers, renderer.RegistryIndex) is { } moved)
+        {
+            moved.RegistryIndex = renderer.RegistryIndex;
+        }
+
+        renderer.RegistryIndex = -1;
+    }
+
+    internal void RegisterAudioSource(AudioSource source) => source.RegistryIndex = Register(_audioSources, source, source.RegistryIndex);
+
+    internal void UnregisterAudioSource(AudioSource source)
+    {
+        if (Unregister(_audioSources, source.RegistryIndex) is { } moved)
+        {
+            moved.RegistryIndex = source.RegistryIndex;
+        }
+
+        source.RegistryIndex = -1;
+    }
+
+    /// <summary>Adds the item unless it is on the list already; its place.</summary>
+    private static int Register<T>(List<T> list, T item, int index)
+    {
+        if (index >= 0)
+        {
+            return index;
+        }
+
+        list.Add(item);
+        return list.Count - 1;
+    }
+
+    /// <summary>Takes the item at <paramref name="index"/> off in constant time: the last one moves into its place and is returned (null when none moved).</summary>
+    private static T? Unregister<T>(List<T> list, int index) where T : class
+    {
+        if (index < 0 || index >= list.Count)
+        {
+            return null;
+        }
+
+        var last = list[^1];
+        list[index] = last;
+        list.RemoveAt(list.Count - 1);
+        return index < list.Count ? last : null;
+    }
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
 

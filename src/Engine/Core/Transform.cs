@@ -30,9 +30,6 @@ public sealed class Transform : EngineObject
 
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>The children read in place, for a walk of the hierarchy each frame outside the tick; valid until they change.</summary>
-    public ReadOnlySpan<Transform> ChildSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_children);
-
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];
@@ -199,6 +196,7 @@ public sealed class Transform : EngineObject
         MarkDirty();
         var shouldBeActive = GameObject.ActiveSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
         GameObject.PropagateActive(shouldBeActive);
+        GameObject.RefreshRendererAnimators();
     }
 
     internal void DetachForDestroy()

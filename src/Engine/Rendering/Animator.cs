@@ -27,6 +27,9 @@ public sealed class Animator : Component
         }
     }
 
+    // Renderers below keep their nearest animator; one added above them after they woke must be found.
+    internal override void EngineEnable() => GameObject.RefreshRendererAnimators();
+
     public void SetTrigger(int hash) => _triggerTimes[hash] = Time.TimeSinceStart;
 
     public void ResetTrigger(int hash) => _triggerTimes.Remove(hash);

@@ -1,8 +1,14 @@
 namespace Outposts.Engine;
 
-/// <summary>Plays short clips the host generates; one-shots queue here until the host drains them.</summary>
+/// <summary>
+/// Plays short clips the host generates; one-shots queue here until the host drains them from the active sources
+/// (<see cref="Scene.AudioSources"/>).
+/// </summary>
 public sealed class AudioSource : Component
 {
+    /// <summary>Place on the scene's list while active; -1 otherwise.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
     private readonly List<(string Clip, float Volume)> _pending = [];
 
     public bool Mute { get; set; }
@@ -33,4 +39,10 @@ public sealed class AudioSource : Component
 
         _pending.Clear();
     }
+
+    internal override void EngineEnable() => GameObject.Scene.RegisterAudioSource(this);
+
+    internal override void EngineDisable() => GameObject.Scene.UnregisterAudioSource(this);
+
+    internal override void EngineDestroy() => GameObject.Scene.UnregisterAudioSource(this);
 }
