@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Playtest;
 
 namespace Outposts.Game.Tests;
 
@@ -33,6 +34,7 @@ public sealed class GameWorld : IDisposable
 
         platform?.Invoke(Scene);
         GameScene.Build(Scene, options ?? new GameOptions());
+        Mouse = new PlayerMouse(Scene, Step);
         Tick();
     }
 
@@ -40,6 +42,9 @@ public sealed class GameWorld : IDisposable
     public static int ShippedLevelCount => LevelLoader.CountShipped();
 
     public Scene Scene { get; }
+
+    /// <summary>The player's mouse on this world (the balancing run's scripted players use the same one).</summary>
+    public PlayerMouse Mouse { get; }
 
     public string DataDir { get; }
 
@@ -65,15 +70,7 @@ public sealed class GameWorld : IDisposable
         ?? throw new InvalidOperationException($"No button '{name}' is shown.");
 
     /// <summary>A pointer press and release on the middle of the button, as a player clicks it.</summary>
-    public void Click(Button button)
-    {
-        var centre = In(() => button.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        Scene.Input.SetPointerPosition(centre);
-        Scene.Input.SetMouseButton(0, true);
-        Tick();
-        Scene.Input.SetMouseButton(0, false);
-        Tick();
-    }
+    public void Click(Button button) => Mouse.Click(button.GameObject);
 
     public void Click(string buttonName) => Click(Button(buttonName));
 
@@ -136,41 +133,18 @@ public sealed class GameWorld : IDisposable
         }
     }
 
-    public Vector2 ScreenOf(Vector3 world) => Scene.MainCamera!.WorldToScreenPoint(world);
+    public Vector2 ScreenOf(Vector3 world) => Mouse.ScreenOf(world);
 
-    public void PointerAt(Vector3 world) => Scene.Input.SetPointerPosition(ScreenOf(world));
+    public void PointerAt(Vector3 world) => Mouse.PointerAt(world);
 
-    public void Press(Vector3 world)
-    {
-        PointerAt(world);
-        Scene.Input.SetMouseButton(0, true);
-        Tick();
-    }
+    public void Press(Vector3 world) => Mouse.Press(world);
 
-    public void DragTo(Vector3 world, int frames = 3)
-    {
-        var from = Scene.Input.PointerPosition;
-        var to = ScreenOf(world);
-        for (var i = 1; i <= frames; i++)
-        {
-            Scene.Input.SetPointerPosition(Vector2.Lerp(from, to, (float)i / frames));
-            Tick();
-        }
-    }
+    public void DragTo(Vector3 world, int frames = 3) => Mouse.DragTo(world, frames);
 
-    public void Release()
-    {
-        Scene.Input.SetMouseButton(0, false);
-        Tick();
-    }
+    public void Release() => Mouse.Release();
 
     /// <summary>Press on one world point, drag to another, release there.</summary>
-    public void Gesture(Vector3 from, Vector3 to, int frames = 4)
-    {
-        Press(from);
-        DragTo(to, frames);
-        Release();
-    }
+    public void Gesture(Vector3 from, Vector3 to, int frames = 4) => Mouse.Gesture(from, to, frames);
 
     /// <summary>
     /// What the application tells the scene, by name: "pause", "resume", "focus loss", "focus gain" or "quit"
