@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outposts.Engine;
 using Outposts.Game;
+using Outposts.Playtest;
 
 namespace Outposts.Bench;
 
@@ -118,17 +119,7 @@ internal sealed class ScriptedPlayer(Scene scene)
                 continue;
             }
 
-            House? target = null;
-            foreach (var h in houses)
-            {
-                if (h.Owner != Owner.Player && !from.HasLine(h.Position)
-                    && (target is null || Vector3.Distance(h.Position, from.Position) < Vector3.Distance(target.Position, from.Position)))
-                {
-                    target = h;
-                }
-            }
-
-            if (target is not null)
+            if (GreedyPlayer.NearestTarget(houses, from) is { } target)
             {
                 Connect(from, target);
             }

@@ -54,7 +54,7 @@ public sealed class PlaySession : IDisposable
     public float PlayTime => float.IsNaN(_playStart) ? 0f : Scene.Clock.Time - _playStart;
 
     /// <summary>Ants walking or dying on the field now.</summary>
-    public int AntsInPlay => Scene.FindObjectsByType<Unit>().Count;
+    public int AntsInPlay => In(static () => ObjectPool.Instance?.InUseCount(ObjectPool.UNIT) ?? 0);
 
     /// <summary>Whether a tutorial window holds the game frozen, waiting for a tap.</summary>
     public bool IsTutorialShown => Scene.Clock.TimeScale == 0f && Scene.FindFirstObjectByType<TutorialControl>() is { _canvas.Enabled: true };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Playtest;
 
 namespace Outposts.Game.Tests;
 
@@ -34,6 +35,7 @@ public sealed class GameWorld : IDisposable
 
         platform?.Invoke(Scene);
         GameScene.Build(Scene, controlsCard ? (options ?? new GameOptions()) with { ShowControlsAtFirstStart = true } : options ?? new GameOptions());
+        Mouse = new PlayerMouse(Scene, Step);
         Tick();
     }
 
@@ -41,6 +43,9 @@ public sealed class GameWorld : IDisposable
     public static int ShippedLevelCount => LevelLoader.CountShipped();
 
     public Scene Scene { get; }
+
+    /// <summary>The player's mouse on this world (the balancing run's scripted players use the same one).</summary>
+    public PlayerMouse Mouse { get; }
 
     public string DataDir { get; }
 
@@ -69,14 +74,7 @@ public sealed class GameWorld : IDisposable
     public Vector2 CentreOf(Component element) => In(() => element.GetComponent<RectTransform>()!.GetScreenRect().Center);
 
     /// <summary>A pointer press and release on the middle of the button, as a player clicks it.</summary>
-    public void Click(Button button)
-    {
-        Scene.Input.SetPointerPosition(CentreOf(button));
-        Scene.Input.SetMouseButton(0, true);
-        Tick();
-        Scene.Input.SetMouseButton(0, false);
-        Tick();
-    }
+    public void Click(Button button) => Mouse.Click(button.GameObject);
 
     /// <summary>Presses a key for one frame; it is let go before the next.</summary>
     public void Key(KeyCode key)
@@ -147,41 +145,18 @@ public sealed class GameWorld : IDisposable
         }
     }
 
-    public Vector2 ScreenOf(Vector3 world) => Scene.MainCamera!.WorldToScreenPoint(world);
+    public Vector2 ScreenOf(Vector3 world) => Mouse.ScreenOf(world);
 
-    public void PointerAt(Vector3 world) => Scene.Input.SetPointerPosition(ScreenOf(world));
+    public void PointerAt(Vector3 world) => Mouse.PointerAt(world);
 
-    public void Press(Vector3 world)
-    {
-        PointerAt(world);
-        Scene.Input.SetMouseButton(0, true);
-        Tick();
-    }
+    public void Press(Vector3 world) => Mouse.Press(world);
 
-    public void DragTo(Vector3 world, int frames = 3)
-    {
-        var from = Scene.Input.PointerPosition;
-        var to = ScreenOf(world);
-        for (var i = 1; i <= frames; i++)
-        {
-            Scene.Input.SetPointerPosition(Vector2.Lerp(from, to, (float)i / frames));
-            Tick();
-        }
-    }
+    public void DragTo(Vector3 world, int frames = 3) => Mouse.DragTo(world, frames);
 
-    public void Release()
-    {
-        Scene.Input.SetMouseButton(0, false);
-        Tick();
-    }
+    public void Release() => Mouse.Release();
 
     /// <summary>Press on one world point, drag to another, release there.</summary>
-    public void Gesture(Vector3 from, Vector3 to, int frames = 4)
-    {
-        Press(from);
-        DragTo(to, frames);
-        Release();
-    }
+    public void Gesture(Vector3 from, Vector3 to, int frames = 4) => Mouse.Gesture(from, to, frames);
 
     /// <summary>
     /// What the application tells the scene, by name: "pause", "resume", "focus loss", "focus gain" or "quit"
