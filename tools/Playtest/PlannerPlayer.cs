@@ -4,14 +4,15 @@ using Outposts.Game;
 namespace Outposts.Playtest;
 
 /// <summary>
-/// A good player's habits, as one rule: at each look, make the move that most improves where the field is
-/// heading (<see cref="Forecast"/>), then look again, a few moves at most. Moves are drawing a line from a house
-/// with a free slot to any house it can reach, cutting a line, or cutting one to draw another from the same
-/// house. So it attacks what its lines will take soonest, reinforces or answers a house about to fall, keeps
-/// every slot busy, drops a line that feeds a lost cause and replies when an opponent meets its line halfway.
-/// A cut has to be worth clearly more than the line it removes, and a new line is kept a few seconds before it
-/// may be cut, so it does not dither. Learns which lines a rock or a house blocks by trying them once (the line
-/// shows red when let go).
+/// A good player's habits. At each look, a few moves at most, each chosen on where the field is heading
+/// (<see cref="Forecast"/>): first, for the most valuable house seen falling within seconds, the reinforcement or
+/// the line back at its attacker that holds it longest; otherwise the move that most improves the field, among
+/// drawing a line from a house with a free slot to any house it can reach, cutting a line, or cutting one to draw
+/// another from the same house. So it attacks what its lines will take soonest, defends a threatened house, keeps
+/// every slot busy, drops a line that feeds a lost cause and replies when an opponent meets its line halfway. A
+/// cut has to be worth clearly more than the line it removes, and a new line is kept a few seconds after its first
+/// ants arrive, so it does not dither. It learns which lines a rock or a house blocks by trying them once (the line
+/// shows red before it is let go).
 /// </summary>
 public sealed class PlannerPlayer : IScriptedPlayer
 {
@@ -84,8 +85,7 @@ public sealed class PlannerPlayer : IScriptedPlayer
             foreach (var lineTimer in source.LineTimers)
             {
                 var line = lineTimer.Line;
-                if (now < Arrival(line, now) + _drawnAt.GetValueOrDefault(line, float.NegativeInfinity) + KEEP_TIME
-                    || now < _cutFailedAt.GetValueOrDefault(line, float.NegativeInfinity) + RETRY_CUT)
+                if (now < KeptUntil(line) || now < _cutFailedAt.GetValueOrDefault(line, float.NegativeInfinity) + RETRY_CUT)
                 {
                     continue;
                 }
@@ -216,16 +216,16 @@ public sealed class PlannerPlayer : IScriptedPlayer
     }
 
     /// <summary>Seconds until the first ants of one of the planner's new lines arrive; 0 for any other line.</summary>
-    private float Arrival(Line line, float now)
-    {
-        if (line.House is not { Owner: Owner.Player } || !_drawnAt.TryGetValue(line, out var drawn))
-        {
-            return 0f;
-        }
+    private float Arrival(Line line, float now) => Math.Max(0f, FirstArrival(line) - now);
 
-        var travel = System.Numerics.Vector3.Distance(line.Begin, line.End) / Ants.SPEED;
-        return Math.Max(0f, drawn + travel - now);
-    }
+    /// <summary>Game time until which a line the planner drew is not cut: a while after its first ants arrive.</summary>
+    private float KeptUntil(Line line) => FirstArrival(line) + KEEP_TIME;
+
+    /// <summary>When the first ants of a line the planner drew arrive; long ago for any other line.</summary>
+    private float FirstArrival(Line line) =>
+        line.House is { Owner: Owner.Player } && _drawnAt.TryGetValue(line, out var drawn)
+            ? drawn + (System.Numerics.Vector3.Distance(line.Begin, line.End) / Ants.SPEED)
+            : float.NegativeInfinity;
 
     private bool CanReach(PlaySession session, House from, House to) =>
         !_blocked.Contains((from.ID, to.ID)) && !session.In(() => PathHouses.MoreThanOne(from.Position, to.Position, _pathHits));

@@ -22,6 +22,8 @@ public sealed class PlaySession : IDisposable
 
     private const int DRAG_FRAMES = 4;
 
+    private const string START_BUTTON = "StartButton";
+
     /// <summary>Where along a line a cut is tried: its box covers the middle half of the segment.</summary>
     private static readonly float[] s_cutPoints = [0.5f, 0.4f, 0.6f, 0.32f, 0.68f];
 
@@ -81,7 +83,8 @@ public sealed class PlaySession : IDisposable
     public void PressPlay()
     {
         var start = Scene.FindFirstObjectByType<StartGame>() ?? throw new InvalidOperationException("The scene has no start panel.");
-        var button = start._panelStartingGame?.GetComponentInChildren<Button>() ?? throw new InvalidOperationException("The start panel has no button.");
+        var button = start._panelStartingGame?.GetComponentsInChildren<Button>().Find(b => b.GameObject.Name == START_BUTTON)
+            ?? throw new InvalidOperationException("The start panel has no PLAY button.");
         Mouse.Click(button.GameObject);
         _playStart = Scene.Clock.Time;
     }
