@@ -165,18 +165,18 @@ public sealed class Scene
             Clock.Advance(unscaledDeltaTime);
             if (Clock.IsPaused)
             {
-                RunPausedStarts();
-                RunPausedUpdates();
+                RunStarts(pausedOnly: true);
+                RunUpdates(pausedOnly: true);
                 return;
             }
 
-            RunStarts();
+            RunStarts(pausedOnly: false);
             if (Clock.DeltaTime > 0f)
             {
                 Physics.Step(this);
             }
 
-            RunUpdates();
+            RunUpdates(pausedOnly: false);
             Coroutines.Advance(Clock);
             Tweens.Advance(Clock);
             Effects.Advance(Clock);
@@ -431,63 +431,26 @@ public sealed class Scene
         }
     }
 
-    private void RunStarts()
-    {
-        // for: a Start may activate objects whose Start then runs in this same step.
-        for (var i = 0; i < _startQueue.Count; i++)
-        {
-            var b = _startQueue[i];
-            b.StartQueued = false;
-            if (b.Started || b.Stage != LifeStage.Alive)
-            {
-                continue;
-            }
-
-            if (b.IsActiveAndEnabled)
-            {
-                b.RunStart();
-            }
-        }
-
-        _startQueue.Clear();
-    }
-
-    private void RunUpdates()
-    {
-        // for: Update may add behaviours (they wait for their Start) or destroy some (compacted at the end of frame).
-        var count = _updaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _updaters[i];
-            if (b.Started && b.IsActiveAndEnabled)
-            {
-                b.RunUpdate();
-            }
-        }
-    }
-
-    /// <summary>Starts only what runs while paused; the others keep their place in the queue for the first frame after.</summary>
-    private void RunPausedStarts()
+    /// <summary>
+    /// Frame step 3. While paused only behaviours that run then start; the others keep their place in the queue
+    /// for the first frame after.
+    /// </summary>
+    private void RunStarts(bool pausedOnly)
     {
         var kept = 0;
         // for: a Start may activate objects whose Start then runs in this same step.
         for (var i = 0; i < _startQueue.Count; i++)
         {
             var b = _startQueue[i];
-            if (b.Started || b.Stage != LifeStage.Alive)
-            {
-                b.StartQueued = false;
-                continue;
-            }
-
-            if (!b.UpdatesWhilePaused)
+            var waiting = !b.Started && b.Stage == LifeStage.Alive;
+            if (pausedOnly && waiting && !b.UpdatesWhilePaused)
             {
                 _startQueue[kept++] = b;
                 continue;
             }
 
             b.StartQueued = false;
-            if (b.IsActiveAndEnabled)
+            if (waiting && b.IsActiveAndEnabled)
             {
                 b.RunStart();
             }
@@ -496,13 +459,15 @@ public sealed class Scene
         _startQueue.RemoveRange(kept, _startQueue.Count - kept);
     }
 
-    private void RunPausedUpdates()
+    /// <summary>Frame step 5; while paused only for behaviours that ask for it.</summary>
+    private void RunUpdates(bool pausedOnly)
     {
+        // for: Update may add behaviours (they wait for their Start) or destroy some (compacted at the end of frame).
         var count = _updaters.Count;
         for (var i = 0; i < count; i++)
         {
             var b = _updaters[i];
-            if (b.UpdatesWhilePaused && b.Started && b.IsActiveAndEnabled)
+            if (b.Started && b.IsActiveAndEnabled && (!pausedOnly || b.UpdatesWhilePaused))
             {
                 b.RunUpdate();
             }
