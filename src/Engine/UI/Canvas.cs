@@ -17,6 +17,9 @@ public sealed class Canvas : Component
     /// <summary>Active, enabled and alive.</summary>
     public bool IsVisible => Enabled && Stage == LifeStage.Alive && OwnerOrNull is { ActiveInHierarchy: true };
 
+    /// <summary>Not inside another canvas: it covers the window, where a nested one lays out like an element.</summary>
+    internal bool IsRoot => Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;
+
     // The UI system walks from the canvases the scene knows, not through every object (ants by the thousand).
     internal override void EngineEnable() => GameObject.Scene.RegisterCanvas(this);
 

@@ -43,34 +43,42 @@ public sealed class RectTransform : Component
     /// scale (x, y) scales the rectangle about its pivot, and with it everything laid out inside; a root canvas
     /// covers the window, a canvas nested in another lays out like any element.
     /// </summary>
-    public ScreenRect GetScreenRect()
+    public ScreenRect GetScreenRect() => Layout(out _);
+
+    /// <summary>Window pixels per reference unit: the portrait reference fitted inside the window.</summary>
+    public static float ScaleFactor => Scene.Active.Screen.UiScale;
+
+    /// <summary>
+    /// The rectangle, and in <paramref name="scale"/> the product of this element's scale and its parents' up to
+    /// the root canvas: one walk up the parents gives both.
+    /// </summary>
+    private ScreenRect Layout(out Vector2 scale)
     {
         var screen = GameObject.Scene.Screen;
         var screenHeight = (float)screen.Height;
-        var window = new ScreenRect(0f, 0f, screen.Width, screenHeight);
+        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         if (IsRootCanvas(GameObject))
         {
-            return window;
+            scale = own;
+            return new ScreenRect(0f, 0f, screen.Width, screenHeight);
         }
 
         var parent = ParentRect();
-        var parentRect = parent?.GetScreenRect() ?? window;
+        var parentScale = Vector2.One;
+        var parentRect = parent?.Layout(out parentScale) ?? new ScreenRect(0f, 0f, screen.Width, screenHeight);
+        scale = own * parentScale;
 
         // Anchors and offsets are y up from the bottom left, so lay out in that frame and flip once at the end.
         var parentMin = new Vector2(parentRect.X, screenHeight - parentRect.Y - parentRect.Height);
         var parentSize = new Vector2(parentRect.Width, parentRect.Height);
-        var units = screen.UiScale * (parent?.LayoutScale() ?? Vector2.One);
+        var units = screen.UiScale * parentScale;
         var anchorMin = parentMin + (AnchorMin * parentSize);
         var anchorMax = parentMin + (AnchorMax * parentSize);
-        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         var size = (anchorMax - anchorMin + (SizeDelta * units)) * own;
         var pivotPoint = Vector2.Lerp(anchorMin, anchorMax, Pivot) + (AnchoredPosition * units);
         var min = pivotPoint - (Pivot * size);
         return new ScreenRect(min.X, screenHeight - min.Y - size.Y, size.X, size.Y);
     }
-
-    /// <summary>Window pixels per reference unit: the portrait reference fitted inside the window.</summary>
-    public static float ScaleFactor => Scene.Active.Screen.UiScale;
 
     /// <summary>The rectangle this one lays out in; null when that is the whole window (a root canvas or no parent element).</summary>
     private RectTransform? ParentRect()
@@ -84,13 +92,5 @@ public sealed class RectTransform : Component
         return parent.GetComponent<RectTransform>();
     }
 
-    /// <summary>The product of this element's scale and its parents' up to the root canvas.</summary>
-    private Vector2 LayoutScale()
-    {
-        var own = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
-        return ParentRect() is { } parent ? own * parent.LayoutScale() : own;
-    }
-
-    private static bool IsRootCanvas(GameObject go) =>
-        go.GetComponent<Canvas>() is not null && go.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null;
+    private static bool IsRootCanvas(GameObject go) => go.GetComponent<Canvas>() is { IsRoot: true };
 }

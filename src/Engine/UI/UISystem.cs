@@ -229,7 +229,7 @@ public sealed class UISystem
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null)
+            if (canvas.IsRoot)
             {
                 Walk(canvas.GameObject, null);
             }
