@@ -182,7 +182,11 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Has every active renderer here and below look up its nearest animator again (the hierarchy above it changed).</summary>
+    /// <summary>
+    /// Has every renderer here and below that is on the scene's list look up its nearest animator again (the
+    /// hierarchy above it changed). One not on it yet looks it up itself when enabled: a pooled ant waking under
+    /// its own animator is not walked twice.
+    /// </summary>
     internal void RefreshRendererAnimators()
     {
         if (!ActiveInHierarchy)
@@ -192,7 +196,7 @@ public sealed class GameObject : EngineObject
 
         for (var i = 0; i < _components.Count; i++)
         {
-            if (_components[i] is Renderer { Stage: LifeStage.Alive } renderer)
+            if (_components[i] is Renderer { Stage: LifeStage.Alive, RegistryIndex: >= 0 } renderer)
             {
                 renderer.FindAnimator();
             }
