@@ -180,7 +180,8 @@ public static class Log
     {
         try
         {
-            if (s_fileBytes + line.Length + 1 > MaxFileBytes && s_filePath is { } path)
+            var bytes = Encoding.UTF8.GetByteCount(line) + 1;
+            if (s_fileBytes + bytes > MaxFileBytes && s_filePath is { } path)
             {
                 DropFile();
                 var problem = TryOpen(path, startAfresh: true);
@@ -191,7 +192,7 @@ public static class Log
             }
 
             s_file!.WriteLine(line);
-            s_fileBytes += Encoding.UTF8.GetByteCount(line) + 1;
+            s_fileBytes += bytes;
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
