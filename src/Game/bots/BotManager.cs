@@ -16,7 +16,6 @@ public sealed class BotManager : Behaviour
     public int layerMask = 1 << Layers.Obstacle;
 
     private readonly Dictionary<BotType, Bot> _bots = [];
-    private readonly List<BotType> _emptied = [];
     private StartGame? _startGame;
     private Map? _map;
 
@@ -150,18 +149,13 @@ public sealed class BotManager : Behaviour
 
     private void RemoveBotsWithoutHouses()
     {
-        _emptied.Clear();
+        // A dictionary's Remove leaves its enumeration valid, so no list of emptied bots is needed.
         foreach (var (type, bot) in _bots)
         {
             if (bot.Houses.Count == 0)
             {
-                _emptied.Add(type);
+                RemoveBot(type);
             }
-        }
-
-        foreach (var type in _emptied)
-        {
-            RemoveBot(type);
         }
     }
 

@@ -13,8 +13,11 @@ public sealed class GameManager : Behaviour
     public const string COMPLETE_LINE = "Complete Line";
     public const string CLEAR_LINE = "ClearLine";
 
+    private const int POINTER_HITS = 16;
+
     private readonly RaycastHit[] _pathHits = new RaycastHit[16];
-    private readonly RaycastHit[] _pointerHits = new RaycastHit[16];
+    private readonly RaycastHit[] _pointerHits = new RaycastHit[POINTER_HITS];
+    private readonly Line?[] _pointerLines = new Line?[POINTER_HITS];
 
     public StartGame? _startGame;
     public Text? _countCatchedHouses;
@@ -295,7 +298,9 @@ public sealed class GameManager : Behaviour
         var nearestOther = float.PositiveInfinity;
         for (var i = 0; i < count; i++)
         {
-            if (_pointerHits[i].Collider.GameObject.GetComponentInParent<Line>() is null)
+            // Kept for the second pass: this runs every frame of a held press, one parent walk per hit is enough.
+            _pointerLines[i] = _pointerHits[i].Collider.GameObject.GetComponentInParent<Line>();
+            if (_pointerLines[i] is null)
             {
                 nearestOther = MathF.Min(nearestOther, _pointerHits[i].Distance);
             }
@@ -303,8 +308,7 @@ public sealed class GameManager : Behaviour
 
         for (var i = 0; i < count; i++)
         {
-            var line = _pointerHits[i].Collider.GameObject.GetComponentInParent<Line>();
-            if (line is not null && _pointerHits[i].Distance <= nearestOther && line.IsLineComplete
+            if (_pointerLines[i] is { IsLineComplete: true } line && _pointerHits[i].Distance <= nearestOther
                 && line.House.IsAlive() && line.House.Owner == Owner.Player)
             {
                 return line;

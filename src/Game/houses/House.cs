@@ -4,9 +4,10 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// A capturable node of the battlefield: kind, owner, hit points, three spawn timers (one per line slot), up to
-/// three outgoing lines and its view (owner-coloured models, hit-point label, slot markers). Lives and dies with its
-/// level. Hit points change only through arriving units; a house at 0 passes to the arriving unit's owner.
+/// A capturable node of the battlefield: kind, owner, hit points, a spawn timer per line slot, up to
+/// <see cref="Slots.MAXSlots"/> outgoing lines and its view (owner-coloured models, hit-point label, slot markers).
+/// Lives and dies with its level. Hit points change only through arriving units; a house at 0 passes to the
+/// arriving unit's owner.
 /// </summary>
 public sealed class House : Behaviour
 {
@@ -242,7 +243,7 @@ public sealed class House : Behaviour
         }
     }
 
-    /// <summary>The first idle timer, or null with a warning when all three are busy.</summary>
+    /// <summary>The first idle timer, or null with a warning when all are busy.</summary>
     public Timer? GetFreeTimer()
     {
         for (var i = 0; i < _listTimers.Count; i++)

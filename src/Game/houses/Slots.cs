@@ -33,14 +33,21 @@ public sealed class Slots : Behaviour
         get => _currentMaxSlots;
         set
         {
-            _currentMaxSlots = Math.Clamp(value, MINSlots, MAXSlots);
+            var open = Math.Clamp(value, MINSlots, MAXSlots);
+            var moved = open != _currentMaxSlots;
+            _currentMaxSlots = open;
             if (_currentMaxSlots < _currentFills)
             {
                 CurrentFills = _currentMaxSlots;
             }
 
             EnableObjects(listSlots, _currentMaxSlots);
-            Centre();
+
+            // Every write of a house's hit points lands here; the row only needs laying out when its length changes.
+            if (moved)
+            {
+                Centre();
+            }
         }
     }
 
