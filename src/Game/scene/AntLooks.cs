@@ -12,14 +12,24 @@ namespace Outposts.Game;
 /// <remarks>Positions are the unit's own: body centred at (0, 0.1, -0.04), half extents 0.13 x 0.09 x 0.2; head at (0, 0.14, 0.22).</remarks>
 internal static class AntLooks
 {
-    private static readonly Material s_cream = new("SkinCream", Color.FromHex("F4E3B0"));
-    private static readonly Material s_silver = new("SkinSilver", Color.FromHex("C9CFD6"));
-    private static readonly Material s_plume = new("SkinPlume", Color.FromHex("D63A2F"));
-    private static readonly Material s_wing = new("SkinWing", Color.FromHex("E4EEF5"));
-    private static readonly Material s_glow = new("SkinGlow", Color.FromHex("E9FF70")) { Lit = false };
-    private static readonly Material s_ivory = new("SkinIvory", Color.FromHex("EFE6CC"));
-    private static readonly Material s_gold = new("SkinGold", Color.FromHex("F0BE2C"));
-    private static readonly Material s_gem = new("SkinGem", Color.FromHex("9B4FD0"));
+    // The skins' own colours, which their shop pictures draw with too.
+    public const string CREAM = "F4E3B0";
+    public const string SILVER = "C9CFD6";
+    public const string PLUME = "D63A2F";
+    public const string WING = "E4EEF5";
+    public const string GLOW = "E9FF70";
+    public const string IVORY = "EFE6CC";
+    public const string CROWN = "F0BE2C";
+    public const string GEM = "9B4FD0";
+
+    private static readonly Material s_cream = new("SkinCream", Color.FromHex(CREAM));
+    private static readonly Material s_silver = new("SkinSilver", Color.FromHex(SILVER));
+    private static readonly Material s_plume = new("SkinPlume", Color.FromHex(PLUME));
+    private static readonly Material s_wing = new("SkinWing", Color.FromHex(WING));
+    private static readonly Material s_glow = new("SkinGlow", Color.FromHex(GLOW)) { Lit = false };
+    private static readonly Material s_ivory = new("SkinIvory", Color.FromHex(IVORY));
+    private static readonly Material s_gold = new("SkinGold", Color.FromHex(CROWN));
+    private static readonly Material s_gem = new("SkinGem", Color.FromHex(GEM));
 
     /// <summary>
     /// Puts every ant skin of the catalogue on the unit, each following its own record. Straight under the unit,

@@ -18,11 +18,9 @@ internal static class EconomyBuilder
     public const string INTERSTITIAL_UNIT = "outposts-interstitial";
     public const string REWARDED_UNIT = "outposts-rewarded";
 
-    private static readonly Color s_reward = Color.FromHex("6A4BC4");
     private static readonly Color s_speed = Color.FromHex("E08A1E");
     private static readonly Color s_cooling = Color.FromHex("8A8A8A");
     private static readonly Color s_badge = Color.FromHex("FFE066");
-    private static readonly Color s_ink = Color.FromHex("2B2B2B");
 
     public static UpSpeedGameplay Build(ScreensBuilder.Screens screens)
     {
@@ -106,7 +104,7 @@ internal static class EconomyBuilder
 
     private static Button RewardButton(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, out Text captionText)
     {
-        var button = Button(parent, name, caption, anchor, position, size, s_reward);
+        var button = Button(parent, name, caption, anchor, position, size, Advert);
         captionText = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         AdBadge(button.GameObject);
         return button;
@@ -117,7 +115,7 @@ internal static class EconomyBuilder
     {
         var badge = Element(button, "AdBadge", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(86f, 52f));
         Panel(badge, s_badge, 20f, raycastTarget: false);
-        var text = Label(badge, "Text", "AD", 34f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 52f), s_ink);
+        var text = Label(badge, "Text", "AD", 34f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 52f), Ink);
         text.RaycastTarget = false;
     }
 

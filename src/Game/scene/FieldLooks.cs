@@ -14,6 +14,22 @@ internal static class FieldLooks
 {
     public const float SIZE = 80f;
 
+    // The fields' own colours, which their shop pictures draw with too.
+    public const string MEADOW = "7FAE5A";
+    public const string LAWN = "86B85E";
+    public const string LAWN_STRIPE = "6F9F4A";
+    public const string DUNES = "E4CE98";
+    public const string DUNE_RIPPLE = "CDB079";
+    public const string AUTUMN = "8E9A52";
+    public const string LEAF_ORANGE = "E07B28";
+    public const string LEAF_RED = "B8442A";
+    public const string LEAF_YELLOW = "E8B030";
+    public const string FROST = "C5D3DE";
+    public const string SNOW = "F3F7FA";
+    public const string LAVA = "4D4542";
+    public const string LAVA_CRACK = "A8401E";
+    public const string LAVA_POOL = "C8621C";
+
     /// <summary>Half the width the stripes cover: beyond what the widest window shows of a level.</summary>
     private const float SPREAD = 22f;
 
@@ -40,7 +56,7 @@ internal static class FieldLooks
     /// <summary>Grass with soft lighter and darker patches.</summary>
     public static void Meadow(GameObject field)
     {
-        Ground(field, "7FAE5A");
+        Ground(field, MEADOW);
         for (var i = 0; i < 18; i++)
         {
             var (x, z) = Scatter(i, 17);
@@ -54,8 +70,8 @@ internal static class FieldLooks
     /// <summary>Mown stripes, light and dark.</summary>
     public static void Lawn(GameObject field)
     {
-        Ground(field, "86B85E");
-        var dark = new Material("LawnDark", Color.FromHex("6F9F4A"));
+        Ground(field, LAWN);
+        var dark = new Material("LawnDark", Color.FromHex(LAWN_STRIPE));
         for (var x = -SPREAD + 1f; x < SPREAD; x += 4f)
         {
             Flat(field, "Stripe", dark, x, 0f, 2f, SIZE, 0f);
@@ -65,8 +81,8 @@ internal static class FieldLooks
     /// <summary>Pale sand with wind ripples and a few pebbles.</summary>
     public static void Dunes(GameObject field)
     {
-        Ground(field, "E4CE98");
-        var ripple = new Material("DuneRipple", Color.FromHex("CDB079"));
+        Ground(field, DUNES);
+        var ripple = new Material("DuneRipple", Color.FromHex(DUNE_RIPPLE));
         var pebble = new Material("Pebble", Color.FromHex("B3A58C"));
         for (var i = 0; i < 48; i++)
         {
@@ -85,12 +101,12 @@ internal static class FieldLooks
     /// <summary>Olive grass strewn with fallen leaves.</summary>
     public static void Autumn(GameObject field)
     {
-        Ground(field, "8E9A52");
+        Ground(field, AUTUMN);
         Material[] leaves =
         [
-            new("LeafOrange", Color.FromHex("E07B28")),
-            new("LeafRed", Color.FromHex("B8442A")),
-            new("LeafYellow", Color.FromHex("E8B030")),
+            new("LeafOrange", Color.FromHex(LEAF_ORANGE)),
+            new("LeafRed", Color.FromHex(LEAF_RED)),
+            new("LeafYellow", Color.FromHex(LEAF_YELLOW)),
         ];
         for (var i = 0; i < 160; i++)
         {
@@ -102,8 +118,8 @@ internal static class FieldLooks
     /// <summary>Frozen ground under drifts of snow.</summary>
     public static void Frost(GameObject field)
     {
-        Ground(field, "C5D3DE");
-        var snow = new Material("Snow", Color.FromHex("F3F7FA"));
+        Ground(field, FROST);
+        var snow = new Material("Snow", Color.FromHex(SNOW));
         for (var i = 0; i < 26; i++)
         {
             var (x, z) = Scatter(i, 8);
@@ -114,9 +130,9 @@ internal static class FieldLooks
     /// <summary>Dark basalt split by glowing cracks, with a few pools of lava.</summary>
     public static void Lava(GameObject field)
     {
-        Ground(field, "4D4542");
-        var glow = new Material("LavaCrack", Color.FromHex("A8401E")) { Lit = false };
-        var pool = new Material("LavaPool", Color.FromHex("C8621C")) { Lit = false };
+        Ground(field, LAVA);
+        var glow = new Material("LavaCrack", Color.FromHex(LAVA_CRACK)) { Lit = false };
+        var pool = new Material("LavaPool", Color.FromHex(LAVA_POOL)) { Lit = false };
         for (var i = 0; i < 36; i++)
         {
             var (x, z) = Scatter(i, 12);

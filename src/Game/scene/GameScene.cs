@@ -59,7 +59,7 @@ public static class GameScene
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
         // Until the equipped field says otherwise (see FieldGround).
-        camera.BackgroundColor = Color.FromHex("7FAE5A");
+        camera.BackgroundColor = Color.FromHex(FieldLooks.MEADOW);
         camera.FarClipPlane = 200f;
         LevelView.Place(cameraObject.Transform);
         cameraObject.AddComponent<CameraController>().bottomReserve = LevelView.BOTTOM_BAND;

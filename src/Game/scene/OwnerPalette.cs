@@ -45,6 +45,7 @@ public static class OwnerPalette
         foreach (var owner in Enum.GetValues<Owner>())
         {
             var colour = Of(owner);
+            var (emblem, lineMarks) = MarksOf(owner);
             table.Add(new ColorManager.OwnerColors
             {
                 Owner = owner,
@@ -52,8 +53,8 @@ public static class OwnerPalette
                 LineColor = owner == Owner.None ? Color.FromHex("8C8C8C") : colour,
                 // Darker than the owner's line, so ants stand out on the lines they walk, yet plainly its colour.
                 AntBack = new Material($"Ant{owner}", Darken(colour, 0.68f)),
-                Emblem = MarksOf(owner).Emblem,
-                LineMarks = MarksOf(owner).LineMarks,
+                Emblem = emblem,
+                LineMarks = lineMarks,
             });
         }
 

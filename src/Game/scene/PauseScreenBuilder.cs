@@ -21,10 +21,6 @@ internal static class PauseScreenBuilder
     private static readonly Vector2 s_bottom = new(0.5f, 0f);
     private static readonly Color s_dim = new(0f, 0f, 0f, 0.6f);
     private static readonly Color s_chip = new(0.1f, 0.15f, 0.12f, 0.75f);
-    private static readonly Color s_card = Color.FromHex("FFF8EC");
-    private static readonly Color s_ink = Color.FromHex("2B2B2B");
-    private static readonly Color s_quiet = Color.FromHex("7A7A7A");
-    private static readonly Color s_go = Color.FromHex("2FA84F");
     private static readonly Color s_quit = Color.FromHex("9A4A3A");
     private static readonly Color s_passed = Color.FromHex("2F80D0");
     private static readonly Color s_playing = Color.FromHex("F0C830");
@@ -71,8 +67,8 @@ internal static class PauseScreenBuilder
         var screen = Stretched(canvas, name);
         Panel(screen, s_dim);
         card = Element(screen, "Card", s_centre, Vector2.Zero, size);
-        Panel(card, s_card, 48f);
-        Label(card, "Title", title, 86f, s_top, new Vector2(0f, -95f), new Vector2(size.X - 60f, 120f), s_ink);
+        Panel(card, Card, 48f);
+        Label(card, "Title", title, 86f, s_top, new Vector2(0f, -95f), new Vector2(size.X - 60f, 120f), Ink);
         screen.SetActive(false);
         return screen;
     }
@@ -82,7 +78,7 @@ internal static class PauseScreenBuilder
         var screen = SubScreen(root, "Menu", new Vector2(760f, 1230f), "PAUSED", out var card);
         (string Name, string Caption, Color Colour, Action Click)[] buttons =
         [
-            ("ResumeButton", "RESUME", s_go, menu.Resume),
+            ("ResumeButton", "RESUME", Go, menu.Resume),
             ("RestartLevelButton", "RESTART LEVEL", Plain, menu.RestartLevel),
             ("LevelsButton", "LEVELS", Plain, openLevels),
             ("SettingsMenuButton", "SETTINGS", Plain, openSettings),
@@ -103,11 +99,11 @@ internal static class PauseScreenBuilder
     {
         // Clear of the banner's strip at the bottom of the window.
         var screen = SubScreen(root, "Levels", new Vector2(980f, 1560f), "LEVELS", out var card);
-        Label(card, "Legend", "Yellow: on the field. Blue: passed. Green: your progress.", 34f, s_top, new Vector2(0f, -185f), new Vector2(920f, 60f), s_quiet).Bold = false;
+        Label(card, "Legend", "Yellow: on the field. Blue: passed. Green: your progress.", 34f, s_top, new Vector2(0f, -185f), new Vector2(920f, 60f), Quiet).Bold = false;
         var select = screen.AddComponent<LevelSelect>();
         select._menu = menu;
         select.passedColor = s_passed;
-        select.savedColor = s_go;
+        select.savedColor = Go;
         select.playingColor = s_playing;
         const int columns = 5;
         const float cell = 150f;
@@ -135,7 +131,7 @@ internal static class PauseScreenBuilder
         select._previousPage.Click += select.PreviousPage;
         select._nextPage = Button(card, "NextPage", ">", s_bottom, new Vector2(330f, 215f), new Vector2(130f, 110f), Plain);
         select._nextPage.Click += select.NextPage;
-        select._pageLabel = Label(card, "PageLabel", string.Empty, 48f, s_bottom, new Vector2(0f, 215f), new Vector2(300f, 80f), s_ink);
+        select._pageLabel = Label(card, "PageLabel", string.Empty, 48f, s_bottom, new Vector2(0f, 215f), new Vector2(300f, 80f), Ink);
         Button(card, "LevelsBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), Plain).Click += menu.Back;
         return screen;
     }
@@ -149,11 +145,11 @@ internal static class PauseScreenBuilder
         {
             var (input, action) = Controls[i];
             var y = -240f - (i * 130f);
-            Label(card, $"Input{i + 1}", input, 44f, s_top, new Vector2(-130f, y), new Vector2(640f, 110f), s_ink).Alignment = TextAlignment.Left;
+            Label(card, $"Input{i + 1}", input, 44f, s_top, new Vector2(-130f, y), new Vector2(640f, 110f), Ink).Alignment = TextAlignment.Left;
             Label(card, $"Action{i + 1}", action, 44f, s_top, new Vector2(320f, y), new Vector2(260f, 110f), s_passed).Alignment = TextAlignment.Left;
         }
 
-        Label(card, "Continue", "Click to continue", 38f, s_bottom, new Vector2(0f, 70f), new Vector2(700f, 60f), s_quiet);
+        Label(card, "Continue", "Click to continue", 38f, s_bottom, new Vector2(0f, 70f), new Vector2(700f, 60f), Quiet);
         return screen;
     }
 }

@@ -19,9 +19,6 @@ internal static class ScreensBuilder
     public const float START_PLAY_X = 83f;
 
     private static readonly Color s_dim = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color s_card = Color.FromHex("FFF8EC");
-    private static readonly Color s_ink = Color.FromHex("2B2B2B");
-    private static readonly Color s_go = Color.FromHex("2FA84F");
 
     private static readonly Vector2 s_top = new(0.5f, 1f);
     private static readonly Vector2 s_centre = new(0.5f, 0.5f);
@@ -63,7 +60,7 @@ internal static class ScreensBuilder
         progress.SetActive(false);
 
         // The complete window's card is taller: its coin reward sits between the text and the next button.
-        var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NextButton", "NEXT", s_go, 800f, out var completeCard, out var next);
+        var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NextButton", "NEXT", Go, 800f, out var completeCard, out var next);
         var completeWindow = complete.AddComponent<CompleteWindow>();
         next.Click += completeWindow.Next;
         Breathe(next);
@@ -82,7 +79,7 @@ internal static class ScreensBuilder
         // Nothing of the start panel lies over the field: the hint sits in the band at the top where the progress
         // bar shows during play, its buttons in one row that the camera keeps clear of houses (START_ROW).
         var hint = Label(panel, "Hint", "Capture every house", 46f, s_top, new Vector2(130f, -200f), new Vector2(700f, 80f), Color.FromHex("F4EBD0"));
-        var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(START_PLAY_X, START_ROW_Y), new Vector2(300f, START_BUTTON_HEIGHT), s_go);
+        var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(START_PLAY_X, START_ROW_Y), new Vector2(300f, START_BUTTON_HEIGHT), Go);
         play.Click += start.StartingGameBtn;
         Breathe(play);
         start._panelStartingGame = panel;
@@ -111,9 +108,9 @@ internal static class ScreensBuilder
         var window = Stretched(canvas, name);
         Panel(window, s_dim);
         card = Element(window, "Card", s_centre, new Vector2(0f, 60f), new Vector2(860f, height));
-        Panel(card, s_card, 48f);
-        Label(card, "Title", title, 110f, s_top, new Vector2(0f, -130f), new Vector2(800f, 150f), s_ink);
-        Label(card, "Body", body, 46f, s_top, new Vector2(0f, -270f), new Vector2(780f, 80f), s_ink);
+        Panel(card, Card, 48f);
+        Label(card, "Title", title, 110f, s_top, new Vector2(0f, -130f), new Vector2(800f, 150f), Ink);
+        Label(card, "Body", body, 46f, s_top, new Vector2(0f, -270f), new Vector2(780f, 80f), Ink);
         button = Button(card, buttonName, caption, s_bottom, new Vector2(0f, 140f), new Vector2(520f, 160f), colour);
         window.SetActive(false);
         return window;
@@ -133,15 +130,15 @@ internal static class ScreensBuilder
         {
             var (title, body, _) = TutorialTexts.Windows[i];
             var window = Element(root, $"Window{i + 1}", s_bottom, new Vector2(0f, 420f), new Vector2(960f, 440f));
-            Panel(window, s_card, 44f, raycastTarget: false);
-            Label(window, "Title", title, 70f, s_top, new Vector2(0f, -80f), new Vector2(900f, 100f), s_ink);
-            Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), s_ink);
-            Label(window, "Continue", "Click to continue", 34f, s_bottom, new Vector2(0f, 45f), new Vector2(700f, 60f), Color.FromHex("7A7A7A"));
+            Panel(window, Card, 44f, raycastTarget: false);
+            Label(window, "Title", title, 70f, s_top, new Vector2(0f, -80f), new Vector2(900f, 100f), Ink);
+            Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), Ink);
+            Label(window, "Continue", "Click to continue", 34f, s_bottom, new Vector2(0f, 45f), new Vector2(700f, 60f), Quiet);
             window.SetActive(false);
             windows[i] = window;
         }
 
-        var moreTips = Button(windows[2], "MoreTips", "NEXT TIP", new Vector2(1f, 0f), new Vector2(-170f, 60f), new Vector2(260f, 90f), s_go);
+        var moreTips = Button(windows[2], "MoreTips", "NEXT TIP", new Vector2(1f, 0f), new Vector2(-170f, 60f), new Vector2(260f, 90f), Go);
         moreTips.Click += control.ForthStepTutorial;
 
         control._firstWindowTutorial = windows[0];

@@ -9,7 +9,6 @@ internal static class SettingsScreenBuilder
 {
     private static readonly Vector2 s_centre = new(0.5f, 0.5f);
     private static readonly Vector2 s_bottom = new(0.5f, 0f);
-    private static readonly Color s_ink = Color.FromHex("2B2B2B");
     private static readonly Color s_switch = Color.FromHex("3A6B4C");
 
     /// <summary>The panel on <paramref name="canvas"/>, its content closed; <paramref name="back"/> is its back button.</summary>
@@ -19,10 +18,10 @@ internal static class SettingsScreenBuilder
         var content = PauseScreenBuilder.SubScreen(canvas, "Settings", new Vector2(640f, 620f), "SETTINGS", out var card);
         var sound = IconButton(card, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-170f, 95f), new Vector2(130f, 130f), s_switch, out var soundIcon);
         sound.Click += settings.SwitchSound;
-        Label(card, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(60f, 95f), new Vector2(300f, 90f), s_ink).Alignment = TextAlignment.Left;
+        Label(card, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(60f, 95f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
         var vibro = IconButton(card, "VibroButton", Sprites.VibroOn, s_centre, new Vector2(-170f, -65f), new Vector2(130f, 130f), s_switch, out var vibroIcon);
         vibro.Click += settings.SwitchVibro;
-        Label(card, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(60f, -65f), new Vector2(300f, 90f), s_ink).Alignment = TextAlignment.Left;
+        Label(card, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(60f, -65f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
         back = Button(card, "SettingsBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), PauseScreenBuilder.Plain);
 
         settings._soundsButton = soundIcon;

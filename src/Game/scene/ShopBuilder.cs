@@ -19,11 +19,8 @@ internal static class ShopBuilder
     private const float PICTURE = 210f;
 
     private static readonly Color s_backdrop = Color.FromHex("17211C");
-    private static readonly Color s_card = Color.FromHex("FFF8EC");
     private static readonly Color s_previewCard = Color.FromHex("2A3A32");
-    private static readonly Color s_ink = Color.FromHex("2B2B2B");
     private static readonly Color s_priceTag = Color.FromHex("34463C");
-    private static readonly Color s_advert = Color.FromHex("6A4BC4");
     private static readonly Color s_equipped = Color.FromHex("2FA84F");
     private static readonly Color s_tab = Color.FromHex("44544B");
     private static readonly Color s_shopButton = Color.FromHex("D98E1F");
@@ -139,7 +136,7 @@ internal static class ShopBuilder
     private static SkinModel Entry(GameObject panel, SkinEntry entry, bool isAnt, Vector2 position, ShopCanvas shop, ShopModel group, ShopUnit preview, CoinsBag? bag)
     {
         var tile = Element(panel, entry.Key, s_top, position, new Vector2(TILE_WIDTH, TILE_HEIGHT));
-        Panel(tile, s_card, 36f);
+        Panel(tile, Card, 36f);
         var skin = tile.AddComponent<Skin>();
         SkinCatalogue.SetDefaults(skin, entry, isAnt);
         var model = tile.AddComponent<SkinModel>();
@@ -148,7 +145,7 @@ internal static class ShopBuilder
         var equip = tile.AddComponent<Button>();
         equip.Click += controller.EquipSkin;
 
-        Label(tile, "Title", entry.Title, 44f, s_top, new Vector2(0f, -40f), new Vector2(280f, 60f), s_ink);
+        Label(tile, "Title", entry.Title, 44f, s_top, new Vector2(0f, -40f), new Vector2(280f, 60f), Ink);
         entry.Picture(new PicturePainter(PictureBox(tile, "Outline"), PicturePainter.Locked));
         var picture = PictureBox(tile, "Picture");
         entry.Picture(new PicturePainter(picture, PicturePainter.Full));
@@ -160,7 +157,7 @@ internal static class ShopBuilder
         var priceTag = price.AddComponent<PriceTag>();
         priceTag._skin = skin;
         priceTag._text = price.GetComponentInChildren<Text>();
-        var advert = Tag(tile, "AdMarker", s_advert, "FREE", Sprites.Play, Color.White);
+        var advert = Tag(tile, "AdMarker", Advert, "FREE", Sprites.Play, Color.White);
         advert.AddComponent<Button>().Click += controller.BuySkin;
         advert.SetActive(false);
         var equipped = EquippedMarker(tile);

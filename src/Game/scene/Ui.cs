@@ -9,6 +9,21 @@ internal static class Ui
     /// <summary>The colour of coins wherever they are drawn.</summary>
     public static readonly Color Gold = Color.FromHex("F2C230");
 
+    /// <summary>The light card that windows, menus and shop entries sit on.</summary>
+    public static readonly Color Card = Color.FromHex("FFF8EC");
+
+    /// <summary>Text on a card.</summary>
+    public static readonly Color Ink = Color.FromHex("2B2B2B");
+
+    /// <summary>Small print on a card: legends and "click to continue".</summary>
+    public static readonly Color Quiet = Color.FromHex("7A7A7A");
+
+    /// <summary>The button that carries play on: play, next, resume.</summary>
+    public static readonly Color Go = Color.FromHex("2FA84F");
+
+    /// <summary>Whatever plays an advertisement when pressed.</summary>
+    public static readonly Color Advert = Color.FromHex("6A4BC4");
+
     public static GameObject Canvas(string name, int sortOrder, out Canvas canvas)
     {
         var go = new GameObject(name) { Layer = Layers.UI };
