@@ -34,6 +34,7 @@ public sealed class RefusalNotice : Behaviour
     public Text _text = null!;
     public GameManager? _manager;
 
+    private RectTransform _rect = null!;
     private float _left;
     private Color _textColour;
     private Color _boxColour;
@@ -45,6 +46,7 @@ public sealed class RefusalNotice : Behaviour
 
     protected override void Awake()
     {
+        _rect = _box.GetComponent<RectTransform>()!;
         _textColour = _text.Color;
         _boxColour = _box.Color;
         _box.GameObject.SetActive(false);
@@ -95,13 +97,13 @@ public sealed class RefusalNotice : Behaviour
     /// <summary>Above the pointer, kept inside the window; the text's anchor is the window's bottom left corner.</summary>
     private void PlaceAtPointer()
     {
-        var rect = _box.GetComponent<RectTransform>()!;
-        var scale = RectTransform.ScaleFactor;
-        var (width, height) = (Screen.Width / scale, Screen.Height / scale);
+        var screen = GameObject.Scene.Screen;
+        var scale = screen.UiScale;
+        var (width, height) = (screen.Width / scale, screen.Height / scale);
         var pointer = Input.MousePosition / scale;
-        var half = rect.SizeDelta / 2f;
+        var half = _rect.SizeDelta / 2f;
         var x = Math.Clamp(pointer.X, half.X, Math.Max(half.X, width - half.X));
         var y = Math.Clamp(height - pointer.Y + LIFT, half.Y, Math.Max(half.Y, height - half.Y));
-        rect.AnchoredPosition = new Vector2(x, y);
+        _rect.AnchoredPosition = new Vector2(x, y);
     }
 }
