@@ -16,7 +16,10 @@ public static class RewardTaker
         set => GameContext.Current.IsMegaUnitsActive = value;
     }
 
-    /// <summary>Pays twice the level's amount: with what a win is worth on its face, three times.</summary>
+    /// <summary>
+    /// Pays twice the level's amount: with what a win is worth on its face, three times. The game screen's
+    /// balance is refreshed by <see cref="CoinsBag.Add"/>; the shop's is left as it was.
+    /// </summary>
     public static void TakeX3Reward()
     {
         var level = GameObject.FindFirstObjectByType<CoinsCountOnLevel>();
@@ -27,17 +30,13 @@ public static class RewardTaker
         }
 
         bag.Add(2f * level.GetCoinsCountForLevel());
-        GameObject.FindFirstObjectByType<CoinUI>()?.UpdateAllCoinsText();
     }
 
+    /// <summary>Pays a hundred coins; <see cref="CoinsBag.Add"/> refreshes the game screen's balance, this the shop's too.</summary>
     public static void Take100Coins()
     {
         GameObject.FindFirstObjectByType<CoinsBag>()?.Add(COINS_REWARD);
-        if (GameObject.FindFirstObjectByType<CoinUI>() is { } ui)
-        {
-            ui.UpdateAllCoinsText();
-            ui.UpdateShopCoinsText();
-        }
+        GameObject.FindFirstObjectByType<CoinUI>()?.UpdateShopCoinsText();
     }
 
     public static void TakeX2SpeedIntr() => GameObject.FindFirstObjectByType<UpSpeedGameplay>()?.UpSpeed2X();

@@ -17,29 +17,22 @@ public sealed class LogicRemoteConfig : Behaviour
 
     private float _timer;
 
+    /// <summary>A value that times no interstitials leaves the countdown where it was.</summary>
     public void StartTimerInter()
     {
-        switch (RemoteConfigs.InterTime)
+        var period = Period(RemoteConfigs.InterTime);
+        if (period > 0f)
         {
-            case 1:
-                _timer = TIMER_30_SEC;
-                break;
-            case 2:
-                _timer = TIMER_45_SEC;
-                break;
+            _timer = period;
         }
     }
 
     public void RemoteInterPlayerLoop()
     {
-        switch (RemoteConfigs.InterTime)
+        var period = Period(RemoteConfigs.InterTime);
+        if (period > 0f)
         {
-            case 2:
-                InterTimeShow(TIMER_45_SEC);
-                break;
-            case 1:
-                InterTimeShow(TIMER_30_SEC);
-                break;
+            InterTimeShow(period);
         }
     }
 
@@ -92,4 +85,12 @@ public sealed class LogicRemoteConfig : Behaviour
     }
 
     protected override void Update() => RemoteInterPlayerLoop();
+
+    /// <summary>Seconds between timed interstitials for a remote <c>InterTime</c>; 0 when that value times none.</summary>
+    private static float Period(int interTime) => interTime switch
+    {
+        1 => TIMER_30_SEC,
+        2 => TIMER_45_SEC,
+        _ => 0f,
+    };
 }

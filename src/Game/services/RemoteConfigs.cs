@@ -70,8 +70,7 @@ public sealed class RemoteConfigs : Behaviour
             return true;
         }
 
-        var quoted = text.Length > QUOTED_LENGTH ? text[..QUOTED_LENGTH] + "..." : text;
-        Log.Error($"[Remote Configs] {key} is \"{quoted}\", not a decimal integer; the remote values are not read further.");
+        Log.Error($"[Remote Configs] {key} is \"{Log.Clip(text, QUOTED_LENGTH)}\", not a decimal integer; the remote values are not read further.");
         return false;
     }
 }

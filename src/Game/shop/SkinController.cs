@@ -84,7 +84,9 @@ public sealed class SkinController : Behaviour
             {
                 model.Skin.IsEquip = false;
                 model.SkinView.ActiveEquipView();
-                model.SkinController.SaveData();
+                // The group reaches the disk once, with this skin's record below: one atomic write per equip
+                // rather than one per entry, and never a file holding a group half rewritten.
+                model.SkinController.StoreRecord();
             }
 
             Skin.IsEquip = true;
@@ -104,8 +106,8 @@ public sealed class SkinController : Behaviour
 
     public void SaveData()
     {
-        ResolveKey();
-        GameContext.Of(GameObject.Scene).SkinRecords.Save(GameObject.Scene.Prefs, _key, Skin);
+        StoreRecord();
+        GameObject.Scene.Prefs.Save();
     }
 
     public void LoadData()
@@ -115,6 +117,12 @@ public sealed class SkinController : Behaviour
     }
 
     protected override void Awake() => _buyingSkin = BuyingSkin;
+
+    private void StoreRecord()
+    {
+        ResolveKey();
+        GameContext.Of(GameObject.Scene).SkinRecords.Store(GameObject.Scene.Prefs, _key, Skin);
+    }
 
     private void ResolveKey()
     {

@@ -29,13 +29,12 @@ internal sealed class SkinRecords
         parsed.Patch?.ApplyTo(skin);
     }
 
-    /// <summary>Stores <paramref name="skin"/> under <paramref name="key"/> and has the store written to disk.</summary>
-    public void Save(PrefsStore prefs, string key, Skin skin)
+    /// <summary>Stores <paramref name="skin"/> under <paramref name="key"/> in memory; the caller has the store written to disk, once for a group.</summary>
+    public void Store(PrefsStore prefs, string key, Skin skin)
     {
         var text = SkinRecord.ToJson(skin);
         prefs.SetString(key, text);
         _parsed[key] = new Parsed(text, SkinPatch.Of(skin));
-        prefs.Save();
     }
 
     private readonly record struct Parsed(string Text, SkinPatch? Patch);
