@@ -86,7 +86,7 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
 
             var at = camera.WorldToScreenPoint(label.Transform.Position);
             var pixelSize = MathF.Max(8f, label.FontSize * RectTransform.ScaleFactor);
-            var font = fonts.Get(pixelSize, label.Bold);
+            var font = fonts.Get(label.Bold);
             var spacing = pixelSize / 20f;
             var size = GlyphText.Measure(font, label.Value, pixelSize, spacing);
             var icon = label.Icon is not null ? MathF.Round(size.Y * IconHeight) : 0f;
@@ -236,7 +236,7 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
         }
 
         var pixelSize = MathF.Max(6f, text.FontSize * RectTransform.ScaleFactor);
-        var font = fonts.Get(pixelSize, text.Bold);
+        var font = fonts.Get(text.Bold);
         var spacing = pixelSize / 20f;
         var colour = SceneDrawer.ToRaylib(text.Color);
         var whole = GlyphText.Measure(font, text.Value, pixelSize, spacing);
