@@ -53,6 +53,13 @@ public sealed record HostOptions
         ["--level"] = (1, MaxLevel, (o, v) => o with { Level = v }),
     };
 
+    /// <summary>Options that take a path: what else the path must be (the reason when it is not), and where it goes.</summary>
+    private static readonly Dictionary<string, (Func<string, string?> Problem, Func<HostOptions, string, HostOptions> Set)> s_paths = new(StringComparer.Ordinal)
+    {
+        ["--data-dir"] = (_ => null, (o, v) => o with { DataDir = v }),
+        ["--screenshot"] = (v => v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"'{Engine.Log.Clip(v, 60)}' does not end in .png", (o, v) => o with { Screenshot = v }),
+    };
+
     public string? DataDir { get; init; }
 
     public int? Seed { get; init; }
@@ -101,8 +108,9 @@ public sealed record HostOptions
                 continue;
             }
 
-            var known = s_numbers.ContainsKey(name) || name is "--data-dir" or "--screenshot";
-            if (!known)
+            var isNumber = s_numbers.TryGetValue(name, out var number);
+            var isPath = s_paths.TryGetValue(name, out var path);
+            if (!isNumber && !isPath)
             {
                 error = $"unknown option '{Engine.Log.Clip(name, 60)}'";
                 return null;
@@ -115,18 +123,7 @@ public sealed record HostOptions
             }
 
             var value = args[++i];
-            error = name switch
-            {
-                "--data-dir" => CheckPath(name, value),
-                "--screenshot" => CheckPath(name, value) ?? (value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"{name}: '{Engine.Log.Clip(value, 60)}' does not end in .png"),
-                _ => null,
-            };
-            if (error is not null)
-            {
-                return null;
-            }
-
-            if (s_numbers.TryGetValue(name, out var number))
+            if (isNumber)
             {
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < number.Min || v > number.Max)
                 {
@@ -138,7 +135,13 @@ public sealed record HostOptions
                 continue;
             }
 
-            options = name == "--data-dir" ? options with { DataDir = value } : options with { Screenshot = value };
+            error = CheckPath(name, value) ?? (path.Problem(value) is { } problem ? $"{name}: {problem}" : null);
+            if (error is not null)
+            {
+                return null;
+            }
+
+            options = path.Set(options, value);
         }
 
         return options;
@@ -169,6 +172,4 @@ public sealed record HostOptions
         string.IsNullOrWhiteSpace(value) ? $"{name} needs a path, not an empty one"
         : value.Contains('\0', StringComparison.Ordinal) ? $"{name}: the path holds a NUL character"
         : null;
-
-    
 }

@@ -23,10 +23,15 @@ public static class Program
             return 0;
         }
 
-        if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress && level > LevelLoader.CountShipped())
+        if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress)
         {
-            Console.Error.WriteLine($"--level: {level} is past the last level ({LevelLoader.CountShipped()})");
-            return 2;
+            // Counting the levels looks for their files one by one: done once.
+            var shipped = LevelLoader.CountShipped();
+            if (level > shipped)
+            {
+                Console.Error.WriteLine($"--level: {level} is past the last level ({shipped})");
+                return 2;
+            }
         }
 
         SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : BuildGame;

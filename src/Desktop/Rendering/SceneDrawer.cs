@@ -49,7 +49,6 @@ public sealed class SceneDrawer : IDisposable
 
     private static readonly Vector3[] s_blobRim = BuildRim();
 
-
     private readonly ProceduralMeshes _meshes;
     private readonly ProceduralTextures _textures;
     private readonly VertexColorShader _shader = new();
@@ -250,7 +249,6 @@ public sealed class SceneDrawer : IDisposable
                     c[0] = r;
                     c[1] = g;
                     c[2] = b;
-
                     c[3] = alpha;
                     c += 4;
                 }
@@ -509,7 +507,6 @@ public sealed class SceneDrawer : IDisposable
             {
                 FaceNormals[t] = shape.Normals[t * 3];
             }
-
         }
 
         public ShapeBuilder Shape { get; }
@@ -520,7 +517,6 @@ public sealed class SceneDrawer : IDisposable
         public Vector3[] Positions { get; }
 
         public Vector3[] FaceNormals { get; }
-
 
         public MeshInstance[] Instances { get; private set; } = new MeshInstance[64];
 

@@ -9,8 +9,8 @@ namespace Outposts.Desktop.Services;
 /// Remote values on a desktop: the keyed text values of <see cref="FileName"/> in the data folder, read once,
 /// <see cref="ReadyAfter"/> after start as if they came over a network. An absent file gives every key its default;
 /// a file that cannot be used (not a small regular file, not a JSON object) is reported once in the log and gives
-/// the defaults too. Only text and number values
-/// are kept (a number as it is written); any other value is skipped with a warning naming its key.
+/// the defaults too. Only text and number values are kept (a number as it is written); any other value is skipped
+/// with a warning naming its key.
 /// </summary>
 public sealed class FileRemoteConfig : IRemoteConfig
 {
@@ -21,7 +21,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
 
     private readonly string _path;
     private readonly TimeSpan _delay;
-    private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+    private readonly Func<TimeSpan> _sinceStart;
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _read;
 
@@ -32,17 +32,20 @@ public sealed class FileRemoteConfig : IRemoteConfig
 
     /// <param name="dataDir">The data folder the file is read from.</param>
     /// <param name="delay">How long after start the values are ready (tests pass zero).</param>
-    public FileRemoteConfig(string dataDir, TimeSpan delay)
+    /// <param name="sinceStart">The time since start; real time unless a test steps its own.</param>
+    public FileRemoteConfig(string dataDir, TimeSpan delay, Func<TimeSpan>? sinceStart = null)
     {
         _path = Path.Combine(dataDir, FileName);
         _delay = delay;
+        var clock = Stopwatch.StartNew();
+        _sinceStart = sinceStart ?? (() => clock.Elapsed);
     }
 
     public bool IsReady
     {
         get
         {
-            if (!_read && _sinceStart.Elapsed >= _delay)
+            if (!_read && _sinceStart() >= _delay)
             {
                 _read = true;
                 Read();

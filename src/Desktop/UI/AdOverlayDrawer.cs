@@ -99,7 +99,7 @@ internal sealed class AdOverlayDrawer(FontCache fonts)
     private void Centred(string text, Vector2 centre, float pixelSize, bool bold, Color colour)
     {
         pixelSize = MathF.Max(8f, pixelSize);
-        var font = fonts.Get(pixelSize, bold);
+        var font = fonts.Get(bold);
         var spacing = pixelSize / 20f;
         var size = GlyphText.Measure(font, text, pixelSize, spacing);
         GlyphText.Draw(font, text, new Vector2(MathF.Round(centre.X - (size.X / 2f)), MathF.Round(centre.Y - (size.Y / 2f))), pixelSize, spacing, colour);

@@ -78,8 +78,8 @@ public sealed unsafe class FontCache : IDisposable
         }
     }
 
-    /// <summary>The font to draw text of that size with; glyph metrics scale to any size.</summary>
-    public Font Get(float pixelSize, bool bold) => (bold ? _bold : _regular).Font ?? Raylib.GetFontDefault();
+    /// <summary>The font to draw with at any size: its glyph metrics scale, and smaller text reads the atlas's mipmaps.</summary>
+    public Font Get(bool bold) => (bold ? _bold : _regular).Font ?? Raylib.GetFontDefault();
 
     public void Dispose()
     {

@@ -18,11 +18,20 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
     private const float IconHeight = 0.72f;
     private const float IconGap = 0.18f;
 
-    private readonly List<PlacedLabel> _placed = [];
-
     /// <summary>How much a button's face lightens under the pointer and darkens while held.</summary>
     private const float HoverLighten = 0.22f;
     private const float HeldDarken = 0.25f;
+
+    /// <summary>Wrapped texts kept at most: a text that changes every frame (a count-down) only refills the store.</summary>
+    private const int MaxWrapped = 64;
+
+    private readonly List<PlacedLabel> _placed = [];
+
+    /// <summary>
+    /// The lines of each text too wide for its box, by what decides them: a screen's texts stay the same from frame
+    /// to frame, and wrapping builds a string per word.
+    /// </summary>
+    private readonly Dictionary<(string Value, float Width, float PixelSize, bool Bold), List<string>> _wrapped = [];
 
     public void Draw(Scene scene)
     {
@@ -77,7 +86,7 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
 
             var at = camera.WorldToScreenPoint(label.Transform.Position);
             var pixelSize = MathF.Max(8f, label.FontSize * RectTransform.ScaleFactor);
-            var font = fonts.Get(pixelSize, label.Bold);
+            var font = fonts.Get(label.Bold);
             var spacing = pixelSize / 20f;
             var size = GlyphText.Measure(font, label.Value, pixelSize, spacing);
             var icon = label.Icon is not null ? MathF.Round(size.Y * IconHeight) : 0f;
@@ -227,7 +236,7 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
         }
 
         var pixelSize = MathF.Max(6f, text.FontSize * RectTransform.ScaleFactor);
-        var font = fonts.Get(pixelSize, text.Bold);
+        var font = fonts.Get(text.Bold);
         var spacing = pixelSize / 20f;
         var colour = SceneDrawer.ToRaylib(text.Color);
         var whole = GlyphText.Measure(font, text.Value, pixelSize, spacing);
@@ -238,7 +247,18 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
         }
 
         // Too wide for its box: wrap at spaces and centre the block vertically.
-        var lines = Wrap(font, text.Value, r.Width, pixelSize, spacing);
+        var key = (text.Value, r.Width, pixelSize, text.Bold);
+        if (!_wrapped.TryGetValue(key, out var lines))
+        {
+            if (_wrapped.Count >= MaxWrapped)
+            {
+                _wrapped.Clear();
+            }
+
+            lines = Wrap(font, text.Value, r.Width, pixelSize, spacing);
+            _wrapped[key] = lines;
+        }
+
         var lineHeight = whole.Y * 1.15f;
         var y = r.Y + ((r.Height - (lineHeight * lines.Count)) * 0.5f);
         foreach (var line in lines)

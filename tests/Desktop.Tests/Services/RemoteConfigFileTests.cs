@@ -87,11 +87,13 @@ public sealed class RemoteConfigFileTests : IDisposable
     {
         var path = _folder.File(FileRemoteConfig.FileName);
         File.WriteAllText(path, """{ "InterTime": "2" }""");
-        var config = new FileRemoteConfig(_folder.Path, TimeSpan.FromMilliseconds(300));
+        var now = TimeSpan.Zero;
+        var config = new FileRemoteConfig(_folder.Path, TimeSpan.FromMilliseconds(300), () => now);
 
         Assert.False(config.IsReady);
         Assert.Equal("1", config.GetValue("InterTime", "1"));
-        SpinWait.SpinUntil(() => config.IsReady, TimeSpan.FromSeconds(5));
+        now = TimeSpan.FromMilliseconds(300);
+        Assert.True(config.IsReady);
         File.WriteAllText(path, """{ "InterTime": "3" }""");
 
         Assert.Equal("2", config.GetValue("InterTime", "1"));
