@@ -192,7 +192,7 @@ public sealed class GameWorld : IDisposable
     public static Button ButtonOf(WindowCore window) => window.GetComponentInChildren<Button>()!;
 
     /// <summary>The top of a house's volume: where a player clicks to hit the house.</summary>
-    public static Vector3 Top(House house) => house.Position + new Vector3(0f, 1.2f, 0f);
+    public static Vector3 Top(House house) => PlaySession.Top(house);
 
     public void Dispose()
     {
