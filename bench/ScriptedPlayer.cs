@@ -128,8 +128,8 @@ internal sealed class ScriptedPlayer(Scene scene)
 
     private void Connect(House from, House to)
     {
-        var a = ScreenOf(from.Position + new Vector3(0f, 1.2f, 0f));
-        var b = ScreenOf(to.Position + new Vector3(0f, 1.2f, 0f));
+        var a = ScreenOf(PlaySession.Top(from));
+        var b = ScreenOf(PlaySession.Top(to));
         _inputs.Enqueue((a, true));
         for (var i = 1; i <= DRAG_FRAMES; i++)
         {

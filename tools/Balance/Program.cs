@@ -53,7 +53,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch
 
 var summaries = levels.Select(l => LevelSummary.Of(l, results.Where(r => r.Level == l).ToList())).ToList();
 var command = "dotnet run -c Release --project tools/Balance -- " + string.Join(' ', args);
-var report = ResultsReport.Write(summaries, options.Seeds, command.TrimEnd());
+var report = ResultsReport.Write(summaries, files.Count, options.Seeds, command.TrimEnd());
 Console.WriteLine();
 Console.WriteLine(report);
 if (options.Out is { } file)

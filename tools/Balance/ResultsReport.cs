@@ -6,7 +6,11 @@ namespace Outposts.Balance;
 /// <summary>The table of a balancing run, one row per level with its verdict, and a line per target over the set.</summary>
 public static class ResultsReport
 {
-    public static string Write(IReadOnlyList<LevelSummary> levels, int seeds, string command)
+    /// <param name="levels">The rows, in level order.</param>
+    /// <param name="count">How many levels the set holds: its last ten are judged harder even when a run plays only some.</param>
+    /// <param name="seeds">Seeds per level and player.</param>
+    /// <param name="command">The command line that made the table.</param>
+    public static string Write(IReadOnlyList<LevelSummary> levels, int count, int seeds, string command)
     {
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"Shipped levels played headless by the scripted players, {seeds} seeds each (game seconds).");
@@ -17,7 +21,6 @@ public static class ResultsReport
         text.AppendLine();
         text.AppendLine("| Level | Greedy wins | Planner wins | Planner median | Planner p90 | Idle loses | Idle lost after | Peak ants | Verdict |");
         text.AppendLine("|---:|---:|---:|---:|---:|---:|---:|---:|---|");
-        var count = levels.Count == 0 ? 0 : levels.Max(l => l.Level);
         LevelSummary? before = null;
         foreach (var level in levels)
         {

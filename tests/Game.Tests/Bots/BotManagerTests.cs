@@ -90,7 +90,7 @@ public sealed class BotManagerTests
             Bots.DrawLine(world.House("R"), world.House("P"), BotType.Red);
             Assert.True(world.RunUntil(() => restart.GameObject.ActiveSelf, 10f), $"loss {loss}");
             world.Run(2f);
-            world.Tap(GameWorld.ButtonOf(restart));
+            world.Click(GameWorld.ButtonOf(restart));
 
             Assert.Equal([BotType.Red, BotType.Green], Bots.Bots.Keys.Order());
             Assert.Equal([world.House("R")], Bots.Bots[BotType.Red].Houses);

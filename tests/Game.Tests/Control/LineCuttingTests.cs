@@ -13,16 +13,6 @@ public sealed class LineCuttingTests
         H("E", Owner.Red, 20, 2.5f, 3f),
         H("N", Owner.None, 20, -2.5f, 3f)).WithCamera(8f);
 
-    /// <summary>A swipe from open ground across the middle of <paramref name="line"/> to open ground.</summary>
-    private static void SwipeAcross(GameWorld world, Line line)
-    {
-        var middle = line.BoxCollider.Transform.Position;
-        world.Press(middle + new Vector3(-1.2f, -0.3f, -0.8f));
-        world.DragTo(middle, 4);
-        world.DragTo(middle + new Vector3(1.2f, -0.3f, 0.8f), 4);
-        world.Release();
-    }
-
     [Fact]
     public void A_swipe_from_open_ground_across_a_complete_player_line_cuts_it()
     {
@@ -34,7 +24,7 @@ public sealed class LineCuttingTests
         var middle = line.BoxCollider.Transform.Position;
         var idle = world.IdleLines();
 
-        SwipeAcross(world, line);
+        world.SwipeAcross(line);
 
         Assert.Equal(1, world.Log.Count(GameManager.CLEAR_LINE));
         Assert.Empty(a.Lines());
@@ -85,7 +75,7 @@ public sealed class LineCuttingTests
         var a = world.House("A");
         var e = world.House("E");
 
-        SwipeAcross(world, players);
+        world.SwipeAcross(players);
 
         Assert.Equal(1, world.Log.Count(GameManager.CLEAR_LINE));
         Assert.Null(a.LineTo(e));
@@ -99,7 +89,7 @@ public sealed class LineCuttingTests
     {
         var (world, players, _) = HalvedPair(playerFirst: false);
         using var __ = world;
-        SwipeAcross(world, players);
+        world.SwipeAcross(players);
 
         world.Press(GameWorld.Top(world.House("P")));
 
@@ -120,7 +110,7 @@ public sealed class LineCuttingTests
         Assert.True(bots.DrawLine(e, n, BotType.Red));
         var line = e.LineTo(n)!;
 
-        SwipeAcross(world, line);
+        world.SwipeAcross(line);
 
         Assert.Same(line, e.LineTo(n));
         Assert.True(line.IsLineComplete);
@@ -206,7 +196,7 @@ public sealed class LineCuttingTests
         }
 
         Assert.Same(line, a.LineTo(p));
-        SwipeAcross(world, line);
+        world.SwipeAcross(line);
 
         Assert.Null(a.LineTo(p));
         Assert.Equal(1, world.Log.Count(GameManager.CLEAR_LINE));

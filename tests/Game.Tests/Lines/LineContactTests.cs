@@ -71,7 +71,7 @@ public sealed class LineContactTests
         Assert.True(bots.DrawLine(world.House("T"), world.House("P"), BotType.Red));
         var restart = Interface.Instance!.Windows.Restart!;
         Assert.True(world.RunUntil(() => restart.GameObject.ActiveSelf, 15f));
-        world.Tap(GameWorld.ButtonOf(restart));
+        world.Click(GameWorld.ButtonOf(restart));
 
         var p = world.House("P");
         var t = world.House("T");

@@ -58,6 +58,16 @@ internal static class Play
     /// <summary>A swipe that starts and ends on open ground.</summary>
     public static void Swipe(this GameWorld world, Vector3 from, Vector3 to, int frames = 6) => world.Gesture(from, to, frames);
 
+    /// <summary>A swipe from open ground across the middle of <paramref name="line"/> to open ground.</summary>
+    public static void SwipeAcross(this GameWorld world, Line line)
+    {
+        var middle = line.BoxCollider.Transform.Position;
+        world.Press(middle + new Vector3(-1.2f, -0.3f, -0.8f));
+        world.DragTo(middle, 4);
+        world.DragTo(middle + new Vector3(1.2f, -0.3f, 0.8f), 4);
+        world.Release();
+    }
+
     public static bool IsErrorColour(this Line line) => line.lineRenderer.StartColor == line.errorColor;
 
     public static int Count(this LogCapture log, string text) => log.Entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Outposts.Engine;
 using static Outposts.Game.Tests.Fixtures;
 
@@ -101,11 +100,7 @@ public sealed class SoundCuesTests
                 break;
             case "cut a line":
                 world.Connect(world.House("A"), world.House("P"));
-                var middle = world.House("A").LineTo(world.House("P"))!.BoxCollider.Transform.Position;
-                world.Press(middle + new Vector3(-1.2f, -0.3f, -0.8f));
-                world.DragTo(middle, 4);
-                world.DragTo(middle + new Vector3(1.2f, -0.3f, 0.8f), 4);
-                world.Release();
+                world.SwipeAcross(world.House("A").LineTo(world.House("P"))!);
                 Assert.Empty(world.House("A").Lines());
                 break;
             case "capture a house and win":

@@ -103,7 +103,7 @@ public sealed class LevelEndSaveTests : IDisposable
         world.Scene.NotifyPause(true);
         var saved = SavedCounters();
 
-        world.Tap(GameWorld.ButtonOf(Windows.Complete!));
+        world.Click(GameWorld.ButtonOf(Windows.Complete!));
         world.Scene.NotifyPause(true);
 
         Assert.Equal(LevelsDone + 1, Saves.Level);

@@ -126,7 +126,7 @@ public sealed class EndWindowTests
         world.Release();
 
         WindowCore window = won ? Windows.Complete! : Windows.Restart!;
-        world.Tap(GameWorld.ButtonOf(window));
+        world.Click(GameWorld.ButtonOf(window));
 
         Assert.False(window.GameObject.ActiveSelf);
         AssertEverythingBackInThePool(world);

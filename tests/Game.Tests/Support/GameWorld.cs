@@ -188,21 +188,11 @@ public sealed class GameWorld : IDisposable
         }
     }
 
-    /// <summary>A tap on the middle of a UI button: press and release there, one frame each, through the UI system.</summary>
-    public void Tap(Button button)
-    {
-        Scene.Input.SetPointerPosition(button.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        Scene.Input.SetMouseButton(0, true);
-        Tick();
-        Scene.Input.SetMouseButton(0, false);
-        Tick();
-    }
-
     /// <summary>The button of an end window.</summary>
     public static Button ButtonOf(WindowCore window) => window.GetComponentInChildren<Button>()!;
 
     /// <summary>The top of a house's volume: where a player clicks to hit the house.</summary>
-    public static Vector3 Top(House house) => house.Position + new Vector3(0f, 1.2f, 0f);
+    public static Vector3 Top(House house) => PlaySession.Top(house);
 
     public void Dispose()
     {
