@@ -57,6 +57,25 @@ public sealed class PrefsStore
     public int GetInt(string key, int defaultValue = 0) =>
         Read(key, Entry.Of(defaultValue)) is { } e ? e.Int : defaultValue;
 
+    /// <summary>
+    /// The integer at the key, held to <paramref name="min"/>..<paramref name="max"/>: a stored value outside is read
+    /// as the nearest bound, with one warning, and the file is kept aside before it is next saved, as for a value of
+    /// the wrong kind. For counts the game does arithmetic on, where a hand-edited extreme would wrap round.
+    /// </summary>
+    public int GetInt(string key, int defaultValue, int min, int max)
+    {
+        var value = GetInt(key, defaultValue);
+        var held = Math.Clamp(value, min, max);
+        if (held != value && _values.TryGetValue(key, out var e))
+        {
+            _keepAsideBeforeSave |= e.FromFile && SavesToDisk;
+            _values[key] = Entry.Of(held);
+            Log.Warning($"Preferences entry \"{Log.Clip(key)}\" in {Log.Clip(FilePath ?? "memory", 200)} holds {value}, outside {min}..{max}; read as {held}, and the file is kept aside before it is next saved.");
+        }
+
+        return held;
+    }
+
     public float GetFloat(string key, float defaultValue = 0f) =>
         Read(key, Entry.Of(defaultValue)) is { } e ? e.Float : defaultValue;
 

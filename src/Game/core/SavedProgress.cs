@@ -10,6 +10,9 @@ namespace Outposts.Game;
 /// </summary>
 internal sealed class SavedProgress
 {
+    /// <summary>Levels won, at most: one below the largest integer, so the next win's count cannot wrap round.</summary>
+    private const int MAX_LEVEL_COUNT = int.MaxValue - 1;
+
     private bool _loaded;
     private int _level;
     private int _location;
@@ -102,7 +105,7 @@ internal sealed class SavedProgress
         }
 
         _loaded = true;
-        _level = Prefs.GetInt("Level", 0);
+        _level = Prefs.GetInt("Level", 0, 0, MAX_LEVEL_COUNT);
         _location = Prefs.GetInt("Location", 0);
         _coins = Prefs.GetInt("Coins", 0);
         _sounds = Prefs.GetInt("Sounds", 1) == 1;

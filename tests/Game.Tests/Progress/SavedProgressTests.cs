@@ -69,6 +69,23 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Contains("\"Location\": {\n    \"int\": 1", File.ReadAllText(PrefsFile).Replace("\r", "", StringComparison.Ordinal), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(-3, 0)]
+    [InlineData(int.MaxValue, int.MaxValue - 1)]
+    public void A_count_of_levels_no_run_could_reach_is_held_in_range_and_the_file_kept_aside(int stored, int read)
+    {
+        var text = $$"""{ "Level": { "int": {{stored}} }, "Location": { "int": 0 } }""";
+        File.WriteAllText(PrefsFile, text);
+
+        using var world = new GameWorld(ThreeLevels(), _dataDir);
+        world.Scene.NotifyPause(true);
+
+        Assert.Equal(read, Saves.Level);
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Level\"", StringComparison.Ordinal) && e.Message.Contains(PrefsFile, StringComparison.Ordinal));
+        Assert.Equal(read, OnDisk().GetInt("Level", -1));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_dataDir), f => f != PrefsFile)));
+    }
+
     [Fact]
     public void A_preferences_file_the_game_cannot_read_is_kept_and_the_game_starts_at_the_first_level()
     {
