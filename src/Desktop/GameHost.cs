@@ -174,8 +174,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height);
             sounds.PlayQueued(contents.AudioSources, scene.Audio.Mute);
             frame++;
-            var lastFrame = options.Frames is { } limit && frame >= limit;
-            if ((lastFrame || scene.Application.QuitRequested) && options.Screenshot is { } path)
+            // Read once: a signal lands on another thread, most often while EndDrawing waits for the frame's time,
+            // and a second read there would end the run without the screenshot asked for at its end.
+            var ending = (options.Frames is { } limit && frame >= limit) || scene.Application.QuitRequested;
+            if (ending && options.Screenshot is { } path)
             {
                 SaveScreenshot(path);
             }
@@ -186,7 +188,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
             Raylib.EndDrawing();
             _frameTimes.Add((clock.Elapsed - start).TotalMilliseconds);
-            if (lastFrame || scene.Application.QuitRequested)
+            if (ending)
             {
                 break;
             }

@@ -21,13 +21,17 @@ public sealed partial class QuitTests(ITestOutputHelper output) : IDisposable
     public void Ctrl_c_and_sigterm_end_the_run_like_closing_the_window_and_save_progress(int signal)
     {
         Seed(level: 3);
-        using var process = GameProcess.Start("--data-dir", _dataDir);
+        var screenshot = Path.Combine(_dataDir, "at-quit.png");
+        using var process = GameProcess.Start("--data-dir", _dataDir, "--screenshot", screenshot);
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
 
         // The log file is opened once the signal handlers are in place.
         var game = WaitFor(() => File.Exists(Path.Combine(_dataDir, "outposts.log")) ? GameProcess.FindGame(_dataDir) : null);
         Assert.True(game is not null, "the game did not start within a minute");
+
+        // Into its frames, where most of the time is spent waiting at the end of one: the signal lands there.
+        Thread.Sleep(TimeSpan.FromSeconds(2));
         Assert.Equal(0, Kill(game.Value, signal));
         if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
@@ -40,6 +44,7 @@ public sealed partial class QuitTests(ITestOutputHelper output) : IDisposable
         var saved = new PrefsStore(PrefsFile);
         Assert.All(s_keys, key => Assert.True(saved.HasKey(key), $"{key} was not saved"));
         Assert.Equal(3, saved.GetInt("Level"));
+        Assert.True(File.Exists(screenshot), "the screenshot asked for at the end of the run was not written");
     }
 
     [DisplayTheory]
