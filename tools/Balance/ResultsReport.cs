@@ -73,7 +73,9 @@ public static class ResultsReport
                 yield return $"Greedy wins at most {Targets.GREEDY_WINS_LAST * 100:0}% on each of the last {Targets.LAST_LEVELS}: {Mark(most.GreedyWins <= Targets.GREEDY_WINS_LAST)} (highest {Share(most.GreedyWins)}, level {most.Level}; {Share(last.Average(l => l.GreedyWins))} over the ten).";
             }
 
-            var rises = greedy.Zip(greedy.Skip(1), (a, b) => (b.Level, Rise: b.GreedyWins - a.GreedyWins ?? 0)).ToList();
+            // Only between neighbouring levels, as each row's verdict judges it: a run of 4,9 says nothing of a rise.
+            var rises = greedy.Zip(greedy.Skip(1)).Where(p => p.Second.Level == p.First.Level + 1)
+                .Select(p => (p.Second.Level, Rise: p.Second.GreedyWins - p.First.GreedyWins ?? 0)).ToList();
             if (rises.Count > 0)
             {
                 var steepest = rises.MaxBy(r => r.Rise);
