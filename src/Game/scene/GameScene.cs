@@ -14,7 +14,7 @@ public static class GameScene
         using var scope = scene.Enter();
         if (options.Stress)
         {
-            options = options with { Levels = [StressLevel.Create()], UnitPoolSize = Math.Max(options.UnitPoolSize, 2600), LinePoolSize = Math.Max(options.LinePoolSize, 120), Start = true };
+            options = options with { Levels = [StressLevel.Create()], UnitPoolSize = Math.Max(options.UnitPoolSize, Tuning.STRESS_UNIT_POOL), LinePoolSize = Math.Max(options.LinePoolSize, Tuning.STRESS_LINE_POOL), Start = true };
             // A level number past every tutorial step, so no tutorial window freezes the measurement.
             Saves.Location = 0;
             Saves.Level = StressLevel.LEVEL_NUMBER;
@@ -62,7 +62,7 @@ public static class GameScene
         var pool = new GameObject("Pool").AddComponent<ObjectPool>();
         var explosions = EffectTemplates.Explosions();
         pool.objectsToPool = [LineTemplate.Create(), UnitTemplate.Create(), .. explosions];
-        pool.amountToBuffer = [options.LinePoolSize, options.UnitPoolSize, .. explosions.Select(_ => 4)];
+        pool.amountToBuffer = [options.LinePoolSize, options.UnitPoolSize, .. explosions.Select(_ => Tuning.EXPLOSION_POOL)];
 
         new GameObject("InputManager").AddComponent<InputManager>();
         new GameObject("ParticleManager").AddComponent<ParticleManager>();
