@@ -1,3 +1,5 @@
+using Outposts.Game.Looks;
+
 namespace Outposts.Game;
 
 /// <summary>The house kinds, one row each in the order of their <see cref="HouseType"/> numbers.</summary>

@@ -1,3 +1,5 @@
+using Outposts.Game.Levels;
+
 namespace Outposts.Game;
 
 /// <summary>How the desktop starts the game; the defaults are the game a player starts.</summary>

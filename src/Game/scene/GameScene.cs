@@ -1,5 +1,7 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game.Levels;
+using Outposts.Game.Looks;
 
 namespace Outposts.Game;
 

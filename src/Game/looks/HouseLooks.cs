@@ -2,7 +2,7 @@ using System.Numerics;
 using Outposts.Engine;
 using static Outposts.Game.SceneFactory;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Looks;
 
 /// <summary>
 /// Each house kind's models and the changer that grows them with the hit points; <see cref="HouseKindCatalogue"/>

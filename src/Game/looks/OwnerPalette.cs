@@ -1,6 +1,6 @@
 using Outposts.Engine;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Looks;
 
 /// <summary>The owners' look as the scene's colour manager holds it, read from <see cref="OwnerCatalogue"/>.</summary>
 public static class OwnerPalette
