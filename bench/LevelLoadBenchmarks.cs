@@ -3,6 +3,7 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using Outposts.Engine;
 using Outposts.Game;
+using Outposts.Game.Levels;
 
 namespace Outposts.Bench;
 

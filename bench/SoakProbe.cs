@@ -30,7 +30,7 @@ public static class SoakProbe
         var framesPerCapture = (long)(CAPTURE_EVERY / STEP);
         var slice = new Slice();
         var peakOverall = 0;
-        Console.WriteLine($"level {level}, {hours} simulated hours at {1f / STEP:0} frames a second; ceiling {Unit.MAX_IN_PLAY} ants");
+        Console.WriteLine($"level {level}, {hours} simulated hours at {1f / STEP:0} frames a second; ceiling {Tuning.ANTS_IN_PLAY} ants");
         Report(0, scene, player, bots, warnings, slice, peakOverall);
         for (var frame = 1; frame <= frames; frame++)
         {

@@ -149,7 +149,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private void Loop(Scene scene, SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer, FontCache fonts)
     {
         UpdateScreenSize(scene.Screen);
-        var adBreak = new AdBreak(scene, scene.Ads as SimulatedAds);
+        // Only a service whose advertisements the host draws has a break to run; a network's draws its own.
+        var adBreak = new AdBreak(scene, scene.Ads as IFullWindowAdService);
         var adOverlay = new AdOverlayDrawer(fonts);
         var contents = new SceneContents();
         var clock = Stopwatch.StartNew();

@@ -2,6 +2,7 @@ using Outposts.Desktop.Demo;
 using Outposts.Desktop.Services;
 using Outposts.Engine;
 using Outposts.Game;
+using Outposts.Game.Levels;
 
 namespace Outposts.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Outposts.Engine;
 using Outposts.Game;
+using Outposts.Game.Levels;
 
 namespace Outposts.Balance;
 

@@ -6,9 +6,6 @@ namespace Outposts.Playtest;
 /// <summary>What a player knows of the ants a house sends: their kind's numbers, how often and how fast they go.</summary>
 public static class Ants
 {
-    /// <summary>World units per second (the unit template's speed).</summary>
-    public const float SPEED = 1.6f;
-
     public static (int Health, int Attack, int Defense) Stats(HouseType kind) =>
         UnitStatsTable.TryGet(kind, out var health, out var attack, out var defense) ? (health, attack, defense) : (1, 1, 1);
 
@@ -18,5 +15,5 @@ public static class Ants
     public static float Distance(House a, House b) => Vector3.Distance(a.Position, b.Position);
 
     /// <summary>Seconds an ant takes from one house to the other.</summary>
-    public static float TravelTime(House from, House to) => Distance(from, to) / SPEED;
+    public static float TravelTime(House from, House to) => Distance(from, to) / Tuning.ANT_SPEED;
 }

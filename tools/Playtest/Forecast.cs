@@ -43,7 +43,7 @@ public sealed class Forecast
     private readonly Dictionary<House, int> _index = [];
     private readonly Spot[] _start;
     private readonly int[][] _around;
-    private readonly float[] _turn = new float[5];
+    private readonly float[] _turn = new float[OwnerCatalogue.All.Length];
     private readonly List<Stream> _streams = [];
 
     /// <summary>
@@ -76,7 +76,7 @@ public sealed class Forecast
             }
         }
 
-        foreach (var owner in new[] { Owner.Red, Owner.Yellow, Owner.Green })
+        foreach (var owner in OwnerCatalogue.Opponents.Select(o => o.Owner))
         {
             // One line per decision for the whole side, from one of its houses with a free slot.
             _turn[(int)owner] = decisionInterval(owner) * Math.Max(1, _houses.Count(h => h.Owner == owner && PlaySession.FreeSlots(h) > 0));

@@ -224,7 +224,7 @@ public sealed class PlannerPlayer : IScriptedPlayer
     /// <summary>When the first ants of a line the planner drew arrive; long ago for any other line.</summary>
     private float FirstArrival(Line line) =>
         line.House is { Owner: Owner.Player } && _drawnAt.TryGetValue(line, out var drawn)
-            ? drawn + (System.Numerics.Vector3.Distance(line.Begin, line.End) / Ants.SPEED)
+            ? drawn + (System.Numerics.Vector3.Distance(line.Begin, line.End) / Tuning.ANT_SPEED)
             : float.NegativeInfinity;
 
     private bool CanReach(PlaySession session, House from, House to) =>

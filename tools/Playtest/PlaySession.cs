@@ -111,9 +111,9 @@ public sealed class PlaySession : IDisposable
     /// <summary>The houses an opponent's house may draw a line to (the ones it sees).</summary>
     public IReadOnlyList<House>? NeighboursOf(House house) => In(() => Level.Instance?.Neighborhood.GetHouseNeighbors(house.ID));
 
-    /// <summary>Seconds between two decisions of an opponent.</summary>
+    /// <summary>Seconds between two decisions of an opponent; infinity for an owner no bot plays (it never draws).</summary>
     public float DecisionInterval(Owner owner) =>
-        Scene.FindFirstObjectByType<BotManager>()?.botsSettings.Find(s => (int)s.BotType == (int)owner)?.DecisionInterval ?? 3f;
+        Scene.FindFirstObjectByType<BotManager>()?.botsSettings.Find(s => (int)s.BotType == (int)owner)?.DecisionInterval ?? float.PositiveInfinity;
 
     /// <summary>The house a line ends at, or null for a line not aimed at a house of this level.</summary>
     public House? TargetOf(Line line) => HouseById(line.TargetID);

@@ -13,13 +13,13 @@ public readonly record struct PointerSample(Vector2 Position, bool Released, boo
 /// came up is let go where the pointer was. Closing it resumes the game, then delivers the close notifications;
 /// the click that closed it, and anything pressed over it, never reaches the game.
 /// </summary>
-public sealed class AdBreak(Scene scene, SimulatedAds? ads)
+public sealed class AdBreak(Scene scene, IFullWindowAdService? ads)
 {
     private bool _paused;
     private bool _holdingInput;
     private bool _heldOneFrame;
 
-    public SimulatedAds? Ads => ads;
+    public IFullWindowAdService? Ads => ads;
 
     /// <summary>A full-window advertisement is up.</summary>
     public bool IsUp => ads?.Showing is not null;

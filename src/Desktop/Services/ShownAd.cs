@@ -3,7 +3,7 @@ using Outposts.Engine;
 namespace Outposts.Desktop.Services;
 
 /// <summary>A full-window advertisement being shown: what it is and how far it has run.</summary>
-public sealed class ShownAd(AdKind kind, string unit, float length)
+public sealed class ShownAd(AdKind kind, string unit, float length) : IFullWindowAd
 {
     public AdKind Kind { get; } = kind;
 

@@ -9,7 +9,7 @@ namespace Outposts.Desktop.Services;
 /// bottom. Time is real time passed in by the host, which also enters the game's scene around every call, so
 /// notifications reach the game as the platform's would. Nothing leaves the machine.
 /// </summary>
-public sealed class SimulatedAds : IAdService
+public sealed class SimulatedAds : IAdService, IFullWindowAdService
 {
     public const float InitializeSeconds = 0.5f;
     public const float LoadSeconds = 1.5f;
@@ -63,6 +63,8 @@ public sealed class SimulatedAds : IAdService
 
     /// <summary>The full-window advertisement up now, or null.</summary>
     public ShownAd? Showing { get; private set; }
+
+    IFullWindowAd? IFullWindowAdService.Showing => Showing;
 
     public bool IsBannerVisible => _bannerWanted && _banner.State == SlotState.Loaded;
 

@@ -56,7 +56,7 @@ internal sealed class AdOverlayDrawer(FontCache fonts)
         Centred("not a real advertisement", new Vector2(r.Center.X, r.Y + (r.Height * 0.72f)), r.Height * 0.22f, false, Color.RayWhite);
     }
 
-    private void DrawCard(ShownAd shown, AdOverlayLayout layout, int width, int height)
+    private void DrawCard(IFullWindowAd shown, AdOverlayLayout layout, int width, int height)
     {
         var s = layout.Scale;
         Raylib.DrawRectangle(0, 0, width, height, s_backdrop);

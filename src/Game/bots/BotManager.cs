@@ -53,7 +53,7 @@ public sealed class BotManager : Behaviour
 
     public void FindBotsHouses(House house)
     {
-        if (house.Owner is Owner.None or Owner.Player)
+        if (!OwnerCatalogue.IsOpponent(house.Owner))
         {
             return;
         }
@@ -69,7 +69,7 @@ public sealed class BotManager : Behaviour
     {
         try
         {
-            if (house.Owner is Owner.Red or Owner.Yellow or Owner.Green)
+            if (OwnerCatalogue.IsOpponent(house.Owner))
             {
                 EnsureBot((BotType)(int)house.Owner).Houses.Add(house);
             }
@@ -79,7 +79,7 @@ public sealed class BotManager : Behaviour
             Log.Error(e.Message);
         }
 
-        if (house.PrevOwner is Owner.Red or Owner.Yellow or Owner.Green)
+        if (OwnerCatalogue.IsOpponent(house.PrevOwner))
         {
             var type = (BotType)(int)house.PrevOwner;
             if (_bots.TryGetValue(type, out var bot))

@@ -164,7 +164,7 @@ public sealed class House : Behaviour
     public void SetupUnit(Line line)
     {
         var pool = ObjectPool.Instance!;
-        if (pool.InUseCount(ObjectPool.UNIT) >= Unit.MAX_IN_PLAY)
+        if (pool.InUseCount(ObjectPool.UNIT) >= Tuning.ANTS_IN_PLAY)
         {
             return;
         }
@@ -407,11 +407,11 @@ public sealed class House : Behaviour
         _ => Slots.UNLOCKS[index],
     };
 
-    /// <summary>The owner's effect for a house event: index 0 Player, 1 Red, 2 Yellow, 3 Green; none for None.</summary>
+    /// <summary>The owner's effect for a house event, in the order of <see cref="OwnerCatalogue.Capturing"/>; none for None.</summary>
     public ParticleSystem? EffectFor(Owner who)
     {
-        var index = (int)who - 1;
-        return who == Owner.None || index >= _effectsDestroy.Length ? null : _effectsDestroy[index];
+        var index = OwnerCatalogue.CaptureIndex(who);
+        return index < 0 || index >= _effectsDestroy.Length ? null : _effectsDestroy[index];
     }
 
     private static bool SameGroundPoint(Vector3 a, Vector3 b) => MathX.Approximately(a.X, b.X) && MathX.Approximately(a.Z, b.Z);

@@ -12,12 +12,6 @@ public sealed class Unit : Behaviour
 {
     public const string TAG = "Unit";
 
-    /// <summary>
-    /// Ceiling of units in play in the whole battle, well above the crowded stress level's 2,000. Every arrival at a
-    /// full house sends one more unit on, so a level nobody ends (a lost one left under its window) would otherwise
-    /// grow without bound.
-    /// </summary>
-    public const int MAX_IN_PLAY = 2500;
     private const float LANE_SHIFT = 0.3f;
 
     public float speed = 1f;

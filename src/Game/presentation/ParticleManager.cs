@@ -12,14 +12,7 @@ public sealed class ParticleManager : Behaviour
 
     public void ShowExplosion(Owner owner, Vector3 position)
     {
-        var key = owner switch
-        {
-            Owner.Player => ExplosionKeys.Blue,
-            Owner.Red => ExplosionKeys.Red,
-            Owner.Yellow => ExplosionKeys.Yellow,
-            Owner.Green => ExplosionKeys.Green,
-            _ => null,
-        };
+        var key = OwnerCatalogue.Find(owner)?.ExplosionKey;
         if (key is null)
         {
             Log.Warning("ParticleManager.ShowExplosion(): Unknown explosion owner");
@@ -39,13 +32,4 @@ public sealed class ParticleManager : Behaviour
     }
 
     protected override void Awake() => psDarkTrail?.GameObject.SetActive(false);
-
-    /// <summary>Pool keys of the four explosion templates.</summary>
-    public static class ExplosionKeys
-    {
-        public const string Blue = "ExpB";
-        public const string Red = "ExpR";
-        public const string Yellow = "ExpY";
-        public const string Green = "ExpG";
-    }
 }

@@ -3,16 +3,10 @@ using Outposts.Engine;
 
 namespace Outposts.Game;
 
-/// <summary>The four pooled capture explosions, one per owner colour, and the bot template.</summary>
+/// <summary>The pooled capture explosions, one per owner that captures, and the bot template.</summary>
 internal static class EffectTemplates
 {
-    public static Template[] Explosions() =>
-    [
-        Explosion(ParticleManager.ExplosionKeys.Blue, OwnerPalette.Player),
-        Explosion(ParticleManager.ExplosionKeys.Red, OwnerPalette.Red),
-        Explosion(ParticleManager.ExplosionKeys.Yellow, OwnerPalette.Yellow),
-        Explosion(ParticleManager.ExplosionKeys.Green, OwnerPalette.Green),
-    ];
+    public static Template[] Explosions() => [.. OwnerCatalogue.Capturing.Select(o => Explosion(o.ExplosionKey!, o.Colour))];
 
     public static Template Bot() => new("Bot", root =>
     {

@@ -1,3 +1,5 @@
+using Outposts.Game.Levels;
+
 namespace Outposts.Game;
 
 /// <summary>How the desktop starts the game; the defaults are the game a player starts.</summary>
@@ -22,9 +24,9 @@ public sealed record GameOptions
     public bool ShowControlsAtFirstStart { get; init; }
 
     /// <summary>Idle copies of each pooled template made at start (units, lines).</summary>
-    public int UnitPoolSize { get; init; } = 400;
+    public int UnitPoolSize { get; init; } = Tuning.UNIT_POOL;
 
-    public int LinePoolSize { get; init; } = 60;
+    public int LinePoolSize { get; init; } = Tuning.LINE_POOL;
 
     /// <summary>Measurement: play the crowded stress level with every line drawn.</summary>
     public bool Stress { get; init; }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game.Levels;
+using Outposts.Game.Looks;
 
 namespace Outposts.Game;
 
@@ -9,20 +11,12 @@ namespace Outposts.Game;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>Decision intervals: red (the first opponent) is the calmest, green the quickest.</summary>
-    public static readonly (BotType Type, float Interval)[] BotIntervals =
-    [
-        (BotType.Red, 3.2f),
-        (BotType.Yellow, 2.6f),
-        (BotType.Green, 2.1f),
-    ];
-
     public static void Build(Scene scene, GameOptions options)
     {
         using var scope = scene.Enter();
         if (options.Stress)
         {
-            options = options with { Levels = [StressLevel.Create()], UnitPoolSize = Math.Max(options.UnitPoolSize, 2600), LinePoolSize = Math.Max(options.LinePoolSize, 120), Start = true };
+            options = options with { Levels = [StressLevel.Create()], UnitPoolSize = Math.Max(options.UnitPoolSize, Tuning.STRESS_UNIT_POOL), LinePoolSize = Math.Max(options.LinePoolSize, Tuning.STRESS_LINE_POOL), Start = true };
             // A level number past every tutorial step, so no tutorial window freezes the measurement.
             Saves.Location = 0;
             Saves.Level = StressLevel.LEVEL_NUMBER;
@@ -68,8 +62,9 @@ public static class GameScene
         colours._ownersColors = OwnerPalette.BuildTable();
 
         var pool = new GameObject("Pool").AddComponent<ObjectPool>();
-        pool.objectsToPool = [LineTemplate.Create(), UnitTemplate.Create(), .. EffectTemplates.Explosions()];
-        pool.amountToBuffer = [options.LinePoolSize, options.UnitPoolSize, 4, 4, 4, 4];
+        var explosions = EffectTemplates.Explosions();
+        pool.objectsToPool = [LineTemplate.Create(), UnitTemplate.Create(), .. explosions];
+        pool.amountToBuffer = [options.LinePoolSize, options.UnitPoolSize, .. explosions.Select(_ => Tuning.EXPLOSION_POOL)];
 
         new GameObject("InputManager").AddComponent<InputManager>();
         new GameObject("ParticleManager").AddComponent<ParticleManager>();
@@ -86,7 +81,7 @@ public static class GameScene
 
         var bots = new GameObject("BotManager").AddComponent<BotManager>();
         bots.botTemplate = EffectTemplates.Bot();
-        bots.botsSettings = BotIntervals.Select(b => new BotSettings { BotType = b.Type, DecisionInterval = b.Interval }).ToList();
+        bots.botsSettings = OwnerCatalogue.Opponents.Select(o => new BotSettings { BotType = (BotType)(int)o.Owner, DecisionInterval = o.BotInterval!.Value }).ToList();
 
         BuildSound();
         PauseScreenBuilder.Build(manager, options.ShowControlsAtFirstStart);

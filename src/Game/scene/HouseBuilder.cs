@@ -1,14 +1,15 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game.Levels;
+using Outposts.Game.Looks;
 using static Outposts.Game.SceneFactory;
 
 namespace Outposts.Game;
 
 /// <summary>
-/// Builds a house of each kind from a level file's entry: the object the pointer ray and units hit (tag "House",
-/// layer "House", a box volume) carrying House and HouseUI, its models, label, slot markers, shadow, animator and
-/// the four per-owner effects. Roofs, spires and spikes take the owner's colour; walls stay plaster and stone, so a
-/// house reads as walls under a roof from the pitched camera.
+/// Builds a house from a level file's entry: the object the pointer ray and units hit (tag "House", layer "House",
+/// a box volume) carrying House and HouseUI, its kind's models (<see cref="HouseLooks"/>), label, slot markers,
+/// shadow, animator and the per-owner effects.
 /// </summary>
 internal static class HouseBuilder
 {
@@ -23,11 +24,7 @@ internal static class HouseBuilder
     private const float SLOTS_Z = 1.15f;
     private const float SLOT_RING = 0.15f;
     private const float SLOT_SPACING = 0.36f;
-    private static readonly Material s_placeholder = new("HousePlaceholder", Color.White);
     private static readonly Material s_stone = new("Stone", Color.FromHex("8E8A80"));
-    private static readonly Material s_plaster = new("Plaster", Color.FromHex("EFE4CC"));
-    private static readonly Material s_masonry = new("Masonry", Color.FromHex("C9C1AE"));
-    private static readonly Material s_opening = new("Opening", Color.FromHex("3B3530"));
 
     public static GameObject Build(GameObject parent, HouseData data)
     {
@@ -53,12 +50,7 @@ internal static class HouseBuilder
         house._animator = animator;
         Mesh(model, "Foundation", Meshes.Cylinder, s_stone, new Vector3(0f, 0.04f, 0f), new Vector3(FOOTPRINT, 0.08f, FOOTPRINT));
 
-        house._modelsHouse = data.kind switch
-        {
-            HouseType.Defend => BuildDefend(root, model),
-            HouseType.Attack => BuildAttack(root, model),
-            _ => BuildBase(root, model),
-        };
+        house._modelsHouse = HouseLooks.Build(data.kind, root, model);
 
         ui._hpLabel = BuildLabel(root);
         BuildSlots(root);
@@ -66,107 +58,8 @@ internal static class HouseBuilder
         var shadow = Child(root, "Shadow", new Vector3(0.25f, 0f, 0.35f)).AddComponent<GroundBlob>();
         shadow.Size = new Vector2(2.4f, 2.4f);
         shadow.Color = new Color(0f, 0f, 0f, 0.42f);
-        house._effectsDestroy =
-        [
-            Particles(root, "EffectPlayer", OwnerPalette.Player, 28, 0.9f, 3f, new Vector3(0f, 1f, 0f)),
-            Particles(root, "EffectRed", OwnerPalette.Red, 28, 0.9f, 3f, new Vector3(0f, 1f, 0f)),
-            Particles(root, "EffectYellow", OwnerPalette.Yellow, 28, 0.9f, 3f, new Vector3(0f, 1f, 0f)),
-            Particles(root, "EffectGreen", OwnerPalette.Green, 28, 0.9f, 3f, new Vector3(0f, 1f, 0f)),
-        ];
+        house._effectsDestroy = [.. OwnerCatalogue.Capturing.Select(o => Particles(root, $"Effect{o.Owner}", o.Colour, 28, 0.9f, 3f, new Vector3(0f, 1f, 0f)))];
         return root;
-    }
-
-    /// <summary>Three parts that rise out of the ground: walls, roof, chimney tower.</summary>
-    private static GameObject[] BuildBase(GameObject root, GameObject model)
-    {
-        var changer = root.AddComponent<BaseHouseModelChanger>();
-        var part1 = Child(model, "Part1");
-        var part2 = Child(model, "Part2");
-        var part3 = Child(model, "Part3");
-        changer.houseModelPart1 = part1;
-        changer.houseModelPart2 = part2;
-        changer.houseModelPart3 = part3;
-        Mesh(part1, "Walls", Meshes.Cube, s_plaster, new Vector3(0f, 0.4f, 0f), new Vector3(1.1f, 0.65f, 1.0f));
-        Front(part1, 0.4f, 1.0f, 1.1f);
-        Mesh(part3, "Chimney", Meshes.Cube, s_masonry, new Vector3(0.35f, 1.0f, 0.25f), new Vector3(0.22f, 0.6f, 0.22f));
-        return
-        [
-            Mesh(part2, "Roof", Meshes.Roof, s_placeholder, new Vector3(0f, 0.95f, 0f), new Vector3(1.3f, 0.5f, 1.15f)).GameObject,
-            Mesh(part3, "ChimneyCap", Meshes.Cube, s_placeholder, new Vector3(0.35f, 1.33f, 0.25f), new Vector3(0.28f, 0.08f, 0.28f)).GameObject,
-        ];
-    }
-
-    /// <summary>Nine towers: one small keep, then four corner towers, then four tall towers.</summary>
-    private static GameObject[] BuildDefend(GameObject root, GameObject model)
-    {
-        var picker = root.AddComponent<DefendHouseModelPicker>();
-        var parts = new GameObject[9];
-        var models = new List<GameObject>();
-        parts[0] = Child(model, "Part1");
-        Mesh(parts[0], "Keep", Meshes.Cylinder, s_masonry, new Vector3(0f, 0.45f, 0f), new Vector3(0.8f, 0.9f, 0.8f));
-        Mesh(parts[0], "Door", Meshes.Cube, s_opening, new Vector3(0f, 0.17f, -0.39f), new Vector3(0.22f, 0.3f, 0.06f));
-        models.Add(Mesh(parts[0], "KeepTop", Meshes.Cone, s_placeholder, new Vector3(0f, 1.1f, 0f), new Vector3(0.9f, 0.45f, 0.9f)).GameObject);
-        Vector3[] corners = [new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(-0.5f, 0f, 0.5f), new(0.5f, 0f, 0.5f)];
-        for (var i = 0; i < 4; i++)
-        {
-            parts[1 + i] = Child(model, $"Part{2 + i}", corners[i]);
-            Mesh(parts[1 + i], "Tower", Meshes.Cylinder, s_masonry, new Vector3(0f, 0.35f, 0f), new Vector3(0.38f, 0.7f, 0.38f));
-            models.Add(Mesh(parts[1 + i], "TowerTop", Meshes.Cone, s_placeholder, new Vector3(0f, 0.83f, 0f), new Vector3(0.44f, 0.26f, 0.44f)).GameObject);
-        }
-
-        for (var i = 0; i < 4; i++)
-        {
-            parts[5 + i] = Child(model, $"Part{6 + i}", corners[i] * 1.1f);
-            Mesh(parts[5 + i], "TallTower", Meshes.Cylinder, s_masonry, new Vector3(0f, 0.7f, 0f), new Vector3(0.45f, 1.4f, 0.45f));
-            models.Add(Mesh(parts[5 + i], "Spire", Meshes.Cone, s_placeholder, new Vector3(0f, 1.6f, 0f), new Vector3(0.55f, 0.5f, 0.55f)).GameObject);
-        }
-
-        picker.defendModelPart1 = parts[0];
-        picker.defendModelPart2 = parts[1];
-        picker.defendModelPart3 = parts[2];
-        picker.defendModelPart4 = parts[3];
-        picker.defendModelPart5 = parts[4];
-        picker.defendModelPart6 = parts[5];
-        picker.defendModelPart7 = parts[6];
-        picker.defendModelPart8 = parts[7];
-        picker.defendModelPart9 = parts[8];
-        return models.ToArray();
-    }
-
-    /// <summary>Three ever bigger barracks with spikes.</summary>
-    private static GameObject[] BuildAttack(GameObject root, GameObject model)
-    {
-        var changer = root.AddComponent<AttackHouseModelChanger>();
-        var models = new List<GameObject>();
-        var part1 = Child(model, "Part1");
-        models.Add(Mesh(part1, "Tent", Meshes.Pyramid, s_placeholder, new Vector3(0f, 0.45f, 0f), new Vector3(1.0f, 0.9f, 1.0f)).GameObject);
-        var part2 = Child(model, "Part2");
-        Mesh(part2, "Barracks", Meshes.Cube, s_plaster, new Vector3(0f, 0.35f, 0f), new Vector3(1.2f, 0.6f, 0.9f));
-        Front(part2, 0.35f, 0.9f, 1.2f);
-        models.Add(Mesh(part2, "BarracksRoof", Meshes.Cube, s_placeholder, new Vector3(0f, 0.69f, 0f), new Vector3(1.3f, 0.1f, 1.0f)).GameObject);
-        models.Add(Mesh(part2, "Spike", Meshes.Cone, s_placeholder, new Vector3(0f, 0.95f, 0f), new Vector3(0.5f, 0.6f, 0.5f)).GameObject);
-        var part3 = Child(model, "Part3");
-        Mesh(part3, "Fort", Meshes.Cube, s_masonry, new Vector3(0f, 0.5f, 0f), new Vector3(1.5f, 0.9f, 1.3f));
-        Front(part3, 0.45f, 1.3f, 1.5f);
-        models.Add(Mesh(part3, "Battlements", Meshes.Cube, s_placeholder, new Vector3(0f, 0.99f, 0f), new Vector3(1.6f, 0.1f, 1.4f)).GameObject);
-        for (var i = -1; i <= 1; i++)
-        {
-            models.Add(Mesh(part3, "Spike", Meshes.Cone, s_placeholder, new Vector3(i * 0.5f, 1.3f, 0f), new Vector3(0.35f, 0.7f, 0.35f)).GameObject);
-        }
-
-        changer.attackModelPart1 = part1;
-        changer.attackModelPart2 = part2;
-        changer.attackModelPart3 = part3;
-        return models.ToArray();
-    }
-
-    /// <summary>A door and two windows on the front wall (towards the camera) of a box of that depth and width.</summary>
-    private static void Front(GameObject part, float wallMiddle, float depth, float width)
-    {
-        var z = -(depth / 2f) - 0.01f;
-        Mesh(part, "Door", Meshes.Cube, s_opening, new Vector3(0f, wallMiddle - 0.16f, z), new Vector3(0.22f, 0.3f, 0.04f));
-        Mesh(part, "WindowLeft", Meshes.Cube, s_opening, new Vector3(-width * 0.3f, wallMiddle + 0.06f, z), new Vector3(0.16f, 0.14f, 0.04f));
-        Mesh(part, "WindowRight", Meshes.Cube, s_opening, new Vector3(width * 0.3f, wallMiddle + 0.06f, z), new Vector3(0.16f, 0.14f, 0.04f));
     }
 
     private static WorldText BuildLabel(GameObject root)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game.Looks;
 using static Outposts.Game.SceneFactory;
 
 namespace Outposts.Game;

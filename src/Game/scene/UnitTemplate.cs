@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game.Looks;
 using static Outposts.Game.SceneFactory;
 
 namespace Outposts.Game;
@@ -11,8 +12,6 @@ namespace Outposts.Game;
 /// </summary>
 internal static class UnitTemplate
 {
-    public const float SPEED = 1.6f;
-
     /// <summary>How much larger than its fighting volume an ant is drawn (its skins with it).</summary>
     public const float FIGURE_SCALE = 1.4f;
 
@@ -35,7 +34,7 @@ internal static class UnitTemplate
         animator.Controller = AnimationNames.ANT;
 
         var unit = root.AddComponent<Unit>();
-        unit.speed = SPEED;
+        unit.speed = Tuning.ANT_SPEED;
         unit._superAntMaterial = s_mega;
 
         // Drawn larger than the volume it fights with: the picture reads at a glance, the rules are untouched.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outposts.Desktop.Services;
 using Outposts.Engine;
 using Outposts.Game;
+using Outposts.Game.Levels;
 
 namespace Outposts.Desktop.Tests;
 

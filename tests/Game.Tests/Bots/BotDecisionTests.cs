@@ -6,7 +6,7 @@ namespace Outposts.Game.Tests;
 /// <summary>A bot's own decisions, driven by its timer in play.</summary>
 public sealed class BotDecisionTests
 {
-    private static float RedInterval => GameScene.BotIntervals.Single(b => b.Type == BotType.Red).Interval;
+    private static float RedInterval => OwnerCatalogue.Find(Owner.Red)!.BotInterval!.Value;
 
     [Fact]
     public void A_red_house_with_a_neighbour_gets_a_line_at_the_first_decision()

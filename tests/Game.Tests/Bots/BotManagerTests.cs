@@ -1,4 +1,5 @@
 using Outposts.Engine;
+using Outposts.Game.Levels;
 using static Outposts.Game.Tests.Fixtures;
 
 namespace Outposts.Game.Tests;
@@ -8,7 +9,7 @@ public sealed class BotManagerTests
 {
     private static BotManager Bots => GameObject.FindFirstObjectByType<BotManager>()!;
 
-    private static float IntervalOf(BotType type) => GameScene.BotIntervals.Single(b => b.Type == type).Interval;
+    private static float IntervalOf(BotType type) => OwnerCatalogue.Find((Owner)(int)type)!.BotInterval!.Value;
 
     [Fact]
     public void A_level_gets_one_bot_per_enemy_owner_named_after_it_with_its_own_interval()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game.Levels;
 using static Outposts.Game.Tests.Fixtures;
 
 namespace Outposts.Game.Tests;

@@ -24,7 +24,7 @@ public sealed class AntCeilingTests(ITestOutputHelper output)
             H("R4", Owner.Red, 64, -6f, 12f, interval: 0.3f),
             H("R5", Owner.Red, 64, 6f, 12f, interval: 0.3f)).WithCamera(16f);
         var levels = Enumerable.Repeat(level, Play.PlainLevel + 1).ToArray();
-        using var world = new GameWorld(Options(levels) with { Level = Play.PlainLevel + 1, UnitPoolSize = Unit.MAX_IN_PLAY });
+        using var world = new GameWorld(Options(levels) with { Level = Play.PlainLevel + 1, UnitPoolSize = Tuning.ANTS_IN_PLAY });
         world.StartLevel();
         var restart = Interface.Instance!.Windows.Restart!.GameObject;
         Assert.True(world.RunUntil(() => restart.ActiveSelf, 60f));
@@ -43,6 +43,6 @@ public sealed class AntCeilingTests(ITestOutputHelper output)
 
         output.WriteLine($"peak: {peak} ants in play");
         Assert.True(restart.ActiveSelf);
-        Assert.InRange(peak, Unit.MAX_IN_PLAY - 100, Unit.MAX_IN_PLAY);
+        Assert.InRange(peak, Tuning.ANTS_IN_PLAY - 100, Tuning.ANTS_IN_PLAY);
     }
 }

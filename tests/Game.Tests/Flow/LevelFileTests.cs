@@ -1,4 +1,5 @@
 using Outposts.Engine;
+using Outposts.Game.Levels;
 
 namespace Outposts.Game.Tests;
 

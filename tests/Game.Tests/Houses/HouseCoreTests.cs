@@ -28,7 +28,7 @@ public sealed class HouseCoreTests
         return playing.Count switch
         {
             0 => null,
-            1 => (Owner)(playing[0].i + 1),
+            1 => OwnerCatalogue.Capturing[playing[0].i].Owner,
             _ => throw new InvalidOperationException("more than one owner effect is playing"),
         };
     }

@@ -116,7 +116,7 @@ public sealed class UnitTests
         if (captured)
         {
             Assert.Equal(Owner.Player, b.PrevOwner);
-            Assert.True(b.EffectsDestroy[(int)Owner.Red - 1].IsPlaying);
+            Assert.True(b.EffectsDestroy[OwnerCatalogue.CaptureIndex(Owner.Red)].IsPlaying);
         }
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game.Levels;
+using Outposts.Game.Looks;
 using static Outposts.Game.Tests.Fixtures;
 
 namespace Outposts.Game.Tests;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Outposts.Engine;
+using Outposts.Game.Levels;
 using static Outposts.Game.Tests.Fixtures;
 
 namespace Outposts.Game.Tests;

@@ -1,4 +1,5 @@
 using Outposts.Engine;
+using Outposts.Game.Levels;
 using static Outposts.Game.Tests.Fixtures;
 
 namespace Outposts.Game.Tests;

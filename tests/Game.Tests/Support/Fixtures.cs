@@ -1,3 +1,5 @@
+using Outposts.Game.Levels;
+
 namespace Outposts.Game.Tests;
 
 /// <summary>Small levels that show one thing each.</summary>

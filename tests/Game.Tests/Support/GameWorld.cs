@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outposts.Engine;
+using Outposts.Game.Levels;
 using Outposts.Playtest;
 
 namespace Outposts.Game.Tests;

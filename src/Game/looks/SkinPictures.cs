@@ -1,6 +1,6 @@
 using Outposts.Engine;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Looks;
 
 /// <summary>The skins' pictures in the shop, drawn to match what each skin puts into the world.</summary>
 internal static class SkinPictures

@@ -2,7 +2,7 @@ using System.Numerics;
 using Outposts.Engine;
 using static Outposts.Game.SceneFactory;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Looks;
 
 /// <summary>
 /// The ant skins as parts added to the pooled unit. Each skin adds a few small pieces in colours of its own (bands,

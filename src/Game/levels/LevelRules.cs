@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Levels;
 
 /// <summary>A level file's fault: the field it is in and what is wrong, naming the houses it concerns.</summary>
 public readonly record struct LevelProblem(string Field, string Message);

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Levels;
 
 /// <summary>A level as stored in Resources/Levels/Level_{n}.json.</summary>
 public sealed class LevelData

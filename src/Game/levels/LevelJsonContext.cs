@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Levels;
 
 /// <summary>The level file's shape for the JSON reader, generated when the game is built (see <see cref="LevelLoader"/>).</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Outposts.Engine;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Levels;
 
 /// <summary>
 /// Where the camera looks at a level and what a house needs of the picture to be seen: the game's camera is

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Outposts.Engine;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Looks;
 
 /// <summary>
 /// Draws a skin's picture out of UI images inside a box, in fractions of the box (x right, y down from its top

@@ -2,7 +2,7 @@ using System.Numerics;
 using Outposts.Engine;
 using static Outposts.Game.SceneFactory;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Looks;
 
 /// <summary>
 /// The field skins: the ground under every level, one object per skin under "Fields", of which only the equipped

@@ -1,4 +1,4 @@
-namespace Outposts.Game;
+namespace Outposts.Game.Looks;
 
 /// <summary>
 /// The shop's two groups, in the order the shop lists them. The first of each is owned and equipped from the start;

@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 using Outposts.Engine;
 using static Outposts.Game.SceneFactory;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Levels;
 
 /// <summary>
 /// Serves the resource paths "Levels/Level_{n}" from the data files Resources/Levels/Level_{n}.json. A file that

@@ -1,6 +1,6 @@
 using Outposts.Engine;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Looks;
 
 /// <summary>
 /// One skin of the catalogue: the key of its record in the preferences store, its name and price in the shop, the

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Outposts.Game;
+namespace Outposts.Game.Levels;
 
 /// <summary>
 /// Reads an enumeration from a level file by its exact name, case included: "Player" but not "player", "Player "

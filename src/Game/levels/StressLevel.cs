@@ -1,4 +1,4 @@
-namespace Outposts.Game;
+namespace Outposts.Game.Levels;
 
 /// <summary>
 /// A deliberately crowded level for measuring: 30 houses in a grid, owners alternating like a chequerboard, and
