@@ -158,14 +158,22 @@ public sealed record HostOptions
         var fromEnvironment = Environment.GetEnvironmentVariable("OUTPOSTS_DATA_DIR");
         if (!string.IsNullOrEmpty(fromEnvironment))
         {
-            return Path.GetFullPath(fromEnvironment);
+            // A relative value would name a folder below wherever the game happens to be started.
+            return Path.IsPathRooted(fromEnvironment) ? Path.GetFullPath(fromEnvironment)
+                : throw new DataFolderUnnamedException("$OUTPOSTS_DATA_DIR is a relative path");
         }
 
         // The XDG rules ignore a relative data home.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "outposts");
+        }
+
+        // Empty when $HOME names no folder that exists: never a folder below the working directory instead.
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, "outposts");
+        return Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share", "outposts")
+            : throw new DataFolderUnnamedException("there is no home folder ($HOME is unset, relative or missing)");
     }
 
     private static string? CheckPath(string name, string value) =>

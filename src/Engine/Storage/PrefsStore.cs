@@ -5,7 +5,7 @@ namespace Outposts.Engine;
 
 /// <summary>
 /// Integers, floats and strings by key (case-sensitive), kept in memory and written to one JSON file at
-/// <see cref="Save"/>. Saving is atomic (temporary file, flush, rename). Progress is never silently overwritten:
+/// <see cref="Save"/>. Saving is atomic (a temporary file of a new name, flushed, then renamed; see <see cref="SafeFile"/>). Progress is never silently overwritten:
 /// a file that cannot be read is moved aside under a name of its own with a warning and the store starts empty;
 /// when it cannot even be moved, the store keeps its values in memory only and leaves the file alone. An entry
 /// of another kind than the one asked for is converted when nothing is lost, and kept aside otherwise.
@@ -42,6 +42,12 @@ public sealed class PrefsStore
     {
         FilePath = filePath;
         SavesToDisk = savesToDisk;
+        if (savesToDisk)
+        {
+            // Left by a run that ended mid-save; the folder is this run's alone (the host holds its lock).
+            SafeFile.CleanStale(filePath);
+        }
+
         Load();
     }
 
@@ -107,32 +113,29 @@ public sealed class PrefsStore
             return;
         }
 
-        var temp = FilePath + ".tmp";
+        string? reason;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            reason = SafeFile.Replace(FilePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    WriteValues(writer);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
-            _lastSaveProblem = null;
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                WriteValues(writer);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            TryDelete(temp);
-            var reason = IoProblem.Reason(e);
-            if (reason != _lastSaveProblem)
-            {
-                _lastSaveProblem = reason;
-                Log.Error($"Could not save preferences to {Log.Clip(FilePath, 200)}: {reason}");
-            }
+            reason = IoProblem.Reason(e);
+        }
+
+        if (reason is null)
+        {
+            _lastSaveProblem = null;
+        }
+        else if (reason != _lastSaveProblem)
+        {
+            _lastSaveProblem = reason;
+            Log.Error($"Could not save preferences to {Log.Clip(FilePath, 200)}: {reason}");
         }
     }
 
@@ -342,18 +345,6 @@ public sealed class PrefsStore
         failure = $"the {MaxAsideAttempts} names beside it are taken";
         aside = string.Empty;
         return false;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A temporary file left behind is replaced by the next save.
-        }
     }
 
     private enum Kind
