@@ -23,6 +23,8 @@ public static class LevelLoader
         AllowTrailingCommas = true,
         Converters = { new ExactEnumConverter<HouseType>(), new ExactEnumConverter<Owner>() },
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // "owner": "Red", "owner": "Player" must not quietly load a player's house.
+        AllowDuplicateProperties = false,
         // Metadata made at build time: worked out by reflection, the first level's load cost a twentieth of a
         // second of start-up.
         TypeInfoResolver = LevelJsonContext.Default,
