@@ -82,6 +82,28 @@ public sealed class PrefsStore
         return held;
     }
 
+    /// <summary>
+    /// A switch stored as 1 (on) or 0 (off). Any other stored value reads as off, with one warning naming key and
+    /// value, and the file is kept aside before it is next saved (the save writes the switch as 0).
+    /// </summary>
+    public bool GetSwitch(string key, bool defaultValue)
+    {
+        var value = GetInt(key, defaultValue ? 1 : 0);
+        if (value is 0 or 1)
+        {
+            return value == 1;
+        }
+
+        if (_values.TryGetValue(key, out var e))
+        {
+            _keepAsideBeforeSave |= e.FromFile && SavesToDisk;
+            _values[key] = Entry.Of(0);
+            Log.Warning($"Preferences entry \"{Log.Clip(key)}\" in {Log.Clip(FilePath ?? "memory", 200)} holds {value}, which is neither 1 (on) nor 0 (off); read as off, and the file is kept aside before it is next saved.");
+        }
+
+        return false;
+    }
+
     public float GetFloat(string key, float defaultValue = 0f) =>
         Read(key, Entry.Of(defaultValue)) is { } e ? e.Float : defaultValue;
 
@@ -221,8 +243,9 @@ public sealed class PrefsStore
             return e;
         }
 
-        if (e.ConvertTo(wanted) is { } converted)
+        if (e.ConvertTo(wanted) is { } asWanted)
         {
+            var converted = asWanted with { FromFile = e.FromFile };
             // Stored from now on in the kind the game reads, so the next save writes what was read.
             _values[key] = converted;
             Log.Warning($"{where} holds {e.Describe()} where {Describe(wanted)} is expected; read as {converted.Describe()}.");

@@ -108,9 +108,8 @@ internal sealed class SavedProgress
         _level = Prefs.GetInt("Level", 0, 0, MAX_LEVEL_COUNT);
         _location = Prefs.GetInt("Location", 0);
         _coins = Prefs.GetInt("Coins", 0, 0, CoinsBag.MAX_BALANCE);
-        // A switch is 0 or 1; anything else is held to the nearer one, with a warning naming it.
-        _sounds = Prefs.GetInt("Sounds", 1, 0, 1) == 1;
-        _vibro = Prefs.GetInt("Vibro", 1, 0, 1) == 1;
+        _sounds = Prefs.GetSwitch("Sounds", true);
+        _vibro = Prefs.GetSwitch("Vibro", true);
         GameStatusHelper.Create();
     }
 }
