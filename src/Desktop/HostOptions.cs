@@ -170,10 +170,12 @@ public sealed record HostOptions
             return Path.Combine(xdg, "outposts");
         }
 
-        // Empty when $HOME names no folder that exists: never a folder below the working directory instead.
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share", "outposts")
-            : throw new DataFolderUnnamedException("there is no home folder ($HOME is unset, relative or missing)");
+        // A $HOME that is set but empty, relative or missing names no home; only an unset one is looked up in the
+        // user database. Never a folder below the working directory instead.
+        var named = Environment.GetEnvironmentVariable("HOME");
+        var home = named is null ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : named;
+        return Path.IsPathRooted(home) && Directory.Exists(home) ? Path.Combine(home, ".local", "share", "outposts")
+            : throw new DataFolderUnnamedException("there is no home folder ($HOME is empty, relative or missing)");
     }
 
     private static string? CheckPath(string name, string value) =>
