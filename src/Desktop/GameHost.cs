@@ -69,6 +69,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
         NativeHeap.KeepFreedPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // The display keeps this thread waiting a tenth of a second or more while the window opens: everything
         // that needs no window is made meanwhile on others (the art, and the game's scene, ticked once).
         var art = Task.Run(PrepareArt);

@@ -51,7 +51,15 @@ public sealed class HostileProbe
         for (var i = 0; i < perKind; i++)
         {
             jobs.Add((GameFolder, inputs.Next(i % 2 == 0 ? HostileInputs.Preferences : HostileInputs.Ads)));
-            jobs.Add((GameCommandLine, inputs.Next(HostileInputs.CommandLine)));
+            // A NUL cannot reach a process (the system ends the argument there): those stay with the parser's run.
+            HostileInput line;
+            do
+            {
+                line = inputs.Next(HostileInputs.CommandLine);
+            }
+            while (line.Args!.Any(a => a.Contains('\0', StringComparison.Ordinal)));
+
+            jobs.Add((GameCommandLine, line));
         }
 
         var results = new (string Kind, string Fault, Outcome Outcome)[jobs.Count];
