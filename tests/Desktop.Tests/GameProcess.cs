@@ -18,14 +18,16 @@ public static class GameProcess
     {
         using var process = Start(display, environment, args, workingDirectory);
         var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+
+        // Both streams read on the side: a game that hangs must fail the test at the limit, not hold it for ever.
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("the game did not quit within two minutes");
         }
 
-        return (process.ExitCode, stdout + stderr.Result);
+        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     /// <summary>Starts the game on a display (under xvfb-run when none is set) and leaves it running.</summary>
