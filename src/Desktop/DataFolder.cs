@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Outposts.Engine;
 
 namespace Outposts.Desktop;
@@ -96,14 +95,8 @@ public static class DataFolder
 
             Directory.CreateDirectory(folder);
 
-            // A name nobody can guess, created new: whatever was planted in the folder is never opened.
-            var probe = Path.Combine(folder, $".write-check-{RandomNumberGenerator.GetHexString(12, lowercase: true)}");
-            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
-
-            // A byte flushed to the disk: a full disk takes the empty file but not its contents.
-            stream.WriteByte(0);
-            stream.Flush(flushToDisk: true);
-            return null;
+            // Whatever was planted in the folder is never opened: the check's name is new and unguessable.
+            return SafeFile.TryWriteInto(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -51,6 +51,26 @@ public static class SafeFile
         }
     }
 
+    /// <summary>
+    /// Writes a byte into <paramref name="folder"/>, flushed to the disk (a full disk takes an empty file but not its
+    /// contents), under a fresh unguessable name created new, and removes it; null when that works, else the reason.
+    /// </summary>
+    public static string? TryWriteInto(string folder)
+    {
+        try
+        {
+            var probe = Path.Combine(folder, $".write-check-{RandomNumberGenerator.GetHexString(12, lowercase: true)}");
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.WriteByte(0);
+            stream.Flush(flushToDisk: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return IoProblem.Reason(e);
+        }
+    }
+
     /// <summary>Removes temporary files of <paramref name="path"/> left by a run that ended mid-write (any kind of entry but a folder).</summary>
     public static void CleanStale(string path)
     {
