@@ -196,8 +196,12 @@ public sealed class PrefsStore
                 case Kind.Int:
                     writer.WriteNumber("int", e.Int);
                     break;
+                case Kind.Float when e.Exact != e.Float && double.IsFinite(e.Exact):
+                    // Never read since the file gave it, and more than a float holds: written back as it came.
+                    writer.WriteNumber("float", e.Exact);
+                    break;
                 case Kind.Float:
-                    writer.WriteNumber("float", e.Float);
+                    writer.WriteNumber("float", float.IsFinite(e.Float) ? e.Float : MathF.CopySign(float.MaxValue, e.Float));
                     break;
                 default:
                     writer.WriteString("string", e.Text);

@@ -382,6 +382,22 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void Floats_beyond_a_float_that_the_game_never_read_are_saved_back_as_the_file_wrote_them()
+    {
+        File.WriteAllText(FilePath, """{"volume": {"float": 1e39}, "count": {"float": 16777217}}""");
+        var store = new PrefsStore(FilePath);
+        using var log = Log.Capture();
+
+        store.SetInt("Level", 1);
+        store.Save();
+
+        Assert.Empty(log.Entries);
+        var reopened = new PrefsStore(FilePath);
+        Assert.Equal(16777217, reopened.GetInt("count"));
+        Assert.Equal(1e9f, reopened.GetFloat("volume", 0f, 0f, 1e9f));
+    }
+
+    [Fact]
     public void A_whole_float_beyond_a_floats_digits_is_read_as_an_integer_exactly()
     {
         File.WriteAllText(FilePath, """{"Level": {"float": 16777217}}""");
