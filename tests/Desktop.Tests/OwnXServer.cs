@@ -5,40 +5,29 @@ namespace Outposts.Desktop.Tests;
 /// <summary>An X server of a test's own (Xvfb on a free display number), so the test may stop or end it under the game.</summary>
 public sealed class OwnXServer : IDisposable
 {
-    public const string Program = "/usr/bin/Xvfb";
-
     private readonly Process _server;
 
     public OwnXServer()
     {
-        for (var n = 300 + (Environment.ProcessId % 200); ; n++)
+        // The server picks a free display itself and writes its number once it accepts clients.
+        _server = Process.Start(new ProcessStartInfo(Program!, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-
-            Display = $":{n}";
-            _server = Process.Start(new ProcessStartInfo(Program, [Display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            _server.ErrorDataReceived += (_, _) => { };
-            _server.BeginErrorReadLine();
-            _server.OutputDataReceived += (_, _) => { };
-            _server.BeginOutputReadLine();
-            for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{n}"); i++)
-            {
-                Thread.Sleep(100);
-            }
-
-            return;
-        }
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        })!;
+        _server.ErrorDataReceived += (_, _) => { };
+        _server.BeginErrorReadLine();
+        var number = _server.StandardOutput.ReadLine();
+        Display = $":{number?.Trim()}";
     }
 
+    private static string? Program => (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+        .Select(dir => Path.Combine(dir, "Xvfb"))
+        .FirstOrDefault(File.Exists);
+
     /// <summary>Whether a test can have a server of its own here.</summary>
-    public static bool Available => OperatingSystem.IsLinux() && File.Exists(Program);
+    public static bool Available => OperatingSystem.IsLinux() && Program is not null;
 
     public string Display { get; }
 
