@@ -82,6 +82,30 @@ public sealed class DataFolderTests(ITestOutputHelper output) : IDisposable
     }
 
     [Theory]
+    [InlineData("pipe")]
+    [InlineData("link")]
+    public void A_pipe_or_link_in_place_of_the_lock_file_makes_the_folder_unusable_and_is_left_alone(string kind)
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Victim, "keep");
+        var planted = Path.Combine(DataDir, DataFolder.LockFileName);
+        if (kind == "pipe")
+        {
+            Mkfifo(planted);
+        }
+        else
+        {
+            File.CreateSymbolicLink(planted, Victim);
+        }
+
+        var (exitCode, text) = Run(display: false, null, "--data-dir", DataDir, "--frames", "5");
+
+        Assert.Equal(DataFolder.UnusableExitCode, exitCode);
+        Assert.Contains(DataFolder.LockFileName, Assert.Single(text.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        Assert.Equal("keep", File.ReadAllText(Victim));
+    }
+
+    [Theory]
     [InlineData("/nonexistent", null)]
     [InlineData("", null)]
     [InlineData("relative/home", null)]
