@@ -8,6 +8,9 @@ public static class DisplayCheck
 {
     public const string Advice = "no display: run under xvfb-run or set DISPLAY";
 
+    /// <summary>The line when a display is named but does not accept the game (no server there, or it refuses).</summary>
+    public static string Unreachable(string? display) => $"no display: {Engine.Log.Clip(display, 60)} cannot be opened; run under xvfb-run or set DISPLAY";
+
     /// <summary>The exit code when there is no display.</summary>
     public const int NoDisplayExitCode = 1;
 

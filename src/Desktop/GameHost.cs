@@ -32,6 +32,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private int _appliedFrameRate = int.MinValue;
     private ScreenshotNames? _screenshotNames;
 
+    // Set once the run's end is in hand (the loop saw it, or a fallback took over): the others then stay away.
+    private int _ending;
+    private int _framesDone;
+
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
@@ -40,8 +44,9 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         Log.Verbose = options.Verbose;
         Log.ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         var scene = new Scene();
-        using var interrupt = QuitOnSignal(PosixSignal.SIGINT, scene.Application);
-        using var terminate = QuitOnSignal(PosixSignal.SIGTERM, scene.Application);
+        using var interrupt = QuitOnSignal(PosixSignal.SIGINT, scene);
+        using var terminate = QuitOnSignal(PosixSignal.SIGTERM, scene);
+        using var hangUp = QuitOnSignal(PosixSignal.SIGHUP, scene);
         if (DataFolder.Open(options, scene) is { } refused)
         {
             return refused;
@@ -54,11 +59,17 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
         if (!DisplayCheck.DisplayNamed())
         {
-            return NoDisplay();
+            return NoDisplay(DisplayCheck.Advice);
+        }
+
+        if (!X11Display.CanConnect())
+        {
+            return NoDisplay(DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY")));
         }
 
         NativeHeap.KeepFreedPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         // The display keeps this thread waiting a tenth of a second or more while the window opens: everything
         // that needs no window is made meanwhile on others (the art, and the game's scene, ticked once).
         var art = Task.Run(PrepareArt);
@@ -71,8 +82,11 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             // Any further call into the windowing library would crash: not even the window is closed. The work
             // under way is let finish first, so that nothing writes to the log after it is closed.
             Task.WaitAny(Task.WhenAll(art, game));
-            return NoDisplay();
+            return NoDisplay(DisplayCheck.Advice);
         }
+
+        // The window system may drop the connection at any moment; Xlib then ends the process itself.
+        X11Display.OnConnectionLost(() => SaveAtForcedEnd(scene, "the connection to the display was lost"));
 
         _window.Open(scene.Prefs, options.SizeGiven ? (options.Width, options.Height) : null);
         // Escape belongs to the game (it pauses and backs out of screens); only closing the window quits.
@@ -120,16 +134,24 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     /// <summary>
     /// Turns the signal into a quit request that the loop acts on at the end of its frame, on the game's thread, as
     /// if the window were closed: the scene shuts down and progress is saved, where the default action would end the
-    /// process on the spot. A second signal while the first is pending is left to its default action, so a run that
-    /// no longer reaches the end of a frame can still be stopped.
+    /// process on the spot. When no frame comes to act on it (the run is stuck before its first frame, or in one),
+    /// progress is saved from here after <see cref="SignalGrace"/> and the process ends with 128 + the signal's
+    /// number. A second signal while the first is pending is left to its default action.
     /// </summary>
-    private static PosixSignalRegistration? QuitOnSignal(PosixSignal signal, ApplicationState application)
+    private PosixSignalRegistration? QuitOnSignal(PosixSignal signal, Scene scene)
     {
         try
         {
             return PosixSignalRegistration.Create(signal, context =>
             {
+                var application = scene.Application;
                 context.Cancel = !application.QuitRequested;
+                if (!application.QuitRequested)
+                {
+                    var frames = Volatile.Read(ref _framesDone);
+                    _ = Task.Delay(SignalGrace).ContinueWith(_ => EndWithoutFrame(scene, frames, SignalNumber(signal)), TaskScheduler.Default);
+                }
+
                 application.Quit();
             });
         }
@@ -139,9 +161,56 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
     }
 
-    private static int NoDisplay()
+    /// <summary>How long a quit signal waits for a frame to act on it before progress is saved without one.</summary>
+    public static readonly TimeSpan SignalGrace = TimeSpan.FromSeconds(3);
+
+    private void EndWithoutFrame(Scene scene, int framesAtSignal, int signalNumber)
     {
-        Log.Error(DisplayCheck.Advice);
+        if (Volatile.Read(ref _framesDone) != framesAtSignal || Volatile.Read(ref _ending) != 0)
+        {
+            // Frames are coming: the loop ends the run itself.
+            return;
+        }
+
+        SaveAtForcedEnd(scene, $"no frame came for {SignalGrace.TotalSeconds:0} s after the signal to quit");
+        Environment.Exit(128 + signalNumber);
+    }
+
+    /// <summary>Saves what can be saved when the run ends outside its loop; at most once, and never after the loop's own end.</summary>
+    private void SaveAtForcedEnd(Scene scene, string why)
+    {
+        if (Interlocked.Exchange(ref _ending, 1) != 0)
+        {
+            return;
+        }
+
+        Log.Warning($"The game is ending: {why}; saving what it can.");
+        try
+        {
+            scene.Shutdown();
+        }
+#pragma warning disable CA1031 // The scene may be half built or mid-frame on another thread: the save below still runs.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Log.Error($"Could not shut the game down cleanly ({e.GetType().Name}); saving the preferences as they are.");
+        }
+
+        scene.Prefs.Save();
+        Log.CloseFile();
+    }
+
+    private static int SignalNumber(PosixSignal signal) => signal switch
+    {
+        PosixSignal.SIGHUP => 1,
+        PosixSignal.SIGINT => 2,
+        PosixSignal.SIGTERM => 15,
+        _ => 0,
+    };
+
+    private static int NoDisplay(string line)
+    {
+        Log.Error(line);
         Log.CloseFile();
         return DisplayCheck.NoDisplayExitCode;
     }
@@ -189,10 +258,17 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
             Raylib.EndDrawing();
             _frameTimes.Add((clock.Elapsed - start).TotalMilliseconds);
+            Interlocked.Increment(ref _framesDone);
             if (ending)
             {
                 break;
             }
+        }
+
+        if (Interlocked.Exchange(ref _ending, 1) != 0)
+        {
+            // A fallback is saving (the display went away under the last frame); the process ends with it.
+            return;
         }
 
         _window.Remember(scene.Prefs);
@@ -309,19 +385,50 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
 
         // TakeScreenshot drops the folder of its path; reading the back buffer keeps it. The UI is still in
-        // rlgl's batch at this point, so flush it into the buffer first.
+        // rlgl's batch at this point, so flush it into the buffer first. The PNG is made in memory and written
+        // through a new temporary file: raylib's own export would open a link or a pipe planted at the name.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, full))
+            if (EncodePng(image) is not { } png)
             {
-                Log.Error($"Could not write the screenshot to {Log.Clip(full, 200)}.");
+                Log.Error($"Could not write the screenshot to {Log.Clip(full, 200)}: the picture could not be encoded.");
+            }
+            else if (SafeFile.Replace(full, stream => stream.Write(png)) is { } problem)
+            {
+                Log.Error($"Could not write the screenshot to {Log.Clip(full, 200)}: {problem}.");
             }
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    private static unsafe byte[]? EncodePng(Raylib_cs.Image image)
+    {
+        var size = 0;
+        var type = ".png"u8;
+        byte* data;
+        fixed (byte* name = type)
+        {
+            // The literal's bytes end in a NUL, as raylib reads them.
+            data = Raylib.ExportImageToMemory(image, (sbyte*)name, &size);
+        }
+
+        if (data is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            Raylib.MemFree(data);
         }
     }
 

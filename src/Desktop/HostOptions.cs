@@ -158,14 +158,24 @@ public sealed record HostOptions
         var fromEnvironment = Environment.GetEnvironmentVariable("OUTPOSTS_DATA_DIR");
         if (!string.IsNullOrEmpty(fromEnvironment))
         {
-            return Path.GetFullPath(fromEnvironment);
+            // A relative value would name a folder below wherever the game happens to be started.
+            return Path.IsPathRooted(fromEnvironment) ? Path.GetFullPath(fromEnvironment)
+                : throw new DataFolderUnnamedException("$OUTPOSTS_DATA_DIR is a relative path");
         }
 
         // The XDG rules ignore a relative data home.
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
-        return Path.Combine(dataHome, "outposts");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "outposts");
+        }
+
+        // A $HOME that is set but empty, relative or missing names no home; only an unset one is looked up in the
+        // user database. Never a folder below the working directory instead.
+        var named = Environment.GetEnvironmentVariable("HOME");
+        var home = named is null ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : named;
+        return Path.IsPathRooted(home) && Directory.Exists(home) ? Path.Combine(home, ".local", "share", "outposts")
+            : throw new DataFolderUnnamedException("there is no home folder ($HOME is empty, relative or missing)");
     }
 
     private static string? CheckPath(string name, string value) =>

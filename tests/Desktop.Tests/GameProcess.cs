@@ -10,28 +10,42 @@ public static class GameProcess
     /// display is set, with DISPLAY removed when it is not. Variables in <paramref name="environment"/> are set
     /// (or removed, when null) for the child only.
     /// </summary>
-    public static (int ExitCode, string Output) Run(bool display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static (int ExitCode, string Output) Run(bool display, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunIn(null, display, environment, args);
+
+    /// <summary>As <see cref="Run"/>, started in <paramref name="workingDirectory"/> (the tests' own when null).</summary>
+    public static (int ExitCode, string Output) RunIn(string? workingDirectory, bool display, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
-        using var process = Start(display, environment, args);
+        using var process = Start(display, environment, args, workingDirectory);
         var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+
+        // Both streams read on the side: a game that hangs must fail the test at the limit, not hold it for ever.
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail("the game did not quit within two minutes");
         }
 
-        return (process.ExitCode, stdout + stderr.Result);
+        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     /// <summary>Starts the game on a display (under xvfb-run when none is set) and leaves it running.</summary>
     public static Process Start(params string[] args) => Start(display: true, environment: null, args);
 
-    private static Process Start(bool display, IReadOnlyDictionary<string, string?>? environment, string[] args)
+    /// <summary>Starts the game on the X display named (never under xvfb-run) and leaves it running.</summary>
+    public static Process StartOn(string display, params string[] args) =>
+        Start(display: false, new Dictionary<string, string?> { ["DISPLAY"] = display }, args);
+
+    private static Process Start(bool display, IReadOnlyDictionary<string, string?>? environment, string[] args, string? workingDirectory = null)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Outposts.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory is not null)
+        {
+            start.WorkingDirectory = workingDirectory;
+        }
         if (display && !Display.HasServer && Display.XvfbRun is { } xvfb)
         {
             start.FileName = xvfb;

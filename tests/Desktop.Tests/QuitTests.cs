@@ -18,7 +18,8 @@ public sealed partial class QuitTests(ITestOutputHelper output) : IDisposable
     [DisplayTheory(LinuxOnly = true)]
     [InlineData(15)]
     [InlineData(2)]
-    public void Ctrl_c_and_sigterm_end_the_run_like_closing_the_window_and_save_progress(int signal)
+    [InlineData(1)]
+    public void Ctrl_c_sigterm_and_a_closed_terminal_end_the_run_like_closing_the_window_and_save_progress(int signal)
     {
         Seed(level: 3);
         var screenshot = Path.Combine(_dataDir, "at-quit.png");
@@ -45,6 +46,66 @@ public sealed partial class QuitTests(ITestOutputHelper output) : IDisposable
         Assert.All(s_keys, key => Assert.True(saved.HasKey(key), $"{key} was not saved"));
         Assert.Equal(3, saved.GetInt("Level"));
         Assert.True(File.Exists(screenshot), "the screenshot asked for at the end of the run was not written");
+    }
+
+    [OwnXServerFact]
+    public void A_display_that_goes_away_under_the_game_ends_it_with_progress_saved()
+    {
+        Seed(level: 4);
+        using var server = new OwnXServer();
+        using var process = GameProcess.StartOn(server.Display, "--data-dir", _dataDir);
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        Assert.True(WaitFor(() => File.Exists(Path.Combine(_dataDir, "outposts.log")) ? 1 : null) is not null, "the game did not start");
+        Thread.Sleep(TimeSpan.FromSeconds(2));
+
+        server.Kill();
+
+        var ended = process.WaitForExit(TimeSpan.FromSeconds(30));
+        output.WriteLine(stdout.Result + stderr.Result);
+        Assert.True(ended, "the game did not end when its display went away");
+        Assert.Equal(Outposts.Desktop.Window.X11Display.LostExitCode, process.ExitCode);
+        var saved = new PrefsStore(PrefsFile);
+        Assert.All(s_keys, key => Assert.True(saved.HasKey(key), $"{key} was not saved"));
+        Assert.Equal(4, saved.GetInt("Level"));
+        Assert.Contains("connection to the display was lost", File.ReadAllText(Path.Combine(_dataDir, "outposts.log")), StringComparison.Ordinal);
+    }
+
+    [OwnXServerFact]
+    public void A_sigterm_with_no_frame_coming_still_saves_and_ends_the_run()
+    {
+        Seed(level: 6);
+        using var server = new OwnXServer();
+
+        // The server stopped before the game starts: the game waits on it before its first frame, for ever.
+        Assert.Equal(0, Kill(server.ProcessId, 19));
+        try
+        {
+            using var process = GameProcess.StartOn(server.Display, "--data-dir", _dataDir);
+            var stderr = process.StandardError.ReadToEndAsync();
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var game = WaitFor(() => File.Exists(Path.Combine(_dataDir, "outposts.log")) ? GameProcess.FindGame(_dataDir) : null);
+            Assert.True(game is not null, "the game did not start");
+            Thread.Sleep(TimeSpan.FromSeconds(1));
+
+            Assert.Equal(0, Kill(game.Value, 15));
+
+            var ended = process.WaitForExit(TimeSpan.FromSeconds(30));
+            if (!ended)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+
+            output.WriteLine(stdout.Result + stderr.Result);
+            Assert.True(ended, "a single SIGTERM did not end a game that had no frame to act on it");
+            Assert.Equal(128 + 15, process.ExitCode);
+            Assert.Equal(6, new PrefsStore(PrefsFile).GetInt("Level"));
+            Assert.Contains("no frame came", File.ReadAllText(Path.Combine(_dataDir, "outposts.log")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            _ = Kill(server.ProcessId, 18);
+        }
     }
 
     [DisplayTheory]

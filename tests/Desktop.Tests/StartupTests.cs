@@ -34,6 +34,19 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(DisplayCheck.Advice, File.ReadAllText(Path.Combine(dataDir, DataFolder.LogFileName)), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_display_named_but_not_there_is_said_and_exits_1_instead_of_crashing()
+    {
+        // No server answers on this display: raylib would open its window regardless and crash on the first call.
+        var dataDir = Path.Combine(_folder, "data");
+
+        var (exitCode, text) = Run(display: false, new Dictionary<string, string?> { ["DISPLAY"] = ":2999" }, "--data-dir", dataDir, "--frames", "1");
+
+        Assert.Equal(DisplayCheck.NoDisplayExitCode, exitCode);
+        Assert.Contains(DisplayCheck.Unreachable(":2999"), text, StringComparison.Ordinal);
+        Assert.DoesNotContain("GLFW", text, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("a file")]
     [InlineData("under a file")]

@@ -19,7 +19,6 @@ public sealed class FileAnalytics : IAnalytics
     private readonly string _path;
     private readonly string _oldPath;
     private readonly Func<DateTimeOffset> _now;
-    private bool _checked;
     private bool _broken;
 
     public FileAnalytics(string dataDir, long maxBytes = DefaultMaxBytes, Func<DateTimeOffset>? now = null)
@@ -68,36 +67,32 @@ public sealed class FileAnalytics : IAnalytics
             }
 
             stream.WriteByte((byte)'\n');
-            using var file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var file = SafeFile.OpenRegular(_path, append: false, out var problem) ?? throw new IOException(problem);
+            if (file.Length > 0 && LastByte(file) != '\n')
+            {
+                // A line cut short by an earlier run that died mid-write: this one starts on a line of its own.
+                file.WriteByte((byte)'\n');
+            }
+
             stream.WriteTo(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Broken(e.Message);
+            Broken(IoProblem.Reason(e));
         }
     }
 
-    /// <summary>Rotates a full file; once per run, makes sure what is there is a regular file of ours before it is opened.</summary>
+    private static int LastByte(FileStream file)
+    {
+        Span<byte> last = stackalloc byte[1];
+        return RandomAccess.Read(file.SafeFileHandle, last, file.Length - 1) == 1 ? last[0] : -1;
+    }
+
+    /// <summary>Rotates a full file (a rename: the old name may be a link, which is moved and never followed).</summary>
     private void PrepareFile()
     {
         var info = new FileInfo(_path);
-        if (!_checked)
-        {
-            _checked = true;
-            if (Directory.Exists(_path) || (info.Exists && (info.Attributes & FileAttributes.ReparsePoint) != 0))
-            {
-                throw new IOException("it is not a regular file");
-            }
-
-            // An empty entry may be a pipe, which would block the game at its opening; an empty file loses nothing.
-            if (info.Exists && info.Length == 0)
-            {
-                File.Delete(_path);
-                return;
-            }
-        }
-
-        if (info.Exists && info.Length >= MaxBytes)
+        if (info.Exists && info.LinkTarget is null && info.Length >= MaxBytes)
         {
             File.Move(_path, _oldPath, overwrite: true);
         }

@@ -103,7 +103,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
         };
         if (value is null)
         {
-            Log.Warning($"Remote values: \"{Shorten(property.Name)}\" is neither a text nor a number; it is skipped.");
+            Log.Warning($"Remote values: \"{Shorten(property.Name)}\" in {_path} is neither a text nor a number; it is skipped.");
             return;
         }
 

@@ -220,7 +220,13 @@ public static class Log
                 File.Move(full, full + ".1", overwrite: true);
             }
 
-            var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // Only a regular file (or none): a pipe there would block the start, a link would write elsewhere.
+            var stream = SafeFile.OpenRegular(full, append: true, out var problem);
+            if (stream is null)
+            {
+                return problem;
+            }
+
             s_file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
             s_filePath = full;
             s_fileBytes = stream.Length;

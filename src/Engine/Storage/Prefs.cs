@@ -17,6 +17,12 @@ public static class Prefs
 
     public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
 
+    /// <inheritdoc cref="PrefsStore.GetSwitch(string, bool)"/>
+    public static bool GetSwitch(string key, bool defaultValue) => Store.GetSwitch(key, defaultValue);
+
+    /// <inheritdoc cref="PrefsStore.GetFloat(string, float, float, float)"/>
+    public static float GetFloat(string key, float defaultValue, float min, float max) => Store.GetFloat(key, defaultValue, min, max);
+
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);

@@ -5,7 +5,7 @@ namespace Outposts.Engine;
 
 /// <summary>
 /// Integers, floats and strings by key (case-sensitive), kept in memory and written to one JSON file at
-/// <see cref="Save"/>. Saving is atomic (temporary file, flush, rename). Progress is never silently overwritten:
+/// <see cref="Save"/>. Saving is atomic (a temporary file of a new name, flushed, then renamed; see <see cref="SafeFile"/>). Progress is never silently overwritten:
 /// a file that cannot be read is moved aside under a name of its own with a warning and the store starts empty;
 /// when it cannot even be moved, the store keeps its values in memory only and leaves the file alone. An entry
 /// of another kind than the one asked for is converted when nothing is lost, and kept aside otherwise.
@@ -42,6 +42,12 @@ public sealed class PrefsStore
     {
         FilePath = filePath;
         SavesToDisk = savesToDisk;
+        if (savesToDisk)
+        {
+            // Left by a run that ended mid-save; the folder is this run's alone (the host holds its lock).
+            SafeFile.CleanStale(filePath);
+        }
+
         Load();
     }
 
@@ -76,8 +82,54 @@ public sealed class PrefsStore
         return held;
     }
 
+    /// <summary>
+    /// A switch stored as 1 (on) or 0 (off). Any other stored value reads as off, with one warning naming key and
+    /// value, and the file is kept aside before it is next saved (the save writes the switch as 0).
+    /// </summary>
+    public bool GetSwitch(string key, bool defaultValue)
+    {
+        var value = GetInt(key, defaultValue ? 1 : 0);
+        if (value is 0 or 1)
+        {
+            return value == 1;
+        }
+
+        if (_values.TryGetValue(key, out var e))
+        {
+            _keepAsideBeforeSave |= e.FromFile && SavesToDisk;
+            _values[key] = Entry.Of(0);
+            Log.Warning($"Preferences entry \"{Log.Clip(key)}\" in {Log.Clip(FilePath ?? "memory", 200)} holds {value}, which is neither 1 (on) nor 0 (off); read as off, and the file is kept aside before it is next saved.");
+        }
+
+        return false;
+    }
+
     public float GetFloat(string key, float defaultValue = 0f) =>
         Read(key, Entry.Of(defaultValue)) is { } e ? e.Float : defaultValue;
+
+    /// <summary>
+    /// The float at the key, held to <paramref name="min"/>..<paramref name="max"/> as <see cref="GetInt(string, int, int, int)"/>
+    /// holds an integer: a stored value outside (one too large for a float included) is read as the nearest bound,
+    /// with one warning naming key and value, and the file is kept aside before it is next saved.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float min, float max)
+    {
+        var exact = _values.TryGetValue(key, out var stored) && stored.Kind == Kind.Float ? stored.Exact : GetFloat(key, defaultValue);
+        if (exact >= min && exact <= max)
+        {
+            return GetFloat(key, defaultValue);
+        }
+
+        var held = exact < min ? min : max;
+        if (_values.TryGetValue(key, out var e))
+        {
+            _keepAsideBeforeSave |= e.FromFile && SavesToDisk;
+            _values[key] = Entry.Of(held);
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Preferences entry \"{Log.Clip(key)}\" in {Log.Clip(FilePath ?? "memory", 200)} holds {exact:R}, outside {min:R}..{max:R}; read as {held:R}, and the file is kept aside before it is next saved."));
+        }
+
+        return held;
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         Read(key, Entry.Of(defaultValue ?? string.Empty)) is { } e ? e.Text! : defaultValue ?? string.Empty;
@@ -107,32 +159,29 @@ public sealed class PrefsStore
             return;
         }
 
-        var temp = FilePath + ".tmp";
+        string? reason;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            reason = SafeFile.Replace(FilePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                {
-                    WriteValues(writer);
-                }
-
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
-            _lastSaveProblem = null;
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                WriteValues(writer);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            TryDelete(temp);
-            var reason = IoProblem.Reason(e);
-            if (reason != _lastSaveProblem)
-            {
-                _lastSaveProblem = reason;
-                Log.Error($"Could not save preferences to {Log.Clip(FilePath, 200)}: {reason}");
-            }
+            reason = IoProblem.Reason(e);
+        }
+
+        if (reason is null)
+        {
+            _lastSaveProblem = null;
+        }
+        else if (reason != _lastSaveProblem)
+        {
+            _lastSaveProblem = reason;
+            Log.Error($"Could not save preferences to {Log.Clip(FilePath, 200)}: {reason}");
         }
     }
 
@@ -147,8 +196,12 @@ public sealed class PrefsStore
                 case Kind.Int:
                     writer.WriteNumber("int", e.Int);
                     break;
+                case Kind.Float when e.Exact != e.Float && double.IsFinite(e.Exact):
+                    // Never read since the file gave it, and more than a float holds: written back as it came.
+                    writer.WriteNumber("float", e.Exact);
+                    break;
                 case Kind.Float:
-                    writer.WriteNumber("float", e.Float);
+                    writer.WriteNumber("float", float.IsFinite(e.Float) ? e.Float : MathF.CopySign(float.MaxValue, e.Float));
                     break;
                 default:
                     writer.WriteString("string", e.Text);
@@ -170,14 +223,33 @@ public sealed class PrefsStore
         }
 
         var wanted = fallback.Kind;
+        var where = $"Preferences entry \"{Log.Clip(key)}\" in {Log.Clip(FilePath ?? "memory", 200)}";
+        if (e.Kind == Kind.Float && wanted == Kind.Float && e.FromFile && !e.FloatHoldsExact)
+        {
+            // Said once: from here on the entry is the float it was read as.
+            _keepAsideBeforeSave |= SavesToDisk;
+            var read = float.IsFinite(e.Float) ? e with { Exact = e.Float } : (Entry?)null;
+            if (read is { } kept)
+            {
+                _values[key] = kept;
+            }
+            else
+            {
+                _values.Remove(key);
+            }
+
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"{where} holds {e.Exact:R}, which a float cannot keep; read as {(read is { } r ? r.Describe() : $"the default, {fallback.Describe()}")}, and the file is kept aside before it is next saved."));
+            return read;
+        }
+
         if (e.Kind == wanted)
         {
             return e;
         }
 
-        var where = $"Preferences entry \"{Log.Clip(key)}\" in {Log.Clip(FilePath ?? "memory", 200)}";
-        if (e.ConvertTo(wanted) is { } converted)
+        if (e.ConvertTo(wanted) is { } asWanted)
         {
+            var converted = asWanted with { FromFile = e.FromFile };
             // Stored from now on in the kind the game reads, so the next save writes what was read.
             _values[key] = converted;
             Log.Warning($"{where} holds {e.Describe()} where {Describe(wanted)} is expected; read as {converted.Describe()}.");
@@ -344,18 +416,6 @@ public sealed class PrefsStore
         return false;
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A temporary file left behind is replaced by the next save.
-        }
-    }
-
     private enum Kind
     {
         Int,
@@ -365,6 +425,12 @@ public sealed class PrefsStore
 
     private readonly record struct Entry(Kind Kind, int Int, float Float, string? Text, bool FromFile = false)
     {
+        /// <summary>A float's value as the file wrote it (the float itself for one the game set).</summary>
+        public double Exact { get; init; } = Float;
+
+        /// <summary>Whether the float is the number written, to the digits a float shows: 0.1 is, 16777217 is not.</summary>
+        public bool FloatHoldsExact => float.IsFinite(Float) && double.Parse(Float.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) == Exact;
+
         public static Entry Of(int value) => new(Kind.Int, value, 0f, null);
 
         public static Entry Of(float value) => new(Kind.Float, 0, value, null);
@@ -387,8 +453,10 @@ public sealed class PrefsStore
                 case "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
                     entry = Of(i) with { FromFile = true };
                     return null;
-                case "float" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f):
-                    entry = Of(f) with { FromFile = true };
+                case "float" when value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && double.IsFinite(d):
+                    // The number as written is kept beside the float it becomes: a value a float cannot hold is
+                    // told when read, not lost at the next save.
+                    entry = new Entry(Kind.Float, 0, (float)d, null, FromFile: true) { Exact = d };
                     return null;
                 case "string" when value.ValueKind == JsonValueKind.String && TryGetText(value, out var s):
                     entry = Of(s) with { FromFile = true };
@@ -403,7 +471,7 @@ public sealed class PrefsStore
         /// <summary>This entry in another kind when that loses nothing: a whole float as an integer, digits as a number.</summary>
         public Entry? ConvertTo(Kind wanted) => (Kind, wanted) switch
         {
-            (Kind.Float, Kind.Int) when Float == MathF.Round(Float) && Float is >= -2147483648f and < 2147483648f => Of((int)Float),
+            (Kind.Float, Kind.Int) when Exact == Math.Round(Exact) && Exact is >= int.MinValue and <= int.MaxValue => Of((int)Exact),
             (Kind.String, Kind.Int) when int.TryParse(Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var i) => Of(i),
             (Kind.Int, Kind.Float) => Of((float)Int),
             (Kind.String, Kind.Float) when float.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) => Of(f),
@@ -415,7 +483,7 @@ public sealed class PrefsStore
         public string Describe() => Kind switch
         {
             Kind.Int => $"the integer {Int.ToString(CultureInfo.InvariantCulture)}",
-            Kind.Float => $"the float {Float.ToString(CultureInfo.InvariantCulture)}",
+            Kind.Float => $"the float {Exact.ToString("R", CultureInfo.InvariantCulture)}",
             _ => $"the string \"{Log.Clip(Text)}\"",
         };
 

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
+using System.Text.Unicode;
 
 namespace Outposts.Engine;
 
@@ -11,7 +12,7 @@ namespace Outposts.Engine;
 public static class TextFile
 {
     /// <summary>
-    /// The file's text (UTF-8, a byte order mark dropped), or false with the reason. A link is followed to its
+    /// The file's text (valid UTF-8, a byte order mark dropped), or false with the reason. A link is followed to its
     /// final target. A missing file gives false with <paramref name="missing"/> set.
     /// </summary>
     public static bool TryRead(string path, int maxBytes, [NotNullWhen(true)] out string? text, out string problem, out bool missing)
@@ -77,8 +78,15 @@ public static class TextFile
                 bytes = bytes[Encoding.UTF8.Preamble.Length..];
             }
 
-            text = Encoding.UTF8.GetString(bytes);
-            return true;
+            if (Utf8.IsValid(bytes))
+            {
+                text = Encoding.UTF8.GetString(bytes);
+                return true;
+            }
+
+            // Read with replacement characters it would load as something nobody wrote.
+            problem = "it is not valid UTF-8 text";
+            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

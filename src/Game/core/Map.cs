@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Outposts.Engine;
+using Outposts.Game.Levels;
 
 namespace Outposts.Game;
 
@@ -22,7 +23,21 @@ public sealed class Map : SingletonGame<Map>
 
     public int _length = -1;
 
+    private readonly List<string> _loadProblems = [];
+
     public Level? CurrentLevel { get; private set; }
+
+    /// <summary>
+    /// The level files the last load could not use, each as its error says it (file, field, fault); empty when the
+    /// level asked for loaded. <see cref="CurrentLevel"/> tells whether another one was played in its place.
+    /// </summary>
+    public IReadOnlyList<string> LoadProblems => _loadProblems;
+
+    /// <summary>The level file the last load played, as "Levels/Level_1.json"; null when none loaded.</summary>
+    public string? LoadedFile { get; private set; }
+
+    /// <summary>Counts the loads that met a problem, so a screen can tell a new one from one it has shown.</summary>
+    public int LoadProblemsCount { get; private set; }
 
     public event Action<Level>? OnLevelLoaded;
 
@@ -58,7 +73,14 @@ public sealed class Map : SingletonGame<Map>
 
         // A load ends the level that a held advance was won in.
         Saves.DropHeldAdvance();
+        _loadProblems.Clear();
         var template = LoadPlayableTemplate(out var path);
+        if (_loadProblems.Count > 0)
+        {
+            LoadProblemsCount++;
+        }
+
+        LoadedFile = template is null ? null : path + ".json";
         if (template is null)
         {
             Log.Error($"Map.LoadLevel(): no level template at \"{path}\"; no level is loaded.");
@@ -134,7 +156,7 @@ public sealed class Map : SingletonGame<Map>
         if (ReplayLocation is { } replayed)
         {
             path = PathOf(replayed);
-            if (Resources.Load(path) is { } earlier)
+            if (TryLoad(path) is { } earlier)
             {
                 return earlier;
             }
@@ -151,13 +173,33 @@ public sealed class Map : SingletonGame<Map>
         }
 
         path = PathOf(Saves.Location);
-        var template = Resources.Load(path);
-        if (template is null && Saves.Location != 0)
+        var template = TryLoad(path);
+        var failed = Saves.Location;
+
+        // The next level that loads, round to the first and on up to the one before: a broken file never leaves
+        // the player on an empty field while another level can be played.
+        for (var step = 1; template is null && step < _length; step++)
         {
-            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Map.LoadLevel(): level {Saves.Location + 1} could not be loaded; playing the first level."));
-            Saves.Location = 0;
-            path = PathOf(0);
-            template = Resources.Load(path);
+            var next = (failed + step) % _length;
+            path = PathOf(next);
+            template = TryLoad(path);
+            if (template is not null)
+            {
+                Saves.Location = next;
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Map.LoadLevel(): level {failed + 1} could not be loaded; playing level {next + 1}."));
+            }
+        }
+
+        return template;
+    }
+
+    /// <summary>The template at the path; null with its problem noted for the player when it does not load.</summary>
+    private Template? TryLoad(string path)
+    {
+        var template = Resources.Load(path);
+        if (template is null)
+        {
+            _loadProblems.Add(LevelLoader.LastProblem ?? $"{path}: no level could be made from it.");
         }
 
         return template;

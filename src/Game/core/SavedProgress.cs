@@ -107,9 +107,9 @@ internal sealed class SavedProgress
         _loaded = true;
         _level = Prefs.GetInt("Level", 0, 0, MAX_LEVEL_COUNT);
         _location = Prefs.GetInt("Location", 0);
-        _coins = Prefs.GetInt("Coins", 0);
-        _sounds = Prefs.GetInt("Sounds", 1) == 1;
-        _vibro = Prefs.GetInt("Vibro", 1) == 1;
+        _coins = Prefs.GetInt("Coins", 0, 0, CoinsBag.MAX_BALANCE);
+        _sounds = Prefs.GetSwitch("Sounds", true);
+        _vibro = Prefs.GetSwitch("Vibro", true);
         GameStatusHelper.Create();
     }
 }

@@ -11,8 +11,11 @@ public sealed class CoinsBag : Behaviour
 {
     public const string COINS = "coins";
 
+    /// <summary>The largest balance: a hand-edited file holding more (or less than nothing) is held to 0..this.</summary>
+    public const int MAX_BALANCE = 1_000_000_000;
+
     /// <summary>The stored balance; 0 on a fresh installation.</summary>
-    public float GetCoinsCount => GameObject.Scene.Prefs.GetFloat(COINS, 0f);
+    public float GetCoinsCount => GameObject.Scene.Prefs.GetFloat(COINS, 0f, 0f, MAX_BALANCE);
 
     /// <summary>Adds <paramref name="amount"/> (negative for a purchase) and refreshes the game screen's balance.</summary>
     public void Add(float amount)

@@ -23,13 +23,25 @@ public static class LevelLoader
         AllowTrailingCommas = true,
         Converters = { new ExactEnumConverter<HouseType>(), new ExactEnumConverter<Owner>() },
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        // "owner": "Red", "owner": "Player" must not quietly load a player's house.
+        AllowDuplicateProperties = false,
         // Metadata made at build time: worked out by reflection, the first level's load cost a twentieth of a
         // second of start-up.
         TypeInfoResolver = LevelJsonContext.Default,
     };
 
+    // One game per thread: the problem of the load last asked for on it, for the card that tells the player.
+    [ThreadStatic]
+    private static string? t_lastProblem;
+
     private static readonly Material s_rock = new("Rock", Color.FromHex("7D7468"));
     private static readonly Material s_wall = new("Wall", Color.FromHex("9A8F7E"));
+
+    /// <summary>
+    /// What was wrong with the level file of the last failed load on this thread ("Levels/Level_0.json: field
+    /// 'houses': ..."), as the error line says it; null after a load that worked.
+    /// </summary>
+    public static string? LastProblem => t_lastProblem;
 
     /// <summary>Registers the provider of level templates.</summary>
     public static void Register() => Resources.AddProvider(PREFIX, Load);
@@ -41,10 +53,12 @@ public static class LevelLoader
         var index = int.TryParse(name.AsSpan("Level_".Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : -1;
         if ((uint)index >= levels.Count)
         {
+            t_lastProblem = $"{name}: not among the {levels.Count} levels given.";
             Log.Error($"Level {name} is not among the {levels.Count} levels given.");
             return null;
         }
 
+        t_lastProblem = null;
         return ToTemplate(name, levels[index]);
     });
 
@@ -70,13 +84,15 @@ public static class LevelLoader
         var file = resourcePath[PREFIX.Length..] + ".json";
         var relative = Path.Combine(FOLDER, file);
         var shown = relative.Replace('\\', '/');
+        t_lastProblem = null;
         var text = Resources.LoadText(relative, out var problem);
         if (text is null)
         {
-            Log.Error(problem is null ? $"Level file {shown} is missing." : $"Level file {shown}: field '(top level)': the file cannot be read: {problem}.");
+            Fail(problem is null ? $"{shown} is missing." : $"{shown}: field '(top level)': the file cannot be read: {problem}.");
             return null;
         }
 
+        t_lastProblem = null;
         var data = Parse(text, shown);
         return data is null ? null : ToTemplate(Path.GetFileNameWithoutExtension(file), data);
     }
@@ -93,23 +109,29 @@ public static class LevelLoader
         {
             var path = (e as JsonException)?.Path?.TrimStart('$', '.');
             var field = string.IsNullOrEmpty(path) ? "(top level)" : path;
-            Log.Error($"Level file {fileName}: field '{Log.Clip(field)}': {Log.Clip(FirstSentence(e.Message), 300)}");
+            Fail($"{fileName}: field '{Log.Clip(field)}': {Log.Clip(FirstSentence(e.Message), 300)}");
             return null;
         }
 
         if (data is null)
         {
-            Log.Error($"Level file {fileName}: field '(top level)': the file holds no level.");
+            Fail($"{fileName}: field '(top level)': the file holds no level.");
             return null;
         }
 
         if (LevelRules.Check(data) is { } problem)
         {
-            Log.Error($"Level file {fileName}: field '{problem.Field}': {Log.Clip(problem.Message, 300)}");
+            Fail($"{fileName}: field '{problem.Field}': {Log.Clip(problem.Message, 300)}");
             return null;
         }
 
         return data;
+    }
+
+    private static void Fail(string problem)
+    {
+        t_lastProblem = problem;
+        Log.Error("Level file " + problem);
     }
 
     public static Template ToTemplate(string name, LevelData data) => new(name, root => BuildLevel(root, data));

@@ -1,5 +1,7 @@
+using System.Buffers;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 
 namespace Outposts.Game.Levels;
 
@@ -85,6 +87,38 @@ public static class LevelRules
         Range("cameraSize", data.cameraSize, MIN_CAMERA_SIZE, MAX_CAMERA_SIZE)
         ?? Range("coins", data.coins, 0, MAX_COINS);
 
+    /// <summary>
+    /// Whether a name shows as what it says: no control, format (zero-width, byte order mark, direction overrides),
+    /// unassigned, private or separator character, no half of a surrogate pair, and at least one letter, digit,
+    /// mark of punctuation or symbol to see.
+    /// </summary>
+    private static bool IsPrintable(string name)
+    {
+        var seen = false;
+        for (var i = 0; i < name.Length;)
+        {
+            if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out var used) != OperationStatus.Done)
+            {
+                return false;
+            }
+
+            i += used;
+            switch (Rune.GetUnicodeCategory(rune))
+            {
+                case UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.OtherNotAssigned or UnicodeCategory.PrivateUse
+                    or UnicodeCategory.Surrogate or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator:
+                    return false;
+                case UnicodeCategory.SpaceSeparator or UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.SpacingCombiningMark:
+                    break;
+                default:
+                    seen = true;
+                    break;
+            }
+        }
+
+        return seen;
+    }
+
     private static LevelProblem? CheckHouses(LevelData data)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -92,7 +126,7 @@ public static class LevelRules
         {
             var h = data.houses[i];
             var at = $"houses[{i}]";
-            if (string.IsNullOrWhiteSpace(h.name) || h.name.Length > MAX_NAME_LENGTH || h.name.Any(char.IsControl))
+            if (string.IsNullOrWhiteSpace(h.name) || h.name.Length > MAX_NAME_LENGTH || !IsPrintable(h.name))
             {
                 return new($"{at}.name", $"must be a name of 1..{MAX_NAME_LENGTH} printable characters");
             }

@@ -85,6 +85,7 @@ public static class GameScene
 
         BuildSound();
         PauseScreenBuilder.Build(manager, options.ShowControlsAtFirstStart);
+        LevelProblemCardBuilder.Build();
 
         var ground = new GameObject("Ground") { Layer = Layers.Ground };
         var groundVolume = ground.AddComponent<BoxCollider>();

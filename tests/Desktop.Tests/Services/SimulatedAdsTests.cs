@@ -103,7 +103,7 @@ public sealed class SimulatedAdsTests
     [InlineData("""{ "fillRate": 0 }""", 0f, 0)]
     [InlineData("""{ "fillRate": 1.5 }""", 1f, 1)]
     [InlineData("""{ "fillRate": "half" }""", 1f, 1)]
-    [InlineData("""{ "other": 1 }""", 1f, 0)]
+    [InlineData("""{ "other": 1 }""", 1f, 1)]
     [InlineData("""{ "fillRate": """, 1f, 1)]
     public void The_fill_rate_comes_from_the_settings_file_and_a_bad_one_keeps_every_load_filling(string content, float fillRate, int warnings)
     {
@@ -113,6 +113,29 @@ public sealed class SimulatedAdsTests
 
         Assert.Equal(fillRate, AdSettings.Load(folder.Path).FillRate);
         Assert.Equal(warnings, log.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("null", "does not hold an object")]
+    [InlineData("[]", "does not hold an object")]
+    [InlineData("1", "does not hold an object")]
+    [InlineData("""{ "FillRate": 0.5 }""", "\"FillRate\"")]
+    [InlineData("""{ "fillrate": 0.5, "fillRate": 0.5 }""", "\"fillrate\"")]
+    [InlineData("""{ "fillRate": 0.5, "fillRate": 0.1 }""", "appears twice")]
+    [InlineData("""{ "fillRate": null }""", "not null")]
+    public void A_settings_file_of_the_wrong_shape_or_with_an_unknown_key_is_said_once_naming_it(string content, string named)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(AdSettings.FileName), content);
+        using var log = Log.Capture();
+
+        var settings = AdSettings.Load(folder.Path);
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(named, warning.Message, StringComparison.Ordinal);
+        Assert.Contains(AdSettings.FileName, warning.Message, StringComparison.Ordinal);
+        Assert.Equal(content.Contains("\"fillRate\": 0.5", StringComparison.Ordinal) && !content.Contains("0.1", StringComparison.Ordinal) ? 0.5f : 1f, settings.FillRate);
     }
 
     private SimulatedAds Started(float fillRate)

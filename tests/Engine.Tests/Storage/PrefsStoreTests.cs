@@ -99,7 +99,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData("{\"coins\": {\"int\": 5}, \"level\": {\"int\": 2}")]
     [InlineData("{\"coins\": {\"int\": 5}, \"coins\": {\"int\": 6}}")]
     [InlineData("{\"coins\": {\"int\": 1e10}}")]
-    [InlineData("{\"coins\": {\"float\": 1e39}}")]
+    [InlineData("{\"coins\": {\"float\": 1e400}}")]
     [InlineData("{\"coins\": {\"string\": \"\\ud800\"}}")]
     [InlineData("{\"coins\": {\"int\": 1, \"float\": 2}}")]
     [InlineData("{\"coins\": null}")]
@@ -291,25 +291,118 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_fails_for_a_full_disk_leaves_the_file_and_is_reported_once()
+    public void A_save_that_fails_leaves_the_file_and_is_reported_once()
     {
-        var store = new PrefsStore(FilePath);
+        // A name the temporary file cannot have (longer than a file name may be): every save fails before a byte
+        // is written, as on a full disk.
+        var path = Path.Combine(_folder, new string('p', 250));
+        var store = new PrefsStore(path);
         store.SetInt("coins", 1);
-        store.Save();
+        File.WriteAllText(path, """{"coins": {"int": 1}}""");
         store.SetInt("coins", 2);
         using var log = Log.Capture();
 
-        // The temporary file written into a device that is always full: every write fails as on a full disk.
-        for (var i = 0; i < 2; i++)
-        {
-            File.CreateSymbolicLink(FilePath + ".tmp", "/dev/full");
-            store.Save();
-        }
+        store.Save();
+        store.Save();
 
-        Assert.Equal(1, new PrefsStore(FilePath).GetInt("coins"));
+        Assert.Equal(1, new PrefsStore(path).GetInt("coins"));
         var error = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.False(IsLink(FilePath + ".tmp") || File.Exists(FilePath + ".tmp"));
+        Assert.Single(Directory.GetFileSystemEntries(_folder));
+    }
+
+    [Fact]
+    public void Pipes_and_links_planted_at_temporary_names_are_never_opened_and_are_cleaned_at_the_next_start()
+    {
+        var victim = Path.Combine(_folder, "victim.txt");
+        File.WriteAllText(victim, "keep");
+        File.WriteAllText(FilePath, """{"Level": {"int": 4}}""");
+        Run("mkfifo", FilePath + ".tmp");
+        File.CreateSymbolicLink(FilePath + ".0badc0de.tmp", victim);
+        File.WriteAllText(FilePath + ".12345678.tmp", "half a save");
+        File.WriteAllText(FilePath + ".notes.tmp", "not ours");
+
+        // On a thread of its own: a save that opened the pipe would wait for a reader for ever.
+        var saving = new Thread(() =>
+        {
+            var store = new PrefsStore(FilePath);
+            store.SetInt("Level", 5);
+            store.Save();
+        }) { IsBackground = true };
+        saving.Start();
+
+        Assert.True(saving.Join(TimeSpan.FromSeconds(20)), "the save blocked on a planted pipe");
+        Assert.Equal("keep", File.ReadAllText(victim));
+        Assert.Equal(5, new PrefsStore(FilePath).GetInt("Level"));
+        Assert.Equal(
+            ["prefs.json", "prefs.json.notes.tmp", "victim.txt"],
+            Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_link_in_place_of_the_file_is_replaced_by_the_save_never_written_through()
+    {
+        var victim = Path.Combine(_folder, "victim.json");
+        File.WriteAllText(victim, """{"Level": {"int": 2}}""");
+        File.CreateSymbolicLink(FilePath, victim);
+
+        var store = new PrefsStore(FilePath);
+        store.SetInt("Level", 3);
+        store.Save();
+
+        Assert.Equal("""{"Level": {"int": 2}}""", File.ReadAllText(victim));
+        Assert.False(IsLink(FilePath));
+        Assert.Equal(3, new PrefsStore(FilePath).GetInt("Level"));
+    }
+
+    [Theory]
+    [InlineData("""{"coins": {"float": -5}}""", 0f, "-5")]
+    [InlineData("""{"coins": {"float": 1e39}}""", 1e9f, "1E+39")]
+    [InlineData("""{"coins": {"float": 3e9}}""", 1e9f, "3000000000")]
+    [InlineData("""{"coins": {"int": -1}}""", 0f, "-1")]
+    [InlineData("""{"coins": {"float": 16777217}}""", 16777216f, "16777217")]
+    public void A_balance_outside_its_range_or_beyond_a_float_is_held_with_a_warning_naming_it_and_the_file_kept_aside(string content, float read, string named)
+    {
+        File.WriteAllText(FilePath, content);
+        var store = new PrefsStore(FilePath);
+        using var log = Log.Capture();
+
+        Assert.Equal(read, store.GetFloat("coins", 0f, 0f, 1e9f));
+        var warnings = log.Entries.Count;
+        Assert.Equal(read, store.GetFloat("coins", 0f, 0f, 1e9f));
+
+        // Said at the first read only (an integer where a float belongs is also said to be one).
+        Assert.Equal(warnings, log.Entries.Count);
+        Assert.All(log.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
+        Assert.Contains(log.Entries, e => e.Message.Contains("\"coins\"", StringComparison.Ordinal) && e.Message.Contains(named, StringComparison.Ordinal));
+        store.Save();
+        var aside = Assert.Single(Directory.GetFiles(_folder, "prefs.json.unreadable-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(read, new PrefsStore(FilePath).GetFloat("coins"));
+    }
+
+    [Fact]
+    public void Floats_beyond_a_float_that_the_game_never_read_are_saved_back_as_the_file_wrote_them()
+    {
+        File.WriteAllText(FilePath, """{"volume": {"float": 1e39}, "count": {"float": 16777217}}""");
+        var store = new PrefsStore(FilePath);
+        using var log = Log.Capture();
+
+        store.SetInt("Level", 1);
+        store.Save();
+
+        Assert.Empty(log.Entries);
+        var reopened = new PrefsStore(FilePath);
+        Assert.Equal(16777217, reopened.GetInt("count"));
+        Assert.Equal(1e9f, reopened.GetFloat("volume", 0f, 0f, 1e9f));
+    }
+
+    [Fact]
+    public void A_whole_float_beyond_a_floats_digits_is_read_as_an_integer_exactly()
+    {
+        File.WriteAllText(FilePath, """{"Level": {"float": 16777217}}""");
+
+        Assert.Equal(16777217, new PrefsStore(FilePath).GetInt("Level"));
     }
 
     [Fact]

@@ -228,4 +228,56 @@ public sealed class LevelFileTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("duplicate key", "houses[1].owner")]
+    [InlineData("invalid UTF-8", "not valid UTF-8")]
+    [InlineData("zero-width name", "houses[1].name")]
+    [InlineData("byte order mark name", "houses[1].name")]
+    [InlineData("direction override name", "houses[1].name")]
+    [InlineData("noncharacter name", "houses[1].name")]
+    [InlineData("lone surrogate name", "houses[1].name")]
+    [InlineData("spaces and a mark only", "houses[1].name")]
+    [InlineData("visible name with a zero-width space", "houses[1].name")]
+    public void A_level_file_that_says_one_thing_and_shows_another_is_one_error_naming_file_and_field(string kind, string field)
+    {
+        // The second house, written as the file would be on disk.
+        var second = kind switch
+        {
+            "duplicate key" => """{ "name": "Red", "kind": "Base", "owner": "Red", "owner": "Player", "hp": 5, "x": 0, "z": 3 }""",
+            "zero-width name" => """{ "name": "\u200b\u200b", "kind": "Base", "owner": "Red", "hp": 5, "x": 0, "z": 3 }""",
+            "byte order mark name" => "{ \"name\": \"\ufeff\", \"kind\": \"Base\", \"owner\": \"Red\", \"hp\": 5, \"x\": 0, \"z\": 3 }",
+            "direction override name" => """{ "name": "\u202e", "kind": "Base", "owner": "Red", "hp": 5, "x": 0, "z": 3 }""",
+            "noncharacter name" => "{ \"name\": \"\uffff\", \"kind\": \"Base\", \"owner\": \"Red\", \"hp\": 5, \"x\": 0, \"z\": 3 }",
+            "lone surrogate name" => """{ "name": "A\ud800", "kind": "Base", "owner": "Red", "hp": 5, "x": 0, "z": 3 }""",
+            "spaces and a mark only" => """{ "name": " \u0301 ", "kind": "Base", "owner": "Red", "hp": 5, "x": 0, "z": 3 }""",
+            "visible name with a zero-width space" => """{ "name": "Fort\u200b", "kind": "Base", "owner": "Red", "hp": 5, "x": 0, "z": 3 }""",
+            _ => """{ "name": "Café", "kind": "Base", "owner": "Red", "hp": 5, "x": 0, "z": 3 }""",
+        };
+        var bytes = System.Text.Encoding.UTF8.GetBytes($$"""{ "houses": [{{House}}, {{second}}] }""");
+        if (kind == "invalid UTF-8")
+        {
+            // "Café" with its é cut to a lone lead byte.
+            var at = Array.IndexOf(bytes, (byte)0xC3);
+            bytes[at + 1] = (byte)'"';
+            bytes[at] = 0xFF;
+        }
+
+        var folder = Directory.CreateTempSubdirectory("outposts-levels-").FullName;
+        var file = Path.Combine(folder, LevelLoader.FOLDER, "Level_0.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+        try
+        {
+            using var world = new GameWorld(dataRoot: folder);
+
+            var error = Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Level_0.json", StringComparison.Ordinal)).Message;
+            Assert.Contains(field, error, StringComparison.Ordinal);
+            Assert.Null(world.Map.CurrentLevel);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

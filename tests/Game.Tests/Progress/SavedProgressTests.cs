@@ -43,6 +43,7 @@ public sealed class SavedProgressTests : IDisposable
         seeded.SetInt("Sounds", 2);
         seeded.SetInt("Vibro", -1);
         seeded.Save();
+        var written = File.ReadAllText(PrefsFile);
 
         using var world = new GameWorld(ThreeLevels(), _dataDir);
         Assert.False(Saves.Sounds);
@@ -51,6 +52,26 @@ public sealed class SavedProgressTests : IDisposable
         world.Scene.NotifyPause(true);
         Assert.Equal(0, OnDisk().GetInt("Sounds", -99));
         Assert.Equal(0, OnDisk().GetInt("Vibro", -99));
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Sounds\"", StringComparison.Ordinal) && e.Message.Contains("holds 2", StringComparison.Ordinal));
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"Vibro\"", StringComparison.Ordinal) && e.Message.Contains("holds -1", StringComparison.Ordinal));
+        Assert.Equal(written, File.ReadAllText(Assert.Single(Directory.GetFiles(_dataDir), f => f != PrefsFile)));
+    }
+
+    [Theory]
+    [InlineData("""{ "coins": { "float": -250 } }""", 0f, "-250")]
+    [InlineData("""{ "coins": { "float": 1e39 } }""", 1e9f, "1E+39")]
+    [InlineData("""{ "coins": { "float": 2e9 } }""", 1e9f, "2000000000")]
+    public void A_balance_outside_nothing_to_a_billion_is_held_to_it_with_a_warning_and_the_file_kept_aside(string text, float read, string named)
+    {
+        File.WriteAllText(PrefsFile, text);
+
+        using var world = new GameWorld(ThreeLevels(), _dataDir);
+        Assert.Equal(read, world.Scene.FindFirstObjectByType<CoinsBag>()!.GetCoinsCount);
+        world.Scene.NotifyPause(true);
+
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"coins\"", StringComparison.Ordinal) && e.Message.Contains(named, StringComparison.Ordinal));
+        Assert.Equal(read, OnDisk().GetFloat("coins", -1f));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_dataDir), f => f != PrefsFile)));
     }
 
     [Theory]

@@ -5,7 +5,8 @@ namespace Outposts.Game.Tests.Progress;
 
 /// <summary>
 /// A saved location with no level to load (past the levels after some were removed, negative, or a file that no
-/// longer reads): the run warns, plays a level that exists and saves that one.
+/// longer reads): the run warns, plays a level that exists (after a broken file, the next one that loads) and saves
+/// that one; a file that does not load is named on a card in the window.
 /// </summary>
 public sealed class StrandedLocationTests : IDisposable
 {
@@ -32,8 +33,9 @@ public sealed class StrandedLocationTests : IDisposable
     [InlineData(3, -1, new[] { 0, 1, 2 })]
     [InlineData(40, -1, new[] { 0, 1, 2 })]
     [InlineData(-2, -1, new[] { 0 })]
-    [InlineData(1, 1, new[] { 0 })]
+    [InlineData(1, 1, new[] { 2 })]
     [InlineData(2, 2, new[] { 0 })]
+    [InlineData(0, 0, new[] { 1 })]
     public void A_saved_location_with_no_loadable_level_is_brought_back_into_play(int saved, int broken, int[] playable)
     {
         if (broken >= 0)
@@ -67,6 +69,52 @@ public sealed class StrandedLocationTests : IDisposable
 
         Assert.Equal("Third", world.Houses[0].Name);
         Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_broken_level_file_is_named_on_a_card_that_stops_the_game_until_PLAY_ON_and_the_next_level_is_played()
+    {
+        File.WriteAllText(Path.Combine(_folder, LevelLoader.FOLDER, "Level_0.json"), Broken);
+
+        using var world = new GameWorld(dataDir: DataDir, dataRoot: _folder);
+        world.Tick();
+
+        var card = world.In(() => world.Scene.FindFirstObjectByType<LevelProblemCard>()!);
+        Assert.True(card.IsShowing, "no card was shown");
+        Assert.Contains("Levels/Level_0.json", card._problems[0].Value, StringComparison.Ordinal);
+        Assert.Contains("houses[0].kind", card._problems[0].Value, StringComparison.Ordinal);
+        Assert.Contains("Level_1.json", card._footer!.Value, StringComparison.Ordinal);
+        Assert.True(world.In(() => world.Scene.Clock.IsPaused));
+        Assert.Equal("Second", world.Houses[0].Name);
+
+        world.Click("PlayOn");
+
+        Assert.False(card.IsShowing);
+        Assert.False(world.In(() => world.Scene.Clock.IsPaused));
+        world.StartLevel();
+        world.Run(1f);
+        Assert.Equal(StatusOfGame.Game, GameManager.GameStatus);
+    }
+
+    [Fact]
+    public void With_no_level_that_loads_the_card_says_so_and_QUIT_ends_the_game()
+    {
+        for (var i = 0; i < s_names.Length; i++)
+        {
+            File.WriteAllText(Path.Combine(_folder, LevelLoader.FOLDER, $"Level_{i}.json"), i == 1 ? "\u00ff" : Broken);
+        }
+
+        using var world = new GameWorld(dataDir: DataDir, dataRoot: _folder);
+        world.Tick();
+
+        Assert.Null(world.Map.CurrentLevel);
+        var card = world.In(() => world.Scene.FindFirstObjectByType<LevelProblemCard>()!);
+        Assert.True(card.IsShowing, "no card was shown");
+        Assert.Equal("NO LEVEL TO PLAY", card._title!.Value);
+        Assert.Equal(3, card._problems.Count(p => p.Value.Contains("Levels/Level_", StringComparison.Ordinal)));
+        Assert.False(card._playOn!.GameObject.ActiveSelf);
+        world.Click("Quit");
+        Assert.True(world.Scene.Application.QuitRequested);
     }
 
     public void Dispose()
