@@ -2,10 +2,16 @@ using Raylib_cs;
 
 namespace Outposts.Desktop.Window;
 
-/// <summary>The window's icon, drawn in code like the rest of the art: a house with a blue roof on a green tile.</summary>
+/// <summary>
+/// The window's icon, drawn in code like the rest of the art: a house with a blue roof on a green tile. The release
+/// package's desktop entry takes a larger picture of the same drawing (<see cref="WritePng"/>), so there is one icon.
+/// </summary>
 public static unsafe class WindowIcon
 {
     public const int Size = 64;
+
+    /// <summary>The side of the PNG the desktop entry shows: large enough for a launcher's biggest tile.</summary>
+    public const int PngSize = 256;
     private const int Samples = 4;
 
     private static readonly (byte R, byte G, byte B) s_grass = (0x5E, 0x8A, 0x48);
@@ -13,26 +19,26 @@ public static unsafe class WindowIcon
     private static readonly (byte R, byte G, byte B) s_roof = (0x2F, 0x80, 0xD0);
     private static readonly (byte R, byte G, byte B) s_door = (0x3A, 0x3A, 0x3A);
 
-    /// <summary>RGBA pixels, rows from the top.</summary>
-    public static byte[] Pixels()
+    /// <summary>RGBA pixels of a square of <paramref name="size"/> pixels a side, rows from the top.</summary>
+    public static byte[] Pixels(int size = Size)
     {
-        var pixels = new byte[Size * Size * 4];
-        for (var py = 0; py < Size; py++)
+        var pixels = new byte[size * size * 4];
+        for (var py = 0; py < size; py++)
         {
-            for (var px = 0; px < Size; px++)
+            for (var px = 0; px < size; px++)
             {
                 var (r, g, b, a) = (0f, 0f, 0f, 0f);
                 for (var s = 0; s < Samples * Samples; s++)
                 {
-                    var x = (px + (((s % Samples) + 0.5f) / Samples)) / Size;
-                    var y = (py + (((s / Samples) + 0.5f) / Samples)) / Size;
+                    var x = (px + (((s % Samples) + 0.5f) / Samples)) / size;
+                    var y = (py + (((s / Samples) + 0.5f) / Samples)) / size;
                     if (Colour(x, y) is { } c)
                     {
                         (r, g, b, a) = (r + c.R, g + c.G, b + c.B, a + 1f);
                     }
                 }
 
-                var i = ((py * Size) + px) * 4;
+                var i = ((py * size) + px) * 4;
                 if (a > 0f)
                 {
                     (pixels[i], pixels[i + 1], pixels[i + 2]) = ((byte)(r / a), (byte)(g / a), (byte)(b / a));
@@ -53,6 +59,68 @@ public static unsafe class WindowIcon
         {
             var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             Raylib.SetWindowIcon(image);
+        }
+    }
+
+    /// <summary>
+    /// Writes the icon as a PNG of <see cref="PngSize"/> pixels a side; the reason when it cannot. Needs no window.
+    /// The picture goes to a new file beside the target that then replaces it, so a link at the path is replaced
+    /// rather than written through, and a failed write leaves what was there.
+    /// </summary>
+    public static string? WritePng(string path)
+    {
+        byte[] png;
+        var pixels = Pixels(PngSize);
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = PngSize, Height = PngSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var length = 0;
+            var kind = ".png"u8;
+            byte* encoded;
+            fixed (byte* name = kind)
+            {
+                // The native side reads a NUL-ended name: the literal's bytes are followed by one.
+                encoded = Raylib.ExportImageToMemory(image, (sbyte*)name, &length);
+            }
+
+            if (encoded is null || length <= 0)
+            {
+                return "the picture could not be encoded";
+            }
+
+            png = new ReadOnlySpan<byte>(encoded, length).ToArray();
+            Raylib.MemFree(encoded);
+        }
+
+        string? temporary = null;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+            {
+                return "it is a folder";
+            }
+
+            temporary = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                stream.Write(png);
+            }
+
+            File.Move(temporary, full, overwrite: true);
+            temporary = null;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+        finally
+        {
+            if (temporary is not null)
+            {
+                File.Delete(temporary);
+            }
         }
     }
 
