@@ -27,7 +27,7 @@ public sealed record HostOptions
           --stress           the crowded measuring level: 30 houses, about 2,000 ants
           --demo             the host's own demo scene instead of the game
           --empty            an empty scene (to measure the host's own cost)
-          --icon FILE        write the window icon as a PNG (FILE ends in .png) and quit (for packaging)
+          --icon FILE        write the window icon as a PNG, or an .ico for Windows, and quit (for packaging)
           --verbose          also print the game's information and debug messages (they always go to the log file)
           --help, -h         print this and quit
         On a machine without a display, run it under xvfb-run.
@@ -60,7 +60,7 @@ public sealed record HostOptions
     {
         ["--data-dir"] = (_ => null, (o, v) => o with { DataDir = v }),
         ["--screenshot"] = (EndsInPng, (o, v) => o with { Screenshot = v }),
-        ["--icon"] = (EndsInPng, (o, v) => o with { Icon = v }),
+        ["--icon"] = (v => v.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) ? null : EndsInPng(v), (o, v) => o with { Icon = v }),
     };
 
     public string? DataDir { get; init; }
@@ -80,7 +80,7 @@ public sealed record HostOptions
 
     public int? Level { get; init; }
 
-    /// <summary>Where to write the window icon as a PNG instead of starting the game.</summary>
+    /// <summary>Where to write the window icon (a PNG, or an .ico) instead of starting the game.</summary>
     public string? Icon { get; init; }
 
     public bool Empty { get; init; }

@@ -26,7 +26,7 @@ public static class Program
 
         if (options.Icon is { } icon)
         {
-            if (WindowIcon.WritePng(icon) is { } problem)
+            if (WindowIcon.Write(icon) is { } problem)
             {
                 Console.Error.WriteLine($"--icon: cannot write {Log.Clip(icon, 200)}: {problem}");
                 return 1;

@@ -1,10 +1,11 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Outposts.Desktop.Window;
 
 /// <summary>
 /// The window's icon, drawn in code like the rest of the art: a house with a blue roof on a green tile. The release
-/// package's desktop entry takes a larger picture of the same drawing (<see cref="WritePng"/>), so there is one icon.
+/// package's desktop entry and the Windows program file take a larger picture of the same drawing (<see cref="Write"/>), so there is one icon.
 /// </summary>
 public static unsafe class WindowIcon
 {
@@ -63,11 +64,12 @@ public static unsafe class WindowIcon
     }
 
     /// <summary>
-    /// Writes the icon as a PNG of <see cref="PngSize"/> pixels a side; the reason when it cannot. Needs no window.
-    /// The picture goes to a new file beside the target that then replaces it, so a link at the path is replaced
-    /// rather than written through, and a failed write leaves what was there.
+    /// Writes the icon as a PNG of <see cref="PngSize"/> pixels a side, or, for a path ending in ".ico", as a Windows
+    /// icon holding that PNG (the program file's icon); the reason when it cannot. Needs no window. The picture goes
+    /// to a new file beside the target that then replaces it, so a link at the path is replaced rather than written
+    /// through, and a failed write leaves what was there.
     /// </summary>
-    public static string? WritePng(string path)
+    public static string? Write(string path)
     {
         byte[] png;
         var pixels = Pixels(PngSize);
@@ -90,6 +92,11 @@ public static unsafe class WindowIcon
 
             png = new ReadOnlySpan<byte>(encoded, length).ToArray();
             Raylib.MemFree(encoded);
+        }
+
+        if (path.EndsWith(".ico", StringComparison.OrdinalIgnoreCase))
+        {
+            png = IcoHolding(png);
         }
 
         string? temporary = null;
@@ -122,6 +129,24 @@ public static unsafe class WindowIcon
                 File.Delete(temporary);
             }
         }
+    }
+
+    /// <summary>An icon file of one picture, stored as PNG (which Windows reads in icons since Vista).</summary>
+    private static byte[] IcoHolding(byte[] png)
+    {
+        const int header = 6 + 16;
+        var ico = new byte[header + png.Length];
+        var span = ico.AsSpan();
+        BinaryPrimitives.WriteUInt16LittleEndian(span[2..], 1);                 // an icon, not a cursor
+        BinaryPrimitives.WriteUInt16LittleEndian(span[4..], 1);                 // one picture
+        span[6] = 0;                                                            // 0 stands for 256 pixels wide
+        span[7] = 0;                                                            // and high
+        BinaryPrimitives.WriteUInt16LittleEndian(span[10..], 1);                // colour planes
+        BinaryPrimitives.WriteUInt16LittleEndian(span[12..], 32);               // bits a pixel
+        BinaryPrimitives.WriteUInt32LittleEndian(span[14..], (uint)png.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(span[18..], header);           // where the picture starts
+        png.CopyTo(span[header..]);
+        return ico;
     }
 
     /// <summary>The colour at a point of the unit square (y down), or null outside the tile's rounded corners.</summary>
