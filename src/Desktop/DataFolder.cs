@@ -1,4 +1,6 @@
+using System.Runtime.InteropServices;
 using Outposts.Engine;
+using Outposts.Game;
 
 namespace Outposts.Desktop;
 
@@ -50,7 +52,12 @@ public static class DataFolder
 
         if (folder is not null && problem is null)
         {
-            Log.OpenFile(Path.Combine(folder, LogFileName));
+            if (Log.OpenFile(Path.Combine(folder, LogFileName)))
+            {
+                // Each run's entries open with what ran them, so a log handed in says which build wrote it.
+                Log.Info($"{GameHost.Title} {GameVersion.Text} ({RuntimeInformation.RuntimeIdentifier}) started");
+            }
+
             scene.Prefs = new PrefsStore(Path.Combine(folder, PrefsStore.FileName));
             return null;
         }

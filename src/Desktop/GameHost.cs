@@ -47,42 +47,54 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         using var interrupt = QuitOnSignal(PosixSignal.SIGINT, scene);
         using var terminate = QuitOnSignal(PosixSignal.SIGTERM, scene);
         using var hangUp = QuitOnSignal(PosixSignal.SIGHUP, scene);
-        if (DataFolder.Open(options, scene) is { } refused)
-        {
-            return refused;
-        }
-
         if (options.Seed is { } seed)
         {
             scene.Random.Seed(seed);
         }
 
+        // The display keeps this thread waiting a tenth of a second or more while the window opens: everything
+        // that needs no window is made meanwhile on others: the data folder (made, tried with a write to the disk,
+        // locked, the log opened and the progress read), the art, and the game's scene, ticked once, on that
+        // progress. A refused folder is said before a missing display, as it was when the folder came first.
+        var folder = Task.Run(() => DataFolder.Open(options, scene));
         if (!DisplayCheck.DisplayNamed())
         {
-            return NoDisplay(DisplayCheck.Advice);
+            return folder.GetAwaiter().GetResult() ?? NoDisplay(DisplayCheck.Advice);
         }
 
         if (!X11Display.CanConnect())
         {
-            return NoDisplay(DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY")));
+            return folder.GetAwaiter().GetResult()
+                ?? NoDisplay(DisplayCheck.Unreachable(Environment.GetEnvironmentVariable("DISPLAY")));
         }
 
         NativeHeap.KeepFreedPages();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
-        // The display keeps this thread waiting a tenth of a second or more while the window opens: everything
-        // that needs no window is made meanwhile on others (the art, and the game's scene, ticked once).
         var art = Task.Run(PrepareArt);
-        var game = Task.Run(() => PrepareScene(scene));
+        var game = Task.Run(async () =>
+        {
+            if (await folder.ConfigureAwait(false) is null)
+            {
+                PrepareScene(scene);
+            }
+        });
         // Hidden until it has its place: the monitor's size is known only once a window is open.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
+        var ready = Raylib.IsWindowReady();
+        var refused = folder.GetAwaiter().GetResult();
+        if (refused is not null || !ready)
         {
-            // Any further call into the windowing library would crash: not even the window is closed. The work
-            // under way is let finish first, so that nothing writes to the log after it is closed.
+            // The work under way is let finish first, so that nothing writes to the log after it is closed. A
+            // window that did not open takes no further call: any call into the windowing library would crash.
             Task.WaitAny(Task.WhenAll(art, game));
-            return NoDisplay(DisplayCheck.Advice);
+            if (ready)
+            {
+                Raylib.CloseWindow();
+            }
+
+            return refused ?? NoDisplay(DisplayCheck.Advice);
         }
 
         // The window system may drop the connection at any moment; Xlib then ends the process itself.

@@ -13,7 +13,8 @@ public sealed record HostOptions
     public const string Usage = """
         usage: Outposts [options]
           --data-dir DIR     where progress (prefs.json) and the log (outposts.log) live
-                             (default: $OUTPOSTS_DATA_DIR, else $XDG_DATA_HOME/outposts, else ~/.local/share/outposts)
+                             (default: $OUTPOSTS_DATA_DIR, else $XDG_DATA_HOME/outposts, else ~/.local/share/outposts;
+                             on Windows %APPDATA%\Outposts)
           --seed N           seed the random source, to reproduce a run (any 32-bit integer)
           --width W          window width in pixels, 64..4096 (default: as last time, else 540; fitted to the screen)
           --height H         window height in pixels, 64..4096 (default: as last time, else 960; fitted to the screen)
@@ -26,6 +27,7 @@ public sealed record HostOptions
           --stress           the crowded measuring level: 30 houses, about 2,000 ants
           --demo             the host's own demo scene instead of the game
           --empty            an empty scene (to measure the host's own cost)
+          --icon FILE        write the window icon as a PNG, or an .ico for Windows, and quit (for packaging)
           --verbose          also print the game's information and debug messages (they always go to the log file)
           --help, -h         print this and quit
         On a machine without a display, run it under xvfb-run.
@@ -57,7 +59,8 @@ public sealed record HostOptions
     private static readonly Dictionary<string, (Func<string, string?> Problem, Func<HostOptions, string, HostOptions> Set)> s_paths = new(StringComparer.Ordinal)
     {
         ["--data-dir"] = (_ => null, (o, v) => o with { DataDir = v }),
-        ["--screenshot"] = (v => v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"'{Engine.Log.Clip(v, 60)}' does not end in .png", (o, v) => o with { Screenshot = v }),
+        ["--screenshot"] = (EndsInPng, (o, v) => o with { Screenshot = v }),
+        ["--icon"] = (v => v.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) ? null : EndsInPng(v), (o, v) => o with { Icon = v }),
     };
 
     public string? DataDir { get; init; }
@@ -76,6 +79,9 @@ public sealed record HostOptions
     public string? Screenshot { get; init; }
 
     public int? Level { get; init; }
+
+    /// <summary>Where to write the window icon (a PNG, or an .ico) instead of starting the game.</summary>
+    public string? Icon { get; init; }
 
     public bool Empty { get; init; }
 
@@ -147,7 +153,10 @@ public sealed record HostOptions
         return options;
     }
 
-    /// <summary>The data folder: the option, else OUTPOSTS_DATA_DIR, else the XDG data home, else ~/.local/share.</summary>
+    /// <summary>
+    /// The data folder: the option, else OUTPOSTS_DATA_DIR, else on Windows the user's application data folder,
+    /// elsewhere the XDG data home, else ~/.local/share.
+    /// </summary>
     public string ResolveDataDir()
     {
         if (!string.IsNullOrEmpty(DataDir))
@@ -161,6 +170,12 @@ public sealed record HostOptions
             // A relative value would name a folder below wherever the game happens to be started.
             return Path.IsPathRooted(fromEnvironment) ? Path.GetFullPath(fromEnvironment)
                 : throw new DataFolderUnnamedException("$OUTPOSTS_DATA_DIR is a relative path");
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            // Windows keeps a program's files per user under the application data folder (%APPDATA%).
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "Outposts");
         }
 
         // The XDG rules ignore a relative data home.
@@ -177,6 +192,9 @@ public sealed record HostOptions
         return Path.IsPathRooted(home) && Directory.Exists(home) ? Path.Combine(home, ".local", "share", "outposts")
             : throw new DataFolderUnnamedException("there is no home folder ($HOME is empty, relative or missing)");
     }
+
+    private static string? EndsInPng(string value) =>
+        value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"'{Engine.Log.Clip(value, 60)}' does not end in .png";
 
     private static string? CheckPath(string name, string value) =>
         string.IsNullOrWhiteSpace(value) ? $"{name} needs a path, not an empty one"

@@ -1,5 +1,6 @@
 using Outposts.Desktop.Demo;
 using Outposts.Desktop.Services;
+using Outposts.Desktop.Window;
 using Outposts.Engine;
 using Outposts.Game;
 using Outposts.Game.Levels;
@@ -21,6 +22,17 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        if (options.Icon is { } icon)
+        {
+            if (WindowIcon.Write(icon) is { } problem)
+            {
+                Console.Error.WriteLine($"--icon: cannot write {Log.Clip(icon, 200)}: {problem}");
+                return 1;
+            }
+
             return 0;
         }
 

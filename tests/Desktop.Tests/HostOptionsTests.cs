@@ -39,6 +39,10 @@ public sealed class HostOptionsTests
     [InlineData(false, "--screenshot", "")]
     [InlineData(false, "--screenshot", "shot.jpg")]
     [InlineData(true, "--screenshot", "shots/Shot.PNG")]
+    [InlineData(true, "--icon", "icon.png")]
+    [InlineData(true, "--icon", "Icon.ICO")]
+    [InlineData(false, "--icon", "icon.svg")]
+    [InlineData(false, "--icon", "")]
     [InlineData(false, "--frames", "1e3")]
     [InlineData(false, "--frames", " 60")]
     public void Each_value_is_held_to_its_documented_range(bool accepted, params string[] args)

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 
 namespace Outposts.Desktop.Tests;
@@ -31,7 +33,47 @@ public sealed class StartupTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(DisplayCheck.NoDisplayExitCode, exitCode);
         Assert.Contains(DisplayCheck.Advice, text, StringComparison.Ordinal);
         Assert.DoesNotContain("GLFW", text, StringComparison.Ordinal);
-        Assert.Contains(DisplayCheck.Advice, File.ReadAllText(Path.Combine(dataDir, DataFolder.LogFileName)), StringComparison.Ordinal);
+        var log = File.ReadAllLines(Path.Combine(dataDir, DataFolder.LogFileName));
+        Assert.Matches($@"^Outposts {Regex.Escape(Game.GameVersion.Text)} \([a-z0-9-]+\) started$", log[0]);
+        Assert.Matches(@"^\d+\.\d+\.\d+", Game.GameVersion.Text);
+        Assert.Contains(log, line => line.Contains(DisplayCheck.Advice, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_icon_is_written_as_a_png_or_an_ico_and_replaces_a_link_instead_of_writing_through_it()
+    {
+        var target = Path.Combine(_folder, "kept.png");
+        File.WriteAllText(target, "not to be touched");
+        var link = Path.Combine(_folder, "icon.png");
+        File.CreateSymbolicLink(link, target);
+        var ico = Path.Combine(_folder, "icon.ico");
+
+        var png = Run(display: false, null, "--icon", link);
+        var windows = Run(display: false, null, "--icon", ico);
+
+        Assert.Equal((0, 0), (png.ExitCode, windows.ExitCode));
+        Assert.Equal("not to be touched", File.ReadAllText(target));
+        var picture = File.ReadAllBytes(link);
+        Assert.Null(new FileInfo(link).LinkTarget);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, picture[..4]);
+        Assert.Equal((256, 256), (BinaryPrimitives.ReadInt32BigEndian(picture.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(picture.AsSpan(20))));
+        var icon = File.ReadAllBytes(ico);
+        Assert.Equal(new byte[] { 0, 0, 1, 0, 1, 0 }, icon[..6]);
+        Assert.Equal(picture.Length, BinaryPrimitives.ReadInt32LittleEndian(icon.AsSpan(14)));
+        Assert.Equal(picture, icon[22..]);
+        Assert.Equal(["icon.ico", "icon.png", "kept.png"], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void An_icon_path_that_is_a_folder_says_so_and_exits_1()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(_folder, "icon.png")).FullName;
+
+        var (exitCode, text) = Run(display: false, null, "--icon", folder);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("a folder stands in its place", text, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
     [Fact]

@@ -69,7 +69,9 @@ public sealed unsafe class ProceduralTextures : IDisposable
         var sheets = fonts.Sheets.ToList();
         var width = Math.Max(Cell * SpriteShapes.All.Length, sheets.Count > 0 ? sheets.Max(s => s.Width) : 0);
         var height = Cell + sheets.Sum(s => s.Height);
-        var atlas = new byte[width * height * 2];
+        // Every level in one array, level 0 composed into its start: no second copy of the largest level.
+        var (levels, all) = MipmapSpace(width, height);
+        var atlas = all;
         for (var i = 0; i < coverages.Length; i++)
         {
             CopyWithGutter(coverages[i], atlas, width, i * Cell);
@@ -84,7 +86,7 @@ public sealed unsafe class ProceduralTextures : IDisposable
             top += sheet.Height;
         }
 
-        var (levels, all) = WithMipmaps(atlas, width, height);
+        FillMipmaps(all, width, height);
         return new AtlasPixels(coverages, all, levels, width, height, corners);
     }
 
@@ -227,8 +229,30 @@ public sealed unsafe class ProceduralTextures : IDisposable
     /// Every level of a grey-and-alpha image, one after another as raylib reads them (each side halved and rounded
     /// down, to 1 x 1). Each pixel averages the two by two below it; an odd edge repeats its last row or column.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static (int Levels, byte[] Pixels) WithMipmaps(byte[] level0, int width, int height)
+    {
+        var (levels, all) = MipmapSpace(width, height);
+        level0.CopyTo(all, 0);
+        FillMipmaps(all, width, height);
+        return (levels, all);
+    }
+
+    /// <summary>The number of levels down to 1 x 1 and an array for all of them, level 0 first.</summary>
+    private static (int Levels, byte[] Pixels) MipmapSpace(int width, int height)
+    {
+        var (levels, bytes) = (1, (long)width * height * 2);
+        for (var (w, h) = (width, height); w > 1 || h > 1; levels++)
+        {
+            (w, h) = (Math.Max(1, w / 2), Math.Max(1, h / 2));
+            bytes += (long)w * h * 2;
+        }
+
+        return (levels, new byte[bytes]);
+    }
+
+    /// <summary>Levels 1 and on, each from the one before, in an array that holds level 0 at its start.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void FillMipmaps(byte[] all, int width, int height)
     {
         var sizes = new List<(int W, int H)> { (width, height) };
         while (sizes[^1].W > 1 || sizes[^1].H > 1)
@@ -236,8 +260,6 @@ public sealed unsafe class ProceduralTextures : IDisposable
             sizes.Add((Math.Max(1, sizes[^1].W / 2), Math.Max(1, sizes[^1].H / 2)));
         }
 
-        var all = new byte[sizes.Sum(s => s.W * s.H * 2)];
-        level0.CopyTo(all, 0);
         var (from, to) = (0, width * height * 2);
         for (var l = 1; l < sizes.Count; l++)
         {
@@ -261,8 +283,6 @@ public sealed unsafe class ProceduralTextures : IDisposable
 
             (from, to) = (to, to + (w * h * 2));
         }
-
-        return (sizes.Count, all);
     }
 
     private static Texture2D Upload(byte[] pixels, int width, int height, int levels = 1)

@@ -9,9 +9,10 @@ namespace Outposts.Desktop.UI;
 /// The two fonts the game draws with, bold and regular, each rasterised once at a large size and packed into the
 /// sprite atlas (<see cref="Rendering.ProceduralTextures"/>): every text, sprite and panel of the UI then comes
 /// from one texture, and the software renderer, which pays about twenty microseconds for every change of texture,
-/// draws a whole screen in a batch or two. Smaller text is read from the atlas's mipmaps. DejaVu is found in the
-/// usual place or through fontconfig; without it raylib's built-in font is used, because a player's machine may
-/// have no font files at all.
+/// draws a whole screen in a batch or two. Smaller text is read from the atlas's mipmaps. The game carries its
+/// DejaVu files beside the program (Fonts/, with their licence), so every machine draws the same letters; a copy
+/// that lost them looks in the system's usual place and through fontconfig, and without any raylib's built-in font
+/// is used.
 /// </summary>
 public sealed unsafe class FontCache : IDisposable
 {
@@ -25,8 +26,11 @@ public sealed unsafe class FontCache : IDisposable
     /// <summary>How much of that margin a drawn glyph takes in: enough for its soft edge, no more, as every pixel of a quad is a texture read.</summary>
     private const int DrawnPadding = 2;
 
-    /// <summary>Where Debian and most distributions keep DejaVu: looked at before asking fontconfig (a process to start).</summary>
-    private static readonly string[] s_folders = ["/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu"];
+    /// <summary>
+    /// The game's own copies first, then where Debian and most distributions keep DejaVu: all looked at before
+    /// asking fontconfig (a process to start).
+    /// </summary>
+    private static readonly string[] s_folders = [Path.Combine(AppContext.BaseDirectory, "Fonts"), "/usr/share/fonts/truetype/dejavu", "/usr/share/fonts/TTF", "/usr/share/fonts/dejavu"];
 
     private readonly Face _bold;
     private readonly Face _regular;

@@ -75,7 +75,7 @@ internal static class PauseScreenBuilder
 
     private static GameObject BuildMenu(GameObject root, PauseMenu menu, Action openSettings, Action openLevels)
     {
-        var screen = SubScreen(root, "Menu", new Vector2(760f, 1230f), "PAUSED", out var card);
+        var screen = SubScreen(root, "Menu", new Vector2(760f, 1300f), "PAUSED", out var card);
         (string Name, string Caption, Color Colour, Action Click)[] buttons =
         [
             ("ResumeButton", "RESUME", Go, menu.Resume),
@@ -92,6 +92,8 @@ internal static class PauseScreenBuilder
             button.Click += click;
         }
 
+        // Which build a player has, for a report or a question: the menu is where they look.
+        Label(card, "Version", $"version {GameVersion.Text}", 32f, s_bottom, new Vector2(0f, 55f), new Vector2(700f, 50f), Quiet).Bold = false;
         return screen;
     }
 

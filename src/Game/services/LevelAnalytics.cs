@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using Outposts.Engine;
 
 namespace Outposts.Game;
@@ -11,7 +10,7 @@ namespace Outposts.Game;
 public static class LevelAnalytics
 {
     /// <summary>The version of the installed game, without the build's source revision.</summary>
-    public static readonly string Version = ReadVersion();
+    public static string Version => GameVersion.Text;
 
     public static void LevelStart(int level) => Report("LevelStart", ProgressionStatus.Start, level);
 
@@ -24,15 +23,5 @@ public static class LevelAnalytics
         var analytics = GameContext.Current.Analytics;
         analytics.DesignEvent(design + level.ToString(CultureInfo.InvariantCulture));
         analytics.ProgressionEvent(status, Version, level.ToString("0000", CultureInfo.InvariantCulture));
-    }
-
-    private static string ReadVersion()
-    {
-        var assembly = typeof(LevelAnalytics).Assembly;
-        var text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-            ?? assembly.GetName().Version?.ToString()
-            ?? "0";
-        var plus = text.IndexOf('+', StringComparison.Ordinal);
-        return plus >= 0 ? text[..plus] : text;
     }
 }

@@ -136,6 +136,23 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void The_open_menu_shows_the_game_version_below_its_buttons()
+    {
+        using var world = Play.Started(Battle());
+        world.Click(world.Button("PauseButton"));
+
+        var version = world.In(() => world.Scene.Find("Version")!.GetComponent<Text>()!);
+        Assert.True(version.GameObject.ActiveInHierarchy);
+        Assert.Equal($"version {GameVersion.Text}", version.Value);
+        var (label, quit, card) = world.In(() => (
+            version.GameObject.GetComponent<RectTransform>()!.GetScreenRect(),
+            world.Button("QuitButton").GameObject.GetComponent<RectTransform>()!.GetScreenRect(),
+            version.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.GetScreenRect()));
+        Assert.True(label.Y >= quit.Y + quit.Height, $"the version ({label}) overlaps the QUIT button ({quit})");
+        Assert.True(label.Y + label.Height <= card.Y + card.Height, $"the version ({label}) hangs below the card ({card})");
+    }
+
+    [Fact]
     public void A_line_held_when_the_game_pauses_is_given_back_and_the_next_press_draws_afresh()
     {
         using var world = Play.Started(Battle());
