@@ -240,6 +240,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
     private static PointerSample SamplePointer() => new(
         Raylib.GetMousePosition(),
+        Raylib.IsMouseButtonPressed(MouseButton.Left),
         Raylib.IsMouseButtonReleased(MouseButton.Left),
         Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
 

@@ -52,7 +52,7 @@ public sealed class SkinController : Behaviour
         }
 
         RewardPicker.rewardDelegate = _buyingSkin;
-        GameObject.Scene.FindFirstObjectByType<AdsManager>()?.ShowRewarded();
+        GameObject.Scene.FindFirstObjectByType<AdsManager>()?.ShowRewarded(AdReason.PlayerAsked);
     }
 
     /// <summary>Takes the skin: owned, no longer offered for an advertisement, stored; the group's next skin is offered instead. Does not equip.</summary>
