@@ -99,8 +99,10 @@ internal static class PauseScreenBuilder
     {
         // Clear of the banner's strip at the bottom of the window.
         var screen = SubScreen(root, "Levels", new Vector2(980f, 1560f), "LEVELS", out var card);
-        Label(card, "Legend", "Yellow: on the field. Blue: passed. Green: your progress.", 34f, s_top, new Vector2(0f, -185f), new Vector2(920f, 60f), Quiet).Bold = false;
+        var legend = Label(card, "Legend", string.Empty, 34f, s_top, new Vector2(0f, -185f), new Vector2(900f, 60f), Quiet);
+        legend.Bold = false;
         var select = screen.AddComponent<LevelSelect>();
+        select._legend = legend;
         select._menu = menu;
         select.passedColor = s_passed;
         select.savedColor = Go;

@@ -98,7 +98,7 @@ internal static class ShopBuilder
     /// </summary>
     private static ShopUnit Preview(GameObject panel, SkinEntry[] entries, bool isAnt, GameObject[] worldWearers)
     {
-        var card = Element(panel, "Preview", s_top, new Vector2(0f, -560f), new Vector2(960f, 440f));
+        var card = Element(panel, "Preview", s_top, new Vector2(0f, -605f), new Vector2(960f, 420f));
         Panel(card, s_previewCard, 40f, raycastTarget: false);
         var unit = card.AddComponent<ShopUnit>();
         var units = new List<GameObject>();
@@ -219,7 +219,8 @@ internal static class ShopBuilder
 
     private static Button TabButton(GameObject root, string name, string caption, float x)
     {
-        var button = Button(root, name, caption, s_top, new Vector2(x, -265f), new Vector2(420f, 120f), s_tab);
+        // Below the balance at the top left, which they would cover in a portrait window.
+        var button = Button(root, name, caption, s_top, new Vector2(x, -320f), new Vector2(420f, 120f), s_tab);
         button.TargetGraphic = button.GameObject.GetComponent<Image>();
         button.NormalColor = s_tab;
         button.SelectedColor = s_equipped;
