@@ -151,6 +151,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         UpdateScreenSize(scene.Screen);
         var adBreak = new AdBreak(scene, scene.Ads as SimulatedAds);
         var adOverlay = new AdOverlayDrawer(fonts);
+        var screenshotNotice = new ScreenshotNotice(fonts);
         var contents = new SceneContents();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -179,12 +180,18 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             var ending = (options.Frames is { } limit && frame >= limit) || scene.Application.QuitRequested;
             if (ending && options.Screenshot is { } path)
             {
-                SaveScreenshot(path);
+                _ = SaveScreenshot(path);
             }
             else if (Raylib.IsKeyPressed(KeyboardKey.F9))
             {
-                SaveScreenshot(NextScreenshotPath());
+                var shot = NextScreenshotPath();
+                if (SaveScreenshot(shot))
+                {
+                    screenshotNotice.Show(shot);
+                }
             }
+
+            screenshotNotice.Draw(delta, scene.Screen.Width, scene.Screen.Height);
 
             Raylib.EndDrawing();
             _frameTimes.Add((clock.Elapsed - start).TotalMilliseconds);
@@ -293,8 +300,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         return _screenshotNames.Next();
     }
 
-    /// <summary>Saves the window as a PNG; a path that cannot be written is logged, never thrown into the run.</summary>
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the window as a PNG, and whether it was written; a path that cannot be written is logged, never thrown into the run.</summary>
+    private static bool SaveScreenshot(string path)
     {
         string full;
         try
@@ -305,7 +312,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Could not write the screenshot to {Log.Clip(path, 200)}: {e.Message}");
-            return;
+            return false;
         }
 
         // TakeScreenshot drops the folder of its path; reading the back buffer keeps it. The UI is still in
@@ -317,7 +324,11 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             if (!Raylib.ExportImage(image, full))
             {
                 Log.Error($"Could not write the screenshot to {Log.Clip(full, 200)}.");
+                return false;
             }
+
+            Log.Info("Screenshot saved: " + full);
+            return true;
         }
         finally
         {

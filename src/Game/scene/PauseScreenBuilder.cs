@@ -19,7 +19,8 @@ internal static class PauseScreenBuilder
     private static readonly Vector2 s_top = new(0.5f, 1f);
     private static readonly Vector2 s_centre = new(0.5f, 0.5f);
     private static readonly Vector2 s_bottom = new(0.5f, 0f);
-    private static readonly Color s_dim = new(0f, 0f, 0f, 0.6f);
+    // Light enough that the field under the menu stays readable: the menu is a pause, not a curtain.
+    private static readonly Color s_dim = new(0f, 0f, 0f, 0.35f);
     private static readonly Color s_chip = new(0.1f, 0.15f, 0.12f, 0.75f);
     private static readonly Color s_quit = Color.FromHex("9A4A3A");
     private static readonly Color s_passed = Color.FromHex("2F80D0");

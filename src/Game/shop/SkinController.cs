@@ -15,6 +15,9 @@ public sealed class SkinController : Behaviour
     public SkinView _skinView = null!;
     public ShopUnit? _shopUnit;
 
+    /// <summary>Says why a press on the price bought nothing.</summary>
+    public CoinsShortNotice? _coinsShort;
+
     /// <summary>The record's key; empty means the controller's object name, fixed at the first save or load.</summary>
     public string _key = string.Empty;
 
@@ -29,12 +32,21 @@ public sealed class SkinController : Behaviour
         BuySkinReward();
     }
 
-    /// <summary>Pays <see cref="Skin.Cost"/> when the balance covers it and the skin is neither owned nor an advertisement skin; otherwise nothing.</summary>
+    /// <summary>
+    /// Pays <see cref="Skin.Cost"/> when the balance covers it and the skin is neither owned nor an advertisement
+    /// skin; a balance too small says so over the entry; otherwise nothing.
+    /// </summary>
     public void BuySkinCoins()
     {
         var bag = _skinModel.CoinsBag;
-        if (bag is null || bag.GetCoinsCount < Skin.Cost || Skin.IsBuy || Skin.IsReward)
+        if (bag is null || Skin.IsBuy || Skin.IsReward)
         {
+            return;
+        }
+
+        if (bag.GetCoinsCount < Skin.Cost)
+        {
+            _coinsShort?.Show();
             return;
         }
 

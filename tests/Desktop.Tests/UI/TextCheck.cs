@@ -65,8 +65,13 @@ internal sealed class TextCheck : IDisposable
             OverlayTexts.Banner(layout, texts);
         }
 
+        return Texts(texts, ads.Showing is null ? layout.Banner : layout.Card, width, height, screen);
+    }
+
+    /// <summary>Texts the host draws itself, each centred in its box, on one element.</summary>
+    public IEnumerable<string> Texts(IEnumerable<OverlayText> texts, ScreenRect element, int width, int height, string screen)
+    {
         var window = new ScreenRect(0f, 0f, width, height);
-        var element = ads.Showing is null ? layout.Banner : layout.Card;
         return texts.SelectMany(t => Check($"{screen}: \"{t.Value}\"", t.Value, t.Bold, MathF.Max(TextFit.MinPixelSize, t.PixelSize), t.Box, TextAlignment.Center, element, window));
     }
 

@@ -1,3 +1,5 @@
+using Outposts.Desktop.Services;
+using Outposts.Desktop.UI;
 using Outposts.Engine;
 using Outposts.Game;
 
@@ -45,7 +47,6 @@ public sealed class TextFitTests : IDisposable
     [MemberData(nameof(Sizes))]
     public void Every_text_of_every_screen_stays_inside_its_box_its_element_and_the_window(int width, int height)
     {
-        using var log = Log.Capture();
         using var tour = new ScreenTour(width, height, Levels()[..5], LongBalance);
         var faults = new List<string>();
         void Look(string screen) => faults.AddRange(_check.Canvases(tour.Scene, screen));
@@ -67,7 +68,7 @@ public sealed class TextFitTests : IDisposable
         // A refusal let go of at the window's right edge, then every refusal's words in its box.
         tour.Drag(tour.HouseOnScreen("P"), new System.Numerics.Vector2(width - 2f, height * 0.45f));
         var notice = tour.In(() => tour.Scene.FindFirstObjectByType<RefusalNotice>()!);
-        Assert.True(notice.Shown.Length > 0, $"no refusal shown; status {tour.In(() => GameManager.GameStatus)}, P at {tour.HouseOnScreen("P")}, {string.Join(" | ", log.Entries.Select(e => e.Message).TakeLast(15))}");
+        Assert.True(notice.Shown.Length > 0, "no refusal was shown");
         foreach (var refusal in Enum.GetValues<LineRefusal>())
         {
             notice._text.Value = RefusalNotice.MessageOf(refusal);
@@ -119,8 +120,28 @@ public sealed class TextFitTests : IDisposable
         tour.Click("RestartButton");
         Assert.True(tour.Break.IsUp, "no advertisement came with TRY AGAIN");
         faults.AddRange(_check.Overlay(tour.Ads, width, height, "TRY AGAIN advertisement"));
+        var shot = ScreenshotNotice.Layout("Screenshot saved: outposts-screenshot-1234.png", width, height);
+        faults.AddRange(_check.Texts([shot], new ScreenRect(0f, 0f, width, height), width, height, "F9 notice"));
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults.Distinct()));
+    }
+
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(false, SimulatedAds.RewardedSeconds)]
+    [InlineData(true, 0f)]
+    [InlineData(true, SimulatedAds.RewardedSeconds)]
+    public void Only_a_rewarded_advertisement_that_pays_promises_a_reward(bool pays, float watched)
+    {
+        var shown = new ShownAd(AdKind.Rewarded, "unit", SimulatedAds.RewardedSeconds) { PaysReward = pays, Elapsed = watched };
+        var texts = new List<OverlayText>();
+        OverlayTexts.Card(shown, AdOverlayLayout.For(540, 960), texts);
+        string[] promises = ["for your reward", "Reward in", "Reward earned", "COLLECT", "NO REWARD)"];
+
+        var promised = texts.Where(t => promises.Any(p => t.Value.Contains(p, StringComparison.Ordinal))).Select(t => t.Value).ToList();
+
+        Assert.Equal(pays, promised.Count > 0);
+        Assert.Equal(pays ? "REWARDED VIDEO" : "NO REWARD", texts[5].Value);
     }
 
     [Theory]
