@@ -12,7 +12,7 @@ internal sealed class ScreenshotNotice(FontCache fonts)
 {
     public const float ShowSeconds = 2.5f;
 
-    private static readonly Color s_back = new(20, 24, 20, 220);
+    private static readonly Color s_back = new(20, 24, 20, 245);
     private static readonly Color s_ink = new(245, 245, 245, 255);
 
     private string _text = string.Empty;
