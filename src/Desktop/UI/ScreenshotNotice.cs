@@ -18,10 +18,15 @@ internal sealed class ScreenshotNotice(FontCache fonts)
     private string _text = string.Empty;
     private float _left;
 
+    // Laid out once per notice and window size, not every frame it is up.
+    private FittedText? _fit;
+    private (int Width, int Height) _fitFor;
+
     public void Show(string path)
     {
         _text = "Screenshot saved: " + Path.GetFileName(path);
         _left = ShowSeconds;
+        _fit = null;
     }
 
     /// <summary>The notice's strip and its text in a window of this size (for the drawing and for measuring).</summary>
@@ -46,7 +51,13 @@ internal sealed class ScreenshotNotice(FontCache fonts)
         var scale = MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
         Raylib.DrawRectangleRounded(new Rectangle(box.X - (20f * scale), box.Y, box.Width + (40f * scale), box.Height), 0.4f, 8, s_back);
         var font = fonts.Get(text.Bold);
-        var fit = TextFit.Fit(font, text.Value, MathF.Max(TextFit.MinPixelSize, text.PixelSize), box.Width, box.Height);
+        if (_fit is null || _fitFor != (width, height))
+        {
+            _fit = TextFit.Fit(font, text.Value, MathF.Max(TextFit.MinPixelSize, text.PixelSize), box.Width, box.Height);
+            _fitFor = (width, height);
+        }
+
+        var fit = _fit;
         for (var i = 0; i < fit.Lines.Count; i++)
         {
             GlyphText.Draw(font, fit.Lines[i], TextFit.LineOrigin(fit, i, box, TextAlignment.Center), fit.PixelSize, fit.Spacing, text.Colour);
