@@ -233,6 +233,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         // Only a service whose advertisements the host draws has a break to run; a network's draws its own.
         var adBreak = new AdBreak(scene, scene.Ads as IFullWindowAdService);
         var adOverlay = new AdOverlayDrawer(fonts);
+        var screenshotNotice = new ScreenshotNotice(fonts);
         var contents = new SceneContents();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -261,12 +262,18 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             var ending = (options.Frames is { } limit && frame >= limit) || scene.Application.QuitRequested;
             if (ending && options.Screenshot is { } path)
             {
-                SaveScreenshot(path);
+                _ = SaveScreenshot(path);
             }
             else if (Raylib.IsKeyPressed(KeyboardKey.F9))
             {
-                SaveScreenshot(NextScreenshotPath());
+                var shot = NextScreenshotPath();
+                if (SaveScreenshot(shot))
+                {
+                    screenshotNotice.Show(shot);
+                }
             }
+
+            screenshotNotice.Draw(delta, scene.Screen.Width, scene.Screen.Height);
 
             Raylib.EndDrawing();
             _frameTimes.Add((clock.Elapsed - start).TotalMilliseconds);
@@ -329,6 +336,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
     private static PointerSample SamplePointer() => new(
         Raylib.GetMousePosition(),
+        Raylib.IsMouseButtonPressed(MouseButton.Left),
         Raylib.IsMouseButtonReleased(MouseButton.Left),
         Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
 
@@ -381,8 +389,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         return _screenshotNames.Next();
     }
 
-    /// <summary>Saves the window as a PNG; a path that cannot be written is logged, never thrown into the run.</summary>
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the window as a PNG, and whether it was written; a path that cannot be written is logged, never thrown into the run.</summary>
+    private static bool SaveScreenshot(string path)
     {
         string full;
         try
@@ -393,7 +401,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Could not write the screenshot to {Log.Clip(path, 200)}: {e.Message}");
-            return;
+            return false;
         }
 
         // TakeScreenshot drops the folder of its path; reading the back buffer keeps it. The UI is still in
@@ -406,11 +414,17 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             if (EncodePng(image) is not { } png)
             {
                 Log.Error($"Could not write the screenshot to {Log.Clip(full, 200)}: the picture could not be encoded.");
+                return false;
             }
-            else if (SafeFile.Replace(full, stream => stream.Write(png)) is { } problem)
+
+            if (SafeFile.Replace(full, stream => stream.Write(png)) is { } problem)
             {
                 Log.Error($"Could not write the screenshot to {Log.Clip(full, 200)}: {problem}.");
+                return false;
             }
+
+            Log.Info("Screenshot saved: " + full);
+            return true;
         }
         finally
         {

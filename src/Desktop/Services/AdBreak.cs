@@ -3,8 +3,8 @@ using Outposts.Engine;
 
 namespace Outposts.Desktop.Services;
 
-/// <summary>The pointer as the host read it this frame, in window pixels.</summary>
-public readonly record struct PointerSample(Vector2 Position, bool Released, bool AnyDown);
+/// <summary>The pointer as the host read it this frame, in window pixels: the left button's press and release, and whether any button is down.</summary>
+public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool Released, bool AnyDown);
 
 /// <summary>
 /// Runs the game's scene beside the simulated advertisements, as a phone runs an application an advertisement
@@ -13,9 +13,19 @@ public readonly record struct PointerSample(Vector2 Position, bool Released, boo
 /// came up is let go where the pointer was. Closing it resumes the game, then delivers the close notifications;
 /// the click that closed it, and anything pressed over it, never reaches the game.
 /// </summary>
+/// <remarks>
+/// The overlay takes only a click that began on it: the release of a press made for the game before it came up
+/// closes nothing, and its close button answers only once it has been up <see cref="CloseAfter"/>, so a click
+/// meant for the game in the moment it appeared is not spent on the advertisement instead.
+/// </remarks>
 public sealed class AdBreak(Scene scene, IFullWindowAdService? ads)
 {
+    /// <summary>Real seconds an overlay is up before its close button answers.</summary>
+    public const float CloseAfter = 0.3f;
+
     private bool _paused;
+    private float _upFor;
+    private bool _pressedOnOverlay;
     private bool _holdingInput;
     private bool _heldOneFrame;
 
@@ -37,6 +47,7 @@ public sealed class AdBreak(Scene scene, IFullWindowAdService? ads)
 
         if (_paused)
         {
+            _upFor += delta;
             Overlay(pointer, window);
             return;
         }
@@ -50,6 +61,8 @@ public sealed class AdBreak(Scene scene, IFullWindowAdService? ads)
         if (IsUp)
         {
             _paused = true;
+            _upFor = 0f;
+            _pressedOnOverlay = false;
             scene.Input.ReleaseAll();
             scene.NotifyPause(true);
         }
@@ -57,13 +70,15 @@ public sealed class AdBreak(Scene scene, IFullWindowAdService? ads)
 
     private void Overlay(PointerSample pointer, ScreenSize window)
     {
-        if (ads?.Showing is not { } shown || !pointer.Released)
+        _pressedOnOverlay |= pointer.Pressed;
+        if (ads?.Showing is not { } shown || !pointer.Released || !_pressedOnOverlay)
         {
             return;
         }
 
+        _pressedOnOverlay = false;
         var layout = AdOverlayLayout.For(window.Width, window.Height);
-        if (layout.Close.Contains(pointer.Position) && shown.CanClose)
+        if (layout.Close.Contains(pointer.Position) && shown.CanClose && _upFor >= CloseAfter)
         {
             _paused = false;
             _holdingInput = true;
@@ -72,13 +87,6 @@ public sealed class AdBreak(Scene scene, IFullWindowAdService? ads)
             using (scene.Enter())
             {
                 ads.Close();
-            }
-        }
-        else if (shown.Kind == AdKind.Rewarded && layout.Visit.Contains(pointer.Position))
-        {
-            using (scene.Enter())
-            {
-                ads.Visit();
             }
         }
     }

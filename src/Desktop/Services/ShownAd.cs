@@ -12,6 +12,9 @@ public sealed class ShownAd(AdKind kind, string unit, float length) : IFullWindo
     /// <summary>Seconds it runs: a rewarded one must be watched that long to earn its reward; an interstitial closes after it.</summary>
     public float Length { get; } = length;
 
+    /// <summary>False for a rewarded one shown with a restart: it pays nothing and so promises nothing.</summary>
+    public bool PaysReward { get; init; } = true;
+
     public float Elapsed { get; internal set; }
 
     public float Left => MathF.Max(0f, Length - Elapsed);

@@ -104,7 +104,7 @@ public sealed class SimulatedAds : IAdService, IFullWindowAdService
 
     public bool IsRewardedReady(string unit) => _rewarded.IsLoaded(unit);
 
-    public void ShowRewarded(string unit)
+    public void ShowRewarded(string unit, bool paysReward)
     {
         if (!IsRewardedReady(unit) || Showing is not null)
         {
@@ -112,12 +112,14 @@ public sealed class SimulatedAds : IAdService, IFullWindowAdService
         }
 
         _rewarded.Clear();
-        Showing = new ShownAd(AdKind.Rewarded, unit, RewardedSeconds);
+        Showing = new ShownAd(AdKind.Rewarded, unit, RewardedSeconds) { PaysReward = paysReward };
     }
 
     public void CreateBanner(string unit, int maxWidth, int maxHeight) => Request(_banner, unit);
 
     public void ShowBanner(string unit) => _bannerWanted = true;
+
+    public void HideBanner(string unit) => _bannerWanted = false;
 
     /// <summary>Real time passes for the service, also while an advertisement is up (the game's scene entered).</summary>
     public void Advance(float seconds)

@@ -22,16 +22,16 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
     private const float HoverLighten = 0.22f;
     private const float HeldDarken = 0.25f;
 
-    /// <summary>Wrapped texts kept at most: a text that changes every frame (a count-down) only refills the store.</summary>
-    private const int MaxWrapped = 64;
+    /// <summary>Fitted texts kept at most: a text that changes every frame (a count-down) only refills the store.</summary>
+    private const int MaxFitted = 64;
 
     private readonly List<PlacedLabel> _placed = [];
 
     /// <summary>
-    /// The lines of each text too wide for its box, by what decides them: a screen's texts stay the same from frame
-    /// to frame, and wrapping builds a string per word.
+    /// Each text too large for its box as fitted, by what decides it: a screen's texts stay the same from frame to
+    /// frame, and wrapping builds a string per word.
     /// </summary>
-    private readonly Dictionary<(string Value, float Width, float PixelSize, bool Bold), List<string>> _wrapped = [];
+    private readonly Dictionary<(string Value, float Width, float Height, float PixelSize, bool Bold), FittedText> _fitted = [];
 
     public void Draw(Scene scene)
     {
@@ -235,74 +235,45 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
             return;
         }
 
-        var pixelSize = MathF.Max(6f, text.FontSize * RectTransform.ScaleFactor);
+        var pixelSize = MathF.Max(TextFit.MinPixelSize, text.FontSize * RectTransform.ScaleFactor);
         var font = fonts.Get(text.Bold);
-        var spacing = pixelSize / 20f;
         var colour = SceneDrawer.ToRaylib(text.Color);
-        var whole = GlyphText.Measure(font, text.Value, pixelSize, spacing);
-        if (whole.X <= r.Width || !text.Value.Contains(' ', StringComparison.Ordinal))
+        if (TextFit.FitsAsWritten(font, text.Value, pixelSize, r.Width, r.Height, out var whole))
         {
-            DrawLine(font, text.Value, whole, r, r.Y + ((r.Height - whole.Y) * 0.5f), pixelSize, spacing, text.Alignment, colour);
+            var x = text.Alignment switch
+            {
+                TextAlignment.Left => r.X,
+                TextAlignment.Right => r.X + r.Width - whole.X,
+                _ => r.X + ((r.Width - whole.X) * 0.5f),
+            };
+            var at = new Vector2(MathF.Round(x), MathF.Round(r.Y + ((r.Height - whole.Y) * 0.5f)));
+            GlyphText.Draw(font, text.Value, at, pixelSize, TextFit.SpacingFor(pixelSize), colour);
             return;
         }
 
-        // Too wide for its box: wrap at spaces and centre the block vertically.
-        var key = (text.Value, r.Width, pixelSize, text.Bold);
-        if (!_wrapped.TryGetValue(key, out var lines))
+        var fit = Fitted(font, text, pixelSize, r);
+        for (var i = 0; i < fit.Lines.Count; i++)
         {
-            if (_wrapped.Count >= MaxWrapped)
-            {
-                _wrapped.Clear();
-            }
-
-            lines = Wrap(font, text.Value, r.Width, pixelSize, spacing);
-            _wrapped[key] = lines;
-        }
-
-        var lineHeight = whole.Y * 1.15f;
-        var y = r.Y + ((r.Height - (lineHeight * lines.Count)) * 0.5f);
-        foreach (var line in lines)
-        {
-            DrawLine(font, line, GlyphText.Measure(font, line, pixelSize, spacing), r, y, pixelSize, spacing, text.Alignment, colour);
-            y += lineHeight;
+            GlyphText.Draw(font, fit.Lines[i], TextFit.LineOrigin(fit, i, r, text.Alignment), fit.PixelSize, fit.Spacing, colour);
         }
     }
 
-    private static void DrawLine(Font font, string value, Vector2 size, ScreenRect r, float y, float pixelSize, float spacing, TextAlignment alignment, Raylib_cs.Color colour)
+    /// <summary>A text too large for its box, wrapped or made smaller; kept, since a screen's texts stay the same from frame to frame.</summary>
+    private FittedText Fitted(Font font, Text text, float pixelSize, ScreenRect r)
     {
-        var x = alignment switch
+        var key = (text.Value, r.Width, r.Height, pixelSize, text.Bold);
+        if (!_fitted.TryGetValue(key, out var fit))
         {
-            TextAlignment.Left => r.X,
-            TextAlignment.Right => r.X + r.Width - size.X,
-            _ => r.X + ((r.Width - size.X) * 0.5f),
-        };
-        GlyphText.Draw(font, value, new Vector2(MathF.Round(x), MathF.Round(y)), pixelSize, spacing, colour);
-    }
+            if (_fitted.Count >= MaxFitted)
+            {
+                _fitted.Clear();
+            }
 
-    private static List<string> Wrap(Font font, string value, float width, float pixelSize, float spacing)
-    {
-        var lines = new List<string>();
-        var current = string.Empty;
-        foreach (var word in value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && GlyphText.Measure(font, candidate, pixelSize, spacing).X > width)
-            {
-                lines.Add(current);
-                current = word;
-            }
-            else
-            {
-                current = candidate;
-            }
+            fit = TextFit.Fit(font, text.Value, pixelSize, r.Width, r.Height);
+            _fitted[key] = fit;
         }
 
-        if (current.Length > 0)
-        {
-            lines.Add(current);
-        }
-
-        return lines;
+        return fit;
     }
 
     /// <summary>A world label laid out for this frame: where its text and its icon go.</summary>

@@ -53,12 +53,19 @@ public interface IAdService
 
     bool IsRewardedReady(string unit);
 
-    /// <summary>Shows the loaded rewarded advertisement of the unit; does nothing when none is loaded.</summary>
-    void ShowRewarded(string unit);
+    /// <summary>
+    /// Shows the loaded rewarded advertisement of the unit; does nothing when none is loaded.
+    /// <paramref name="paysReward"/> is false for one the game shows for its own sake (with a restart), which may
+    /// then promise the player nothing.
+    /// </summary>
+    void ShowRewarded(string unit, bool paysReward);
 
     /// <summary>Requests a banner at the bottom centre of the screen, at most <paramref name="maxWidth"/> x <paramref name="maxHeight"/> points.</summary>
     void CreateBanner(string unit, int maxWidth, int maxHeight);
 
     /// <summary>Shows the unit's banner now, or as soon as it has loaded.</summary>
     void ShowBanner(string unit);
+
+    /// <summary>Takes the unit's banner off the screen (it stays loaded for a later <see cref="ShowBanner"/>).</summary>
+    void HideBanner(string unit);
 }

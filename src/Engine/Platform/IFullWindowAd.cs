@@ -14,4 +14,7 @@ public interface IFullWindowAd
 
     /// <summary>The player may close it now.</summary>
     bool CanClose { get; }
+
+    /// <summary>A rewarded one pays when watched to the end; one shown with a restart pays nothing and says so.</summary>
+    bool PaysReward { get; }
 }

@@ -51,7 +51,7 @@ public sealed class NoAdService : IAdService
 
     public bool IsRewardedReady(string unit) => false;
 
-    public void ShowRewarded(string unit)
+    public void ShowRewarded(string unit, bool paysReward)
     {
     }
 
@@ -60,6 +60,10 @@ public sealed class NoAdService : IAdService
     }
 
     public void ShowBanner(string unit)
+    {
+    }
+
+    public void HideBanner(string unit)
     {
     }
 }

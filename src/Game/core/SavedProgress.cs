@@ -3,7 +3,7 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// One game's record of progress and the two settings, behind the static <see cref="Saves"/>. Read from the
+/// One game's record of progress and the three settings, behind the static <see cref="Saves"/>. Read from the
 /// preferences store at first use; changes stay in memory and reach the store (and the disk) only at
 /// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits, and the
 /// level flow runs when a level is won or lost.
@@ -19,6 +19,7 @@ internal sealed class SavedProgress
     private int _coins;
     private bool _sounds;
     private bool _vibro;
+    private AdChoice _ads;
     private (int Level, int Location)? _heldAdvance;
 
     /// <summary>Whether this run's helper object has been made.</summary>
@@ -54,6 +55,12 @@ internal sealed class SavedProgress
         set => Loaded(ref _vibro) = value;
     }
 
+    public AdChoice Ads
+    {
+        get => Loaded(ref _ads);
+        set => Loaded(ref _ads) = value;
+    }
+
     public bool HasHeldAdvance => _heldAdvance is not null;
 
     public void Save()
@@ -65,6 +72,7 @@ internal sealed class SavedProgress
         Prefs.SetInt("Coins", _coins);
         Prefs.SetInt("Sounds", _sounds ? 1 : 0);
         Prefs.SetInt("Vibro", _vibro ? 1 : 0);
+        Prefs.SetInt("Ads", (int)_ads);
         Prefs.Save();
     }
 
@@ -110,6 +118,7 @@ internal sealed class SavedProgress
         _coins = Prefs.GetInt("Coins", 0, 0, CoinsBag.MAX_BALANCE);
         _sounds = Prefs.GetSwitch("Sounds", true);
         _vibro = Prefs.GetSwitch("Vibro", true);
+        _ads = (AdChoice)Prefs.GetInt("Ads", (int)AdChoice.BetweenLevels, (int)AdChoice.BetweenLevels, (int)AdChoice.Off);
         GameStatusHelper.Create();
     }
 }

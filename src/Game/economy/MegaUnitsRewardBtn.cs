@@ -10,6 +10,6 @@ public sealed class MegaUnitsRewardBtn : Behaviour
     public void RewardMegaUnitsBtn()
     {
         RewardPicker.PickReward(RewardType.MegaUnits);
-        _adService?.ShowRewarded();
+        _adService?.ShowRewarded(AdReason.PlayerAsked);
     }
 }

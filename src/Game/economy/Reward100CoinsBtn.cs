@@ -10,6 +10,6 @@ public sealed class Reward100CoinsBtn : Behaviour
     public void Show100CoinsReward()
     {
         RewardPicker.PickReward(RewardType.Coins100);
-        _adService?.ShowRewarded();
+        _adService?.ShowRewarded(AdReason.PlayerAsked);
     }
 }

@@ -10,6 +10,6 @@ public sealed class RewardX3Coins : Behaviour
     public void OnX3BtnClick()
     {
         RewardPicker.PickReward(RewardType.X3Coins);
-        _adService?.ShowRewarded();
+        _adService?.ShowRewarded(AdReason.PlayerAsked);
     }
 }

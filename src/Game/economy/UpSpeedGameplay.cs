@@ -36,7 +36,7 @@ public sealed class UpSpeedGameplay : Behaviour
         }
 
         RewardPicker.PickReward(RewardType.X2Speed);
-        _adService?.ShowInterstitial();
+        _adService?.ShowInterstitial(AdReason.PlayerAsked);
     }
 
     public void UpSpeed2X()

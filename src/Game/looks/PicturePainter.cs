@@ -13,13 +13,14 @@ internal sealed class PicturePainter(GameObject box, Func<Color, Color> tone)
     /// <summary>The colour ants wear in pictures: the player's, a little darker, as in play.</summary>
     public static readonly Color AntColour = OwnerPalette.Darken(OwnerPalette.Player, 0.75f);
 
-    private static readonly Color s_locked = Color.FromHex("D6D0C4");
+    /// <summary>How far a locked picture's colours go towards the card it lies on.</summary>
+    private const float LOCKED_FADE = 0.6f;
 
     /// <summary>Full colours.</summary>
     public static Color Full(Color colour) => colour;
 
-    /// <summary>A plain outline of the picture, one flat grey: what an entry shows until its skin is bought.</summary>
-    public static Color Locked(Color colour) => s_locked.WithAlpha(colour.A);
+    /// <summary>The picture faded towards the card: what an entry shows, under its price, until its skin is bought.</summary>
+    public static Color Locked(Color colour) => Color.Lerp(colour, Ui.Card, LOCKED_FADE).WithAlpha(colour.A);
 
     /// <summary>A shape centred at (x, y), <paramref name="width"/> by <paramref name="height"/>, all in fractions of the box.</summary>
     public Image Shape(string? sprite, string hex, float x, float y, float width, float height, float cornerRadius = 0f) =>

@@ -57,7 +57,10 @@ internal static class EconomyBuilder
         // In the start panel's row, either side of the start button (see ScreensBuilder.START_ROW_Y).
         var coins = RewardButton(screens.StartPanel, "Coins100Button", "+100", new Vector2(0.5f, 0f), new Vector2(-193f, ScreensBuilder.START_ROW_Y), new Vector2(220f, ScreensBuilder.START_BUTTON_HEIGHT), out var coinsCaption);
         coinsCaption.FontSize = 50f;
-        coinsCaption.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(30f, 0f);
+        // Right of the coin, clear of it.
+        var coinsBox = coinsCaption.GetComponent<RectTransform>()!;
+        coinsBox.AnchoredPosition = new Vector2(40f, 0f);
+        coinsBox.SizeDelta = new Vector2(-100f, 0f);
         var coinsReward = coins.GameObject.AddComponent<Reward100CoinsBtn>();
         coinsReward._adService = ads;
         coins.Click += coinsReward.Show100CoinsReward;
@@ -66,7 +69,7 @@ internal static class EconomyBuilder
         var megaReward = mega.GameObject.AddComponent<MegaUnitsRewardBtn>();
         megaReward._adService = ads;
         mega.Click += megaReward.RewardMegaUnitsBtn;
-        megaCaption.FontSize = 46f;
+        megaCaption.FontSize = 44f;
         mega.GameObject.AddComponent<MegaUnitsButtonLook>().caption = megaCaption;
 
         return SpeedButton(screens, ads);
@@ -110,10 +113,13 @@ internal static class EconomyBuilder
         return button;
     }
 
-    /// <summary>"AD" in the corner: this button plays an advertisement.</summary>
+    /// <summary>
+    /// "AD" on the top edge at the right: this button plays an advertisement. Within the button's width, so a
+    /// button at the window's edge keeps it in the window, and above its caption.
+    /// </summary>
     private static void AdBadge(GameObject button)
     {
-        var badge = Element(button, "AdBadge", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(86f, 52f));
+        var badge = Element(button, "AdBadge", new Vector2(1f, 1f), new Vector2(-50f, 0f), new Vector2(86f, 52f));
         Panel(badge, s_badge, 20f, raycastTarget: false);
         var text = Label(badge, "Text", "AD", 34f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 52f), Ink);
         text.RaycastTarget = false;

@@ -19,7 +19,8 @@ internal static class PauseScreenBuilder
     private static readonly Vector2 s_top = new(0.5f, 1f);
     private static readonly Vector2 s_centre = new(0.5f, 0.5f);
     private static readonly Vector2 s_bottom = new(0.5f, 0f);
-    private static readonly Color s_dim = new(0f, 0f, 0f, 0.6f);
+    // Light enough that the field under the menu stays readable: the menu is a pause, not a curtain.
+    private static readonly Color s_dim = new(0f, 0f, 0f, 0.35f);
     private static readonly Color s_chip = new(0.1f, 0.15f, 0.12f, 0.75f);
     private static readonly Color s_quit = Color.FromHex("9A4A3A");
     private static readonly Color s_passed = Color.FromHex("2F80D0");
@@ -101,8 +102,10 @@ internal static class PauseScreenBuilder
     {
         // Clear of the banner's strip at the bottom of the window.
         var screen = SubScreen(root, "Levels", new Vector2(980f, 1560f), "LEVELS", out var card);
-        Label(card, "Legend", "Yellow: on the field. Blue: passed. Green: your progress.", 34f, s_top, new Vector2(0f, -185f), new Vector2(920f, 60f), Quiet).Bold = false;
+        var legend = Label(card, "Legend", string.Empty, 34f, s_top, new Vector2(0f, -185f), new Vector2(900f, 60f), Quiet);
+        legend.Bold = false;
         var select = screen.AddComponent<LevelSelect>();
+        select._legend = legend;
         select._menu = menu;
         select.passedColor = s_passed;
         select.savedColor = Go;

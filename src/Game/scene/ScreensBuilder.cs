@@ -152,7 +152,13 @@ internal static class ScreensBuilder
         control._seventhWindowTutorial = windows[6];
 
         control._handTutorialConnectLine = Hand(root, "ConnectHand", new Vector2(-260f, -250f), new Vector2(240f, 250f), 1.8f);
+        // The sample line and the streak first: the root's children draw in order, and they lie under the hand.
+        var (line, streak) = SwipeAcrossLine(root);
         control._handTutorialDisconnectLine = Hand(root, "CutHand", new Vector2(-320f, 120f), new Vector2(320f, -40f), 1.0f);
+        var cut = control._handTutorialDisconnectLine.GetComponent<TutorialHand>()!;
+        cut.trail = streak;
+        cut.companions = [line];
+        KindPointers(windows[4]);
         for (var i = 0; i < windows.Length; i++)
         {
             var gesture = TutorialTexts.Windows[i].Gesture;
@@ -165,6 +171,47 @@ internal static class ScreensBuilder
         }
 
         return control;
+    }
+
+    /// <summary>The cut hand's sample line (one of the player's, across the stroke) and the streak the stroke leaves.</summary>
+    private static (GameObject Line, RectTransform[] Streak) SwipeAcrossLine(GameObject root)
+    {
+        var line = Element(root, "CutSampleLine", s_centre, new Vector2(0f, 40f), new Vector2(18f, 340f));
+        Panel(line, OwnerPalette.Player, 9f, raycastTarget: false);
+        line.SetActive(false);
+        var dots = new RectTransform[9];
+        for (var i = 0; i < dots.Length; i++)
+        {
+            var dot = Element(root, "CutStreak", s_centre, Vector2.Zero, new Vector2(26f, 26f));
+            Panel(dot, new Color(1f, 1f, 1f, 0.85f), raycastTarget: false).Sprite = Sprites.Circle;
+            dot.SetActive(false);
+            dots[i] = dot.GetComponent<RectTransform>()!;
+        }
+
+        return (line, dots);
+    }
+
+    /// <summary>Rings on the field round the tower and the spiked fort, named, while the kinds-of-houses window is up.</summary>
+    private static void KindPointers(GameObject window)
+    {
+        var root = window.Transform.Parent!.GameObject;
+        (HouseType Kind, string Name)[] kinds = [(HouseType.Defend, "TOWER"), (HouseType.Attack, "SPIKED FORT")];
+        var pointers = window.AddComponent<TutorialHousePointers>();
+        pointers._kinds = [.. kinds.Select(k => k.Kind)];
+        pointers._rings = new RectTransform[kinds.Length];
+        pointers._labels = new RectTransform[kinds.Length];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var ring = Element(root, "KindRing", Vector2.Zero, Vector2.Zero, new Vector2(220f, 220f));
+            Panel(ring, Gold, raycastTarget: false).Sprite = Sprites.Ring;
+            ring.SetActive(false);
+            var label = Element(root, "KindName", Vector2.Zero, Vector2.Zero, new Vector2(330f, 74f));
+            Panel(label, Card, 30f, raycastTarget: false);
+            Label(label, "Text", kinds[i].Name, 40f, s_centre, Vector2.Zero, new Vector2(300f, 64f), Ink);
+            label.SetActive(false);
+            pointers._rings[i] = ring.GetComponent<RectTransform>()!;
+            pointers._labels[i] = label.GetComponent<RectTransform>()!;
+        }
     }
 
     private static Image Hand(GameObject root, string name, Vector2 from, Vector2 to, float period)

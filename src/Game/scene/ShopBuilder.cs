@@ -26,6 +26,7 @@ internal static class ShopBuilder
     private static readonly Color s_tab = Color.FromHex("44544B");
     private static readonly Color s_shopButton = Color.FromHex("D98E1F");
     private static readonly Color s_close = Color.FromHex("D55E00");
+    private static readonly Color s_coinsShort = new(0.55f, 0.1f, 0.08f, 0.92f);
 
     private static readonly Vector2 s_top = new(0.5f, 1f);
     private static readonly Vector2 s_bottom = new(0.5f, 0f);
@@ -99,7 +100,7 @@ internal static class ShopBuilder
     /// </summary>
     private static ShopUnit Preview(GameObject panel, SkinEntry[] entries, bool isAnt, GameObject[] worldWearers)
     {
-        var card = Element(panel, "Preview", s_top, new Vector2(0f, -560f), new Vector2(960f, 440f));
+        var card = Element(panel, "Preview", s_top, new Vector2(0f, -605f), new Vector2(960f, 420f));
         Panel(card, s_previewCard, 40f, raycastTarget: false);
         var unit = card.AddComponent<ShopUnit>();
         var units = new List<GameObject>();
@@ -131,8 +132,8 @@ internal static class ShopBuilder
     }
 
     /// <summary>
-    /// A shop entry: the tile equips, the price tag or the advertisement marker buys. Until bought the tile shows a
-    /// dim outline of the picture; the picture, price, marker and equipped frame are switched by its view.
+    /// A shop entry: the tile equips, the price tag or the advertisement marker buys. Until bought the tile shows
+    /// its picture faded, under the price; the picture, price, marker and equipped frame are switched by its view.
     /// </summary>
     private static SkinModel Entry(GameObject panel, SkinEntry entry, bool isAnt, Vector2 position, ShopCanvas shop, ShopModel group, ShopUnit preview, CoinsBag? bag)
     {
@@ -162,6 +163,9 @@ internal static class ShopBuilder
         advert.AddComponent<Button>().Click += controller.BuySkin;
         advert.SetActive(false);
         var equipped = EquippedMarker(tile);
+        var coinsShort = tile.AddComponent<CoinsShortNotice>();
+        coinsShort._box = CoinsShortBox(tile);
+        controller._coinsShort = coinsShort;
 
         model.Skin = skin;
         model._coinsBag = bag;
@@ -177,6 +181,15 @@ internal static class ShopBuilder
         controller._key = entry.Key;
         view._skinModel = model;
         return model;
+    }
+
+    /// <summary>A dark pill across the picture, above the price it explains.</summary>
+    private static GameObject CoinsShortBox(GameObject tile)
+    {
+        var box = Element(tile, "NotEnoughCoins", s_bottom, new Vector2(0f, 150f), new Vector2(280f, 100f));
+        Panel(box, s_coinsShort, 30f, raycastTarget: false);
+        Label(box, "Text", CoinsShortNotice.TEXT, 36f, s_centre, Vector2.Zero, new Vector2(250f, 90f)).RaycastTarget = false;
+        return box;
     }
 
     private static GameObject PictureBox(GameObject tile, string name) =>
@@ -220,7 +233,8 @@ internal static class ShopBuilder
 
     private static Button TabButton(GameObject root, string name, string caption, float x)
     {
-        var button = Button(root, name, caption, s_top, new Vector2(x, -265f), new Vector2(420f, 120f), s_tab);
+        // Below the balance at the top left, which they would cover in a portrait window.
+        var button = Button(root, name, caption, s_top, new Vector2(x, -320f), new Vector2(420f, 120f), s_tab);
         button.TargetGraphic = button.GameObject.GetComponent<Image>();
         button.NormalColor = s_tab;
         button.SelectedColor = s_equipped;

@@ -24,6 +24,9 @@ internal static class Ui
     /// <summary>Whatever plays an advertisement when pressed.</summary>
     public static readonly Color Advert = Color.FromHex("6A4BC4");
 
+    /// <summary>A button caption's room at each side, against the button's height.</summary>
+    public const float CaptionPadding = 0.08f;
+
     public static GameObject Canvas(string name, int sortOrder, out Canvas canvas)
     {
         var go = new GameObject(name) { Layer = Layers.UI };
@@ -75,7 +78,10 @@ internal static class Ui
     public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color colour)
     {
         var button = PlainButton(parent, name, anchor, position, size, colour);
-        var text = Stretched(button.GameObject, "Caption").AddComponent<Text>();
+        var captionBox = Stretched(button.GameObject, "Caption");
+        // Room at both sides: a caption drawn edge to edge reads as cut off.
+        captionBox.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-2f * CaptionPadding * size.Y, 0f);
+        var text = captionBox.AddComponent<Text>();
         text.Value = caption;
         text.FontSize = size.Y * 0.45f;
         text.Bold = true;
@@ -92,11 +98,12 @@ internal static class Ui
     /// <summary>The coin balance at the top left of a screen: a coin and the amount; returns the amount's label.</summary>
     public static Text CoinBalance(GameObject screen)
     {
-        // Below the pause button (the top left corner is its), left of the progress bar.
-        var box = Element(screen, "Balance", new Vector2(0f, 1f), new Vector2(175f, -200f), new Vector2(290f, 80f));
+        // Below the pause button (the top left corner is its), left of the progress bar. The amount has the pill
+        // right of the coin to itself; a long balance is drawn smaller to fit it, never past it.
+        var box = Element(screen, "Balance", new Vector2(0f, 1f), new Vector2(180f, -200f), new Vector2(300f, 80f));
         Panel(box, new Color(0.08f, 0.1f, 0.08f, 0.6f), 48f, raycastTarget: false);
         CoinIcon(box, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 72f);
-        var label = Label(box, "Coins", "0", 56f, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 90f));
+        var label = Label(box, "Coins", "0", 56f, new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(190f, 70f));
         label.Alignment = TextAlignment.Left;
         return label;
     }

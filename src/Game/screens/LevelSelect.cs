@@ -18,6 +18,9 @@ public sealed class LevelSelect : Behaviour
     public Button? _previousPage;
     public Button? _nextPage;
     public Text? _pageLabel;
+
+    /// <summary>Names the colours the page's tiles use, and only those.</summary>
+    public Text? _legend;
     public PauseMenu? _menu;
     public Color passedColor = Color.White;
     public Color savedColor = Color.White;
@@ -54,11 +57,33 @@ public sealed class LevelSelect : Behaviour
     /// <summary>The entry of the level on the field now: the replayed one, else the saved one (the last).</summary>
     private int PlayingEntry() => Map.Instance?.ReplayLocation ?? (Count - 1);
 
+    private static string Legend(bool playing, bool passed, bool saved)
+    {
+        var parts = new List<string>(3);
+        if (playing)
+        {
+            parts.Add("Yellow: on the field.");
+        }
+
+        if (passed)
+        {
+            parts.Add("Blue: passed.");
+        }
+
+        if (saved)
+        {
+            parts.Add("Green: your progress.");
+        }
+
+        return string.Join(' ', parts);
+    }
+
     private void ShowPage(int page)
     {
         _page = Math.Clamp(page, 0, PageCount - 1);
         var replayable = Map.Instance?.ReplayableCount ?? 0;
         var playing = PlayingEntry();
+        var (anyPlaying, anyPassed, anySaved) = (false, false, false);
         for (var slot = 0; slot < _buttons.Length; slot++)
         {
             var entry = (_page * PAGE_SIZE) + slot;
@@ -73,6 +98,14 @@ public sealed class LevelSelect : Behaviour
             var number = entry < replayable ? entry + 1 : Saves.Level + 1;
             _captions[slot].Value = number.ToString(CultureInfo.InvariantCulture);
             _backgrounds[slot].Color = entry == playing ? playingColor : entry < replayable ? passedColor : savedColor;
+            anyPlaying |= entry == playing;
+            anyPassed |= entry != playing && entry < replayable;
+            anySaved |= entry != playing && entry >= replayable;
+        }
+
+        if (_legend is not null)
+        {
+            _legend.Value = Legend(anyPlaying, anyPassed, anySaved);
         }
 
         _previousPage?.GameObject.SetActive(_page > 0);

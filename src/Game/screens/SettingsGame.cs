@@ -4,7 +4,8 @@ namespace Outposts.Game;
 
 /// <summary>
 /// The settings panel: applies the saved sound and vibration choices before its first frame, shows an icon for
-/// each, and flips a choice when its button is pressed. The choices live in <see cref="Saves"/> and reach the disk
+/// each, and flips a choice when its button is pressed. The advertisement button steps through the
+/// <see cref="AdChoice"/>s, naming the one in force, and applies it at once. The choices live in <see cref="Saves"/> and reach the disk
 /// with the rest of the progress; nothing here saves.
 /// </summary>
 /// <remarks>
@@ -22,6 +23,9 @@ public sealed class SettingsGame : Behaviour
 
     /// <summary>Index 0: sound off, index 1: sound on.</summary>
     public string[] _soundIcons = [];
+
+    /// <summary>The advertisement button's caption.</summary>
+    public Text? _adsCaption;
 
     /// <summary>The panel's content, opened and closed by the settings button.</summary>
     public GameObject? _content;
@@ -47,12 +51,44 @@ public sealed class SettingsGame : Behaviour
         Haptics.IsEnabled = Saves.Vibro;
     }
 
+    /// <summary>What the advertisement button reads for a choice.</summary>
+    public static string AdsCaption(AdChoice choice) => choice switch
+    {
+        AdChoice.AsOnPhone => "AS ON A PHONE",
+        AdChoice.Off => "OFF",
+        _ => "BETWEEN LEVELS",
+    };
+
+    /// <summary>The advertisement button's handler: the next choice, in force at once (timer, banner, restart).</summary>
+    public void SwitchAds()
+    {
+        Saves.Ads = Saves.Ads switch
+        {
+            AdChoice.BetweenLevels => AdChoice.AsOnPhone,
+            AdChoice.AsOnPhone => AdChoice.Off,
+            _ => AdChoice.BetweenLevels,
+        };
+        ShowAdsCaption();
+        RemoteConfigs.ApplyChoice();
+        AdsManager.instance?.ApplyChoice();
+        Log.Info("Advertisements: " + AdsCaption(Saves.Ads).ToLowerInvariant());
+    }
+
     protected override void Start()
     {
+        ShowAdsCaption();
         ShowIcon(_soundsButton, _soundIcons, Saves.Sounds);
         ApplySound(Saves.Sounds);
         ShowIcon(_vibroButton, _vibroIcons, Saves.Vibro);
         Haptics.IsEnabled = Saves.Vibro;
+    }
+
+    private void ShowAdsCaption()
+    {
+        if (_adsCaption is not null)
+        {
+            _adsCaption.Value = AdsCaption(Saves.Ads);
+        }
     }
 
     private static void ShowIcon(Image? button, string[] icons, bool on)

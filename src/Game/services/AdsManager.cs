@@ -30,6 +30,9 @@ public sealed class AdsManager : Behaviour
     public int interRetryAttempt;
     public int rewardRetryAttempt;
 
+    private bool _bannerDue;
+    private bool _bannerUp;
+
     /// <summary>The one manager of the run (the current game's).</summary>
     public static AdsManager? instance
     {
@@ -42,11 +45,13 @@ public sealed class AdsManager : Behaviour
     /// <summary>Seconds before the next load after <paramref name="failures"/> failures in a row.</summary>
     public static float RetryDelay(int failures) => MathF.Pow(2f, Math.Min(MAX_RETRY_EXPONENT, failures));
 
-    public void ShowRewarded()
+    /// <summary>The rewarded advertisement if one has loaded, else a load; only one the player asked for promises a reward.</summary>
+    public void ShowRewarded(AdReason reason)
     {
         if (Service.IsRewardedReady(rewardedAdUnitID))
         {
-            Service.ShowRewarded(rewardedAdUnitID);
+            Service.ShowRewarded(rewardedAdUnitID, paysReward: reason == AdReason.PlayerAsked);
+            Shown(AdKind.Rewarded, reason);
         }
         else
         {
@@ -54,11 +59,12 @@ public sealed class AdsManager : Behaviour
         }
     }
 
-    public void ShowInterstitial()
+    public void ShowInterstitial(AdReason reason)
     {
         if (Service.IsInterstitialReady(interstitialAdUnitID))
         {
             Service.ShowInterstitial(interstitialAdUnitID);
+            Shown(AdKind.Interstitial, reason);
         }
         else
         {
@@ -70,11 +76,54 @@ public sealed class AdsManager : Behaviour
 
     public void LoadRewardedAd() => Service.LoadRewarded(rewardedAdUnitID);
 
+    /// <summary>The banner, unless the player turned uninvited advertisements off.</summary>
     public void ShowBanner()
     {
+        if (Saves.Ads == AdChoice.Off || _bannerUp)
+        {
+            return;
+        }
+
+        _bannerUp = true;
         Service.ShowBanner(bannerAdUnitID);
-        Log.Info("AdsManager: banner shown");
+        Shown(AdKind.Banner, AdReason.Timed);
     }
+
+    /// <summary>The settings panel's choice changed: the banner goes at once with Off and comes back, once it is due, without.</summary>
+    public void ApplyChoice()
+    {
+        if (Saves.Ads == AdChoice.Off)
+        {
+            if (_bannerUp)
+            {
+                _bannerUp = false;
+                Service.HideBanner(bannerAdUnitID);
+            }
+        }
+        else if (_bannerDue)
+        {
+            ShowBanner();
+        }
+    }
+
+    /// <summary>The one line per advertisement a player (or a test) reads in the log to see what was shown and why.</summary>
+    private static void Shown(AdKind kind, AdReason reason) =>
+        Log.Info($"Advertisement shown: {KindName(kind)} ({ReasonName(reason)})");
+
+    private static string KindName(AdKind kind) => kind switch
+    {
+        AdKind.Interstitial => "interstitial",
+        AdKind.Rewarded => "rewarded",
+        _ => "banner",
+    };
+
+    private static string ReasonName(AdReason reason) => reason switch
+    {
+        AdReason.Timed => "timed",
+        AdReason.LevelEnd => "level end",
+        AdReason.Restart => "restart",
+        _ => "player asked",
+    };
 
     protected override void Awake()
     {
@@ -168,6 +217,7 @@ public sealed class AdsManager : Behaviour
     private IEnumerator ShowBannerLater()
     {
         yield return new WaitForSeconds(BANNER_DELAY);
+        _bannerDue = true;
         ShowBanner();
     }
 

@@ -6,8 +6,10 @@ namespace Outposts.Game;
 
 /// <summary>
 /// The two remote values (the current game's): which advertisement goes with a restart and how often the timed
-/// interstitials come. Both are 1 until the remote configuration (<see cref="Scene.RemoteConfig"/>) is ready;
-/// they are read once, the first frame it is.
+/// interstitials come. Until the remote configuration (<see cref="Scene.RemoteConfig"/>) is ready they hold the
+/// defaults of the player's <see cref="AdChoice"/> (<c>RestartAd</c> 1; <c>InterTime</c> 1 as on a phone, else 0);
+/// they are read the first frame it is, and again when the player changes the choice. A value the configuration
+/// holds replaces the choice's default.
 /// </summary>
 public sealed class RemoteConfigs : Behaviour
 {
@@ -42,13 +44,32 @@ public sealed class RemoteConfigs : Behaviour
         }
 
         RestartAd = restartAd;
-        if (!TryParse(INTER_TIME, source.GetValue(INTER_TIME, DEFAULT_VALUE), out var interTime))
+        if (!TryParse(INTER_TIME, source.GetValue(INTER_TIME, ChoiceInterTime()), out var interTime))
         {
             return;
         }
 
         InterTime = interTime;
         Log.Info("[Remote Configs] " + source.Describe());
+    }
+
+    /// <summary>The settings panel changed the choice: its defaults now, and the configuration's values over them once it is ready.</summary>
+    public static void ApplyChoice()
+    {
+        ApplyDefaults();
+        if (GameContext.Current.RemoteConfig.IsReady)
+        {
+            LoadRemotes();
+        }
+    }
+
+    /// <summary>The <c>InterTime</c> the player's choice gives when the configuration holds none.</summary>
+    private static string ChoiceInterTime() => Saves.Ads == AdChoice.AsOnPhone ? DEFAULT_VALUE : "0";
+
+    private static void ApplyDefaults()
+    {
+        RestartAd = 1;
+        InterTime = Saves.Ads == AdChoice.AsOnPhone ? 1 : 0;
     }
 
     public IEnumerator InitializeRemoteConfig()
@@ -61,7 +82,11 @@ public sealed class RemoteConfigs : Behaviour
         LoadRemotes();
     }
 
-    protected override void Awake() => StartCoroutine(InitializeRemoteConfig());
+    protected override void Awake()
+    {
+        ApplyDefaults();
+        StartCoroutine(InitializeRemoteConfig());
+    }
 
     private static bool TryParse(string key, string text, out int value)
     {

@@ -15,6 +15,9 @@ public sealed class SkinController : Behaviour
     public SkinView _skinView = null!;
     public ShopUnit? _shopUnit;
 
+    /// <summary>Says why a press on the price bought nothing.</summary>
+    public CoinsShortNotice? _coinsShort;
+
     /// <summary>The record's key; empty means the controller's object name, fixed at the first save or load.</summary>
     public string _key = string.Empty;
 
@@ -29,12 +32,21 @@ public sealed class SkinController : Behaviour
         BuySkinReward();
     }
 
-    /// <summary>Pays <see cref="Skin.Cost"/> when the balance covers it and the skin is neither owned nor an advertisement skin; otherwise nothing.</summary>
+    /// <summary>
+    /// Pays <see cref="Skin.Cost"/> when the balance covers it and the skin is neither owned nor an advertisement
+    /// skin; a balance too small says so over the entry; otherwise nothing.
+    /// </summary>
     public void BuySkinCoins()
     {
         var bag = _skinModel.CoinsBag;
-        if (bag is null || bag.GetCoinsCount < Skin.Cost || Skin.IsBuy || Skin.IsReward)
+        if (bag is null || Skin.IsBuy || Skin.IsReward)
         {
+            return;
+        }
+
+        if (bag.GetCoinsCount < Skin.Cost)
+        {
+            _coinsShort?.Show();
             return;
         }
 
@@ -52,7 +64,7 @@ public sealed class SkinController : Behaviour
         }
 
         RewardPicker.rewardDelegate = _buyingSkin;
-        GameObject.Scene.FindFirstObjectByType<AdsManager>()?.ShowRewarded();
+        GameObject.Scene.FindFirstObjectByType<AdsManager>()?.ShowRewarded(AdReason.PlayerAsked);
     }
 
     /// <summary>Takes the skin: owned, no longer offered for an advertisement, stored; the group's next skin is offered instead. Does not equip.</summary>

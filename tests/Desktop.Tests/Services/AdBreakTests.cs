@@ -27,7 +27,8 @@ public sealed class AdBreakTests : IDisposable
     {
         _scene = new Scene { Prefs = new PrefsStore(_folder.File(PrefsStore.FileName)) };
         _scene.Ads = _ads;
-        // No remote values file: the defaults, with a timed interstitial every 30 seconds.
+        // As on a phone, and no remote values file: the defaults, with a timed interstitial every 30 seconds.
+        _scene.Prefs.SetInt("Ads", (int)AdChoice.AsOnPhone);
         _scene.RemoteConfig = new FileRemoteConfig(_folder.Path, TimeSpan.Zero);
         var level = new LevelData
         {
@@ -48,26 +49,33 @@ public sealed class AdBreakTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_timed_interstitial_pauses_the_game_keeps_every_pointer_event_from_it_and_closing_resumes_it()
+    public void A_timed_interstitial_waits_for_a_held_drag_then_pauses_the_game_keeps_every_pointer_event_from_it_and_closing_resumes_it()
     {
         Run(0.5f);
         Click(ButtonAt("StartButton"));
         Run(20f);
         var house = ScreenOf("P");
         var ground = house + new Vector2(0f, -120f);
+        var upsBefore = _probe.Ups;
         _pointer = house;
         _down = true;
         Run(0.2f);
         _pointer = ground;
-        Assert.True(RunUntil(() => _break.IsUp, 12f), "no timed interstitial came");
+
+        // Due 30 s after start, while the line is being drawn: it waits for the release and half a second more.
+        Assert.False(RunUntil(() => _break.IsUp, 15f), "the interstitial came during a held drag");
+        _down = false;
+        var released = _scene.Clock.UnscaledTime;
+        Assert.True(RunUntil(() => _break.IsUp, 2f), "no timed interstitial came after the release");
+        Assert.InRange(_scene.Clock.UnscaledTime - released, LogicRemoteConfig.AFTER_RELEASE, LogicRemoteConfig.AFTER_RELEASE + 0.1f);
         Assert.Equal(AdKind.Interstitial, _ads.Showing!.Kind);
+        Assert.Equal(upsBefore + 1, _probe.Ups);
+        Assert.Equal(ground, _probe.LastUpAt);
         var (time, frames, downs, ups) = (_scene.Clock.UnscaledTime, _scene.Clock.FrameCount, _probe.Downs, _probe.Ups);
         Assert.Equal([true], _probe.Pauses);
         Assert.True(File.Exists(_folder.File(PrefsStore.FileName)), "the pause did not save the progress");
 
         // Underneath: a press on the player's house, a click on the speed button, a release on the close button too early.
-        _down = false;
-        Run(0.2f);
         Click(house);
         Click(SpeedButton());
         Click(Close());
@@ -81,15 +89,65 @@ public sealed class AdBreakTests : IDisposable
         Run(1f);
 
         Assert.True(_scene.Clock.UnscaledTime > time);
-        Assert.Equal(downs, _probe.Downs);
-        // The drag held when the advertisement came is let go where it was, not where the close button is.
-        Assert.Equal(ups + 1, _probe.Ups);
-        Assert.Equal(ground, _probe.LastUpAt);
+        Assert.Equal((downs, ups), (_probe.Downs, _probe.Ups));
         using (_scene.Enter())
         {
             // The click on the speed button beneath bought nothing.
             Assert.True(UpSpeedGameplay.IsActiveAdIntr);
         }
+    }
+
+    [Fact]
+    public void A_timed_interstitial_due_just_after_a_click_waits_a_second_from_the_press()
+    {
+        Run(0.5f);
+        Click(ButtonAt("StartButton"));
+        Assert.True(RunUntil(() => LogicRemoteConfig.TIMER_30_SEC - _scene.Clock.UnscaledTime < 0.2f, 40f));
+        var ground = ScreenOf("P") + new Vector2(0f, -120f);
+        Click(ground);
+        var pressed = _scene.Clock.UnscaledTime - Step;
+
+        Assert.True(RunUntil(() => _break.IsUp, 2f), "no timed interstitial came");
+        Assert.InRange(_scene.Clock.UnscaledTime - pressed, LogicRemoteConfig.AFTER_PRESS, LogicRemoteConfig.AFTER_PRESS + 0.1f);
+    }
+
+    [Fact]
+    public void The_overlay_takes_no_release_of_a_press_made_before_it_came_and_its_close_button_waits_a_moment()
+    {
+        Run(3f);
+        var close = Close();
+        // A press held on the field when the advertisement comes up (shown here straight from the game).
+        _pointer = close;
+        _down = true;
+        Frame();
+        using (_scene.Enter())
+        {
+            AdsManager.instance!.ShowRewarded(AdReason.PlayerAsked);
+        }
+
+        Frame();
+        Assert.True(_break.IsUp);
+        Run(0.5f);
+        _down = false;
+        Frame();
+        Assert.True(_break.IsUp, "the release of a press made for the game closed the advertisement");
+
+        // A fresh click as soon as the next one comes up is too early; one a moment later closes it.
+        Click(close);
+        Assert.False(_break.IsUp);
+        Run(3f);
+        using (_scene.Enter())
+        {
+            AdsManager.instance!.ShowRewarded(AdReason.PlayerAsked);
+        }
+
+        Frame();
+        Assert.True(_break.IsUp);
+        Click(close);
+        Assert.True(_break.IsUp, "the close button answered at once");
+        Run(AdBreak.CloseAfter);
+        Click(close);
+        Assert.False(_break.IsUp);
     }
 
     [Fact]
@@ -159,7 +217,7 @@ public sealed class AdBreakTests : IDisposable
     /// <summary>One frame of the window's loop, the mouse as this test holds it.</summary>
     private void Frame()
     {
-        var sample = new PointerSample(_pointer, _wasDown && !_down, _down);
+        var sample = new PointerSample(_pointer, !_wasDown && _down, _wasDown && !_down, _down);
         _wasDown = _down;
         _break.Frame(Step, sample, _scene.Screen, input =>
         {

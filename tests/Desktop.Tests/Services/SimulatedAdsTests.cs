@@ -48,7 +48,7 @@ public sealed class SimulatedAdsTests
     {
         var ads = Loaded(AdKind.Rewarded);
 
-        ads.ShowRewarded(Unit);
+        ads.ShowRewarded(Unit, paysReward: true);
         ads.Advance(watched);
         Assert.True(ads.Close());
 

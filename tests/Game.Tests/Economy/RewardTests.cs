@@ -101,7 +101,7 @@ public sealed class RewardTests
         world.In(() =>
         {
             RewardPicker.PickReward(RewardType.MegaUnits);
-            AdsManager.instance!.ShowRewarded();
+            AdsManager.instance!.ShowRewarded(AdReason.PlayerAsked);
             platform.Ads.Close(watched: true);
         });
         Assert.True(world.RunUntil(() => Play.ActiveUnits().Except(before).Any(), 3f));

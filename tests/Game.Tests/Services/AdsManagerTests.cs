@@ -27,7 +27,7 @@ public sealed class AdsManagerTests
         platform.Ads.Answer = LoadAnswer.NoFill;
         world.In(() =>
         {
-            AdsManager.instance!.ShowRewarded();
+            AdsManager.instance!.ShowRewarded(AdReason.PlayerAsked);
             platform.Ads.Close(watched: false);
         });
         Assert.True(world.RunUntil(() => platform.Ads.RewardedLoads.Count == 11, 10f));

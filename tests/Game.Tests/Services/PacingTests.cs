@@ -22,7 +22,7 @@ public sealed class PacingTests
     [MemberData(nameof(TimedShows))]
     public void Timed_interstitials_come_by_real_time_on_the_frozen_start_panel_as_the_remote_value_says(string interTime, bool late, float[] shows)
     {
-        var platform = new ScriptedPlatform(interTime);
+        var platform = new ScriptedPlatform(interTime) { Choice = AdChoice.AsOnPhone };
         platform.Remote.IsReady = !late;
         using var world = Open(platform, levels: Winnable());
 
@@ -140,7 +140,7 @@ public sealed class PacingTests
     public void Remote_values_are_read_once_as_decimal_integers_and_a_bad_one_is_logged_once_and_ends_the_reading(
         string? restartAd, string? interTime, int restartAfter, int interAfter, bool good)
     {
-        var platform = new ScriptedPlatform();
+        var platform = new ScriptedPlatform { Choice = AdChoice.AsOnPhone };
         platform.Remote.Values.Remove(RemoteConfigs.INTER_TIME);
         if (restartAd is not null)
         {

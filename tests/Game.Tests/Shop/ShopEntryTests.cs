@@ -43,7 +43,7 @@ public sealed class ShopEntryTests
     [InlineData(250f, true, 0f)]
     [InlineData(249f, false, 249f)]
     [InlineData(1000f, true, 750f)]
-    public void Buying_for_coins_pays_the_price_when_the_balance_covers_it_and_does_not_equip(float balance, bool bought, float left)
+    public void Buying_for_coins_pays_the_price_when_the_balance_covers_it_does_not_equip_and_else_says_not_enough_coins_for_a_moment(float balance, bool bought, float left)
     {
         using var shop = new ShopPlay();
         shop.Seed((CoinsBag.COINS, balance));
@@ -51,6 +51,15 @@ public sealed class ShopEntryTests
         world.OpenShop();
 
         world.Buy(Knight);
+
+        var notice = world.Entry(Knight).GetComponent<CoinsShortNotice>()!;
+        Assert.Equal(!bought, notice.IsShown);
+        if (!bought)
+        {
+            Assert.Equal("Not enough coins", notice._box!.GetComponentInChildren<Text>()!.Value);
+            world.Run(CoinsShortNotice.SHOW_SECONDS + 0.1f);
+            Assert.False(notice.IsShown);
+        }
 
         Assert.Equal(bought, world.Record(Knight).IsBuy);
         Assert.False(world.Record(Knight).IsEquip);

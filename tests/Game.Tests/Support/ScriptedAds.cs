@@ -109,7 +109,7 @@ public sealed class ScriptedAds : IAdService
 
     public bool IsRewardedReady(string unit) => _rewardedReady;
 
-    public void ShowRewarded(string unit)
+    public void ShowRewarded(string unit, bool paysReward)
     {
         if (!_rewardedReady || Showing is not null)
         {
@@ -127,6 +127,8 @@ public sealed class ScriptedAds : IAdService
     }
 
     public void ShowBanner(string unit) => BannerShown = true;
+
+    public void HideBanner(string unit) => BannerShown = false;
 
     /// <summary>Closes what is shown: a rewarded advertisement earns its reward first when <paramref name="watched"/>.</summary>
     public void Close(bool watched = true)

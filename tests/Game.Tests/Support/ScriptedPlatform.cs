@@ -23,8 +23,16 @@ public sealed class ScriptedPlatform
 
     public RecordingAnalytics Analytics { get; } = new();
 
+    /// <summary>The advertisement choice saved before the game starts; none leaves the default (between levels).</summary>
+    public AdChoice? Choice { get; init; }
+
     public void Attach(Scene scene)
     {
+        if (Choice is { } choice)
+        {
+            scene.Prefs.SetInt("Ads", (int)choice);
+        }
+
         Ads.Scene = scene;
         scene.Ads = Ads;
         scene.RemoteConfig = Remote;
