@@ -1,6 +1,6 @@
 namespace Outposts.Desktop.Tests;
 
-/// <summary>A fact that needs a display: an X server (DISPLAY) or xvfb-run to make one. Skipped, with the reason, otherwise.</summary>
+/// <summary>A fact that needs a display: an X server (DISPLAY) or Xvfb to make one. Skipped, with the reason, otherwise.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
@@ -17,11 +17,9 @@ public static class Display
 {
     public static bool HasServer => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static string? XvfbRun => FindOnPath("xvfb-run");
+    public static bool Available => HasServer || OwnXServer.Available;
 
-    public static bool Available => HasServer || XvfbRun is not null;
-
-    public const string Missing = "No display: DISPLAY is not set and xvfb-run is not installed (apt-get install xvfb xauth).";
+    public const string Missing = "No display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb).";
 
     private static string? FindOnPath(string name)
     {

@@ -6,8 +6,8 @@ namespace Outposts.Desktop.Tests;
 public static class GameProcess
 {
     /// <summary>
-    /// Starts the game with the arguments; under xvfb-run when <paramref name="display"/> is asked for and no
-    /// display is set, with DISPLAY removed when it is not. Variables in <paramref name="environment"/> are set
+    /// Starts the game with the arguments; on an X server of its own when <paramref name="display"/> is asked
+    /// for and no display is set, with DISPLAY removed when it is not. Variables in <paramref name="environment"/> are set
     /// (or removed, when null) for the child only.
     /// </summary>
     public static (int ExitCode, string Output) Run(bool display, IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
@@ -30,10 +30,10 @@ public static class GameProcess
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
-    /// <summary>Starts the game on a display (under xvfb-run when none is set) and leaves it running.</summary>
+    /// <summary>Starts the game on a display (an X server of its own when none is set) and leaves it running.</summary>
     public static Process Start(params string[] args) => Start(display: true, environment: null, args);
 
-    /// <summary>Starts the game on the X display named (never under xvfb-run) and leaves it running.</summary>
+    /// <summary>Starts the game on the X display named (no server of its own) and leaves it running.</summary>
     public static Process StartOn(string display, params string[] args) =>
         Start(display: false, new Dictionary<string, string?> { ["DISPLAY"] = display }, args);
 
@@ -46,17 +46,15 @@ public static class GameProcess
         {
             start.WorkingDirectory = workingDirectory;
         }
-        if (display && !Display.HasServer && Display.XvfbRun is { } xvfb)
+        start.FileName = dotnet;
+        OwnXServer? server = null;
+        if (display && !Display.HasServer)
         {
-            start.FileName = xvfb;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", dotnet })
-            {
-                start.ArgumentList.Add(a);
-            }
-        }
-        else
-        {
-            start.FileName = dotnet;
+            // A server of the game's own, ended when the game ends. Xvfb picks the free number itself: xvfb-run -a
+            // guesses one from the lock files, so two starts at once could take the same number and one game would
+            // lose its display when the other's run ended.
+            server = new OwnXServer();
+            start.Environment["DISPLAY"] = server.Display;
         }
 
         if (!display)
@@ -83,12 +81,18 @@ public static class GameProcess
             start.ArgumentList.Add(a);
         }
 
-        return Process.Start(start)!;
+        var process = Process.Start(start)!;
+        if (server is not null)
+        {
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) => server.Dispose();
+        }
+
+        return process;
     }
 
     /// <summary>
-    /// The game's own process id: the started process itself, or (under xvfb-run) the process whose command line
-    /// runs the game with <paramref name="marker"/> among its arguments. Linux only; null when none is found.
+    /// The game's own process id: the process whose command line runs the game with <paramref name="marker"/> among its arguments. Linux only; null when none is found.
     /// </summary>
     public static int? FindGame(string marker)
     {
@@ -113,8 +117,7 @@ public static class GameProcess
                 continue;
             }
 
-            if (line.Contains("Outposts.dll", StringComparison.Ordinal) && line.Contains(marker, StringComparison.Ordinal)
-                && !line.Contains("xvfb-run", StringComparison.Ordinal))
+            if (line.Contains("Outposts.dll", StringComparison.Ordinal) && line.Contains(marker, StringComparison.Ordinal))
             {
                 return pid;
             }
