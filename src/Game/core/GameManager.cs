@@ -195,7 +195,6 @@ public sealed class GameManager : Behaviour
             return;
         }
 
-        var blocked = _currentHouse.FreeSlotsCount == 0 || _currentLine.IsLineErrorByObstacle;
         if (hitGO.CompareTag(House.TAG) && hitGO.GetComponent<House>() is { } h)
         {
             if (ReferenceEquals(h, _currentHouse))
@@ -206,8 +205,15 @@ public sealed class GameManager : Behaviour
             hitPoint = h.Position;
         }
 
-        var error = blocked || TryRaycastPath(_currentLine.Begin, hitPoint);
-        _currentLine.UpdateLine(hitPoint, error);
+        // Moved first: the obstacle mark is read from the box where the line now lies, so the colour and a
+        // release in this very frame judge the line as drawn, not as the last contact step saw it.
+        _currentLine.UpdateLine(hitPoint, false);
+        var error = _currentHouse.FreeSlotsCount == 0 || _currentLine.IsLineErrorByObstacle
+            || TryRaycastPath(_currentLine.Begin, hitPoint);
+        if (error)
+        {
+            _currentLine.SetLineColor(_currentLine.errorColor);
+        }
     }
 
     public void CompletePlayerLine()

@@ -55,7 +55,6 @@ public sealed class LineContactTests
     [Fact]
     public void A_line_that_went_back_to_the_pool_touching_a_rock_draws_clear_for_the_next_player_far_from_it()
     {
-        // R to T passes just beside the rock: the bots' obstacle ray misses it, the line's box touches it.
         // One pooled line, so the player's next drawing takes that very line.
         var level = Level(
             H("P", Owner.Player, 1, 4f, -2f),
@@ -63,15 +62,12 @@ public sealed class LineContactTests
             H("T", Owner.Red, 5, 4f, 2f)).WithObstacle(0f, 2.6f).WithCamera(8f);
         using var world = new GameWorld(Options(Enumerable.Repeat(level, Play.PlainLevel + 1).ToArray()) with { Level = Play.PlainLevel + 1, LinePoolSize = 1 });
         world.StartLevel();
-        var bots = GameObject.FindFirstObjectByType<BotManager>()!;
-        Assert.True(bots.DrawLine(world.House("R"), world.House("T"), BotType.Red));
-        var blocked = world.House("R").LineTo(world.House("T"))!;
+        var blocked = Battlefield.PullLine();
+        blocked.StartLine(world.House("R").Position, s_base);
+        blocked.UpdateLine(world.House("T").Position, error: false);
         world.Tick(2);
         Assert.True(blocked.IsLineErrorByObstacle);
-        Assert.True(bots.DrawLine(world.House("T"), world.House("P"), BotType.Red));
-        var restart = Interface.Instance!.Windows.Restart!;
-        Assert.True(world.RunUntil(() => restart.GameObject.ActiveSelf, 15f));
-        world.Click(GameWorld.ButtonOf(restart));
+        world.Pool.PushObject(blocked.GameObject);
 
         var p = world.House("P");
         var t = world.House("T");
