@@ -132,6 +132,14 @@ public sealed class GameManager : Behaviour
 
         _progressBar.current = _playerHouses.Count;
         ShowCount();
+
+        // A win once shown stands: opponents' ants still on their way may take every house back under the victory
+        // window, but neither the restart window nor its reload may drop the advance the win has saved.
+        if (GameStatus == StatusOfGame.End)
+        {
+            return;
+        }
+
         if (_progressBar.current == 0)
         {
             Decide(StatusOfGame.Fail);
