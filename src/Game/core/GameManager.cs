@@ -62,9 +62,12 @@ public sealed class GameManager : Behaviour
 
     // ---- Level flow ----
 
+    /// <summary>The level on the field, for its reports: a replayed level is reported as itself, not as the saved one.</summary>
+    private static int PlayedLevel => Map.Instance?.PlayedLevel ?? Saves.Level;
+
     public void InitLevel(Level level)
     {
-        LevelAnalytics.LevelStart(Saves.Level);
+        LevelAnalytics.LevelStart(PlayedLevel);
         Interface.Instance?.SetLevel();
         GameStatus = StatusOfGame.Game;
         ForgetDrawing();
@@ -145,13 +148,13 @@ public sealed class GameManager : Behaviour
             Decide(StatusOfGame.Fail);
             Interface.Instance?.Windows.Restart?.Show();
             RewardTaker.DisActivateMegaUnits();
-            LevelAnalytics.LevelFail(Saves.Level);
+            LevelAnalytics.LevelFail(PlayedLevel);
         }
         else if (_progressBar.current == _progressBar.maximum)
         {
             Decide(StatusOfGame.End);
             Interface.Instance?.Windows.Complete?.Show();
-            LevelAnalytics.LevelComplete(Saves.Level);
+            LevelAnalytics.LevelComplete(PlayedLevel);
             RewardTaker.DisActivateMegaUnits();
             Time.TimeScale = 1f;
             _upSpeedGameplay?.ResetAdIntrUpSpeed();
