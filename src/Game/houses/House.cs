@@ -164,11 +164,11 @@ public sealed class House : Behaviour
         }
     }
 
-    /// <summary>Sends one unit along <paramref name="line"/>; nothing while the battle has its ceiling of units in play.</summary>
+    /// <summary>Sends one unit along <paramref name="line"/>; nothing while the owner has no place under the ceiling of units in play.</summary>
     public void SetupUnit(Line line)
     {
         var pool = ObjectPool.Instance!;
-        if (pool.InUseCount(ObjectPool.UNIT) >= Unit.MAX_IN_PLAY)
+        if (pool.InUseCount(ObjectPool.UNIT) >= Unit.MAX_IN_PLAY || !GameContext.Of(GameObject.Scene).AntCeiling.MaySend(owner))
         {
             return;
         }

@@ -15,7 +15,7 @@ public sealed class Unit : Behaviour
     /// <summary>
     /// Ceiling of units in play in the whole battle, well above the crowded stress level's 2,000. Every arrival at a
     /// full house sends one more unit on, so a level nobody ends (a lost one left under its window) would otherwise
-    /// grow without bound.
+    /// grow without bound. The owners share it (<see cref="AntCeiling"/>).
     /// </summary>
     public const int MAX_IN_PLAY = 2500;
     private const float LANE_SHIFT = 0.3f;
@@ -32,8 +32,18 @@ public sealed class Unit : Behaviour
     private Animator? _animator;
     private Action<GameObject>? _onContact;
     private Action? _onArrived;
+    private Owner _owner;
 
-    public Owner Owner { get; set; }
+    /// <summary>The unit's side; each change is counted against the battle's ceiling of units in play.</summary>
+    public Owner Owner
+    {
+        get => _owner;
+        set
+        {
+            GameContext.Of(GameObject.Scene).AntCeiling.Move(_owner, value);
+            _owner = value;
+        }
+    }
 
     public int HouseID { get; set; } = -1;
 
@@ -63,6 +73,9 @@ public sealed class Unit : Behaviour
         add => GameContext.Current.FightBlow += value;
         remove => GameContext.Current.FightBlow -= value;
     }
+
+    /// <summary>The current game's units in play by owner, under the ceiling.</summary>
+    public static AntCeiling Ceiling => GameContext.Current.AntCeiling;
 
     /// <summary>Whether the first capture of the first level has shown the tutorial in this run.</summary>
     public static bool IsTutorialCaptureShown => GameContext.Current.IsTutorialCaptureShown;
