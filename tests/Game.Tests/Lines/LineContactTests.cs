@@ -52,6 +52,29 @@ public sealed class LineContactTests
         Assert.True(line.IsLineErrorByObstacle);
     }
 
+    [Theory]
+    // Moved on so that its box (the middle half) leaves the left rock, or the right one, and stays on the other.
+    [InlineData(-1f, 5f)]
+    [InlineData(-5f, 1f)]
+    public void Leaving_one_of_two_rocks_keeps_the_line_marked_in_every_frame(float fromX, float toX)
+    {
+        using var world = Battlefield.Open(Level(
+            H("A", Owner.Player, 20, -6f, -6f), H("B", Owner.Red, 20, 6f, -6f)).WithObstacle(-1f, 0f).WithObstacle(1.2f, 0f));
+        var line = Battlefield.PullLine();
+        line.StartLine(new Vector3(-4f, 0f, 0f), s_base);
+        line.UpdateLine(new Vector3(4f, 0f, 0f), error: false);
+        world.Tick(2);
+        Assert.True(line.IsLineErrorByObstacle);
+
+        line.StartLine(new Vector3(fromX, 0f, 0f), s_base);
+        line.UpdateLine(new Vector3(toX, 0f, 0f), error: false);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.True(line.IsLineErrorByObstacle, $"unmarked after {frame} frames");
+            world.Tick();
+        }
+    }
+
     [Fact]
     public void A_line_that_went_back_to_the_pool_touching_a_rock_draws_clear_for_the_next_player_far_from_it()
     {
