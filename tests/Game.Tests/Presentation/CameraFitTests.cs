@@ -58,16 +58,17 @@ public sealed class CameraFitTests
     }
 
     [Fact]
-    public void A_window_where_the_level_fits_keeps_the_level_size_and_a_narrowed_one_is_fitted_again_at_once()
+    public void A_window_where_the_level_fits_keeps_the_level_size_and_one_narrowed_under_the_pause_menu_is_fitted_again_at_once()
     {
         using var world = OpenAt(14, 540, 960);
         var camera = world.In(() => Camera.Main!);
         var levelSize = world.Level.CameraSize;
         Assert.Equal(levelSize, camera.OrthographicSize * (1f - LevelView.BOTTOM_BAND), 4);
 
+        world.Click(world.Button("PauseButton"));
+        Assert.True(world.Scene.Clock.IsPaused);
         world.Scene.Screen.Width = 300;
         world.Scene.Screen.Height = 1000;
-        world.Raise("pause");
         world.Tick();
 
         Assert.Empty(CutHouses(world));
