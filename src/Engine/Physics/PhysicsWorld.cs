@@ -189,6 +189,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Starts a burst of casts that look only along the ray (see <see cref="RayBatch"/>).</summary>
+    /// <summary>Colliders whose volume overlaps <paramref name="collider"/> where it lies now (see <see cref="Physics.OverlapColliderNonAlloc"/>).</summary>
     public int OverlapColliderNonAlloc(Collider collider, Collider[] results, int layerMask)
     {
         ArgumentNullException.ThrowIfNull(collider);

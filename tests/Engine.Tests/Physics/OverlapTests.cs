@@ -83,7 +83,7 @@ public sealed class OverlapTests
         probe.Enabled = false;
 
         Assert.Equal([rock], found[..Engine.Physics.OverlapColliderNonAlloc(probe, found, 1 << 10)]);
-        Assert.Equal([rock, ground], found[..Engine.Physics.OverlapColliderNonAlloc(probe, found)].OrderBy(c => c.Name, StringComparer.Ordinal).Reverse());
+        Assert.Equal(["ground", "rock"], found[..Engine.Physics.OverlapColliderNonAlloc(probe, found)].Select(c => c.Name).Order(StringComparer.Ordinal));
         Assert.Equal(1, Engine.Physics.OverlapColliderNonAlloc(probe, new Collider[1]));
         Assert.Equal(0, Engine.Physics.OverlapColliderNonAlloc(probe, found, 1 << 11));
     }
