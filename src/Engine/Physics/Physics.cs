@@ -29,6 +29,15 @@ public static class Physics
     public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Scene.Active.Physics.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask);
 
+    /// <summary>
+    /// Registered colliders on <paramref name="layerMask"/> whose volume overlaps <paramref name="collider"/> where
+    /// its transform puts it now, written into <paramref name="results"/>; returns how many (capped by its length).
+    /// Unlike contacts it waits for no physics step, so a volume moved this frame is judged where it lies. The
+    /// collider itself is never reported; it need not be enabled. Triggers count. Allocates nothing.
+    /// </summary>
+    public static int OverlapColliderNonAlloc(Collider collider, Collider[] results, int layerMask = DefaultRaycastLayers) =>
+        Scene.Active.Physics.OverlapColliderNonAlloc(collider, results, layerMask);
+
     /// <summary>Opens a burst of casts against colliders that hold still meanwhile (see <see cref="RayBatch"/>).</summary>
     public static RayBatch BeginRayBatch() => Scene.Active.Physics.BeginRayBatch();
 

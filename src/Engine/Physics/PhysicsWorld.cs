@@ -189,6 +189,41 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Starts a burst of casts that look only along the ray (see <see cref="RayBatch"/>).</summary>
+    /// <summary>Colliders whose volume overlaps <paramref name="collider"/> where it lies now (see <see cref="Physics.OverlapColliderNonAlloc"/>).</summary>
+    public int OverlapColliderNonAlloc(Collider collider, Collider[] results, int layerMask)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        ArgumentNullException.ThrowIfNull(results);
+        var shape = collider.GetWorldShape();
+        shape.GetBounds(out var min, out var max);
+        var found = 0;
+
+        // A plain pass: this serves a query or two a frame (a line being placed), and the layer test first keeps
+        // a crowd of units on other layers from having their shapes built.
+        for (var i = 0; i < _count && found < results.Length; i++)
+        {
+            var other = _slots[i].Collider;
+            if (ReferenceEquals(other, collider) || (layerMask & (1 << other.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var otherShape = other.GetWorldShape();
+            otherShape.GetBounds(out var otherMin, out var otherMax);
+            if (min.X > otherMax.X || otherMin.X > max.X || min.Z > otherMax.Z || otherMin.Z > max.Z || min.Y > otherMax.Y || otherMin.Y > max.Y)
+            {
+                continue;
+            }
+
+            if (WorldShape.Overlap(shape, otherShape))
+            {
+                results[found++] = other;
+            }
+        }
+
+        return found;
+    }
+
     public RayBatch BeginRayBatch()
     {
         _batchOpen = false;

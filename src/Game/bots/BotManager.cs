@@ -143,8 +143,26 @@ public sealed class BotManager : Behaviour
             return false;
         }
 
+        // The ray follows the middle of the way only; the line itself, as it will lie, must be as clear of
+        // obstacles as a player's line has to be.
+        var pool = ObjectPool.Instance!;
+        var line = pool.Pull<Line>(ObjectPool.LINE)!;
+        line.PlaceBetween(current, target);
+        if (line.IsLineErrorByObstacle)
+        {
+            pool.PushObject(line.GameObject);
+            Log.Info(CHECKS);
+            return false;
+        }
+
         target.RemoveSimilarLine(origin, (Owner)(int)botType);
-        return Utils.AttachCompleteLine(current, target);
+        if (!line.AttachTo(current, target))
+        {
+            return false;
+        }
+
+        Utils.CheckLinesMerge(current, target);
+        return true;
     }
 
     private void RemoveBotsWithoutHouses()

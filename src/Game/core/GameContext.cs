@@ -59,6 +59,9 @@ public sealed class GameContext
     /// <summary>Raised by a unit that lands a blow in a fight (<see cref="Unit.OnFightBlow"/>).</summary>
     internal Action<Unit>? FightBlow { get; set; }
 
+    /// <summary>This game's units in play by owner, under their ceiling.</summary>
+    internal AntCeiling AntCeiling { get; } = new();
+
     /// <summary>The skin records as this game last read or wrote them.</summary>
     internal SkinRecords SkinRecords { get; } = new();
 

@@ -62,9 +62,12 @@ public sealed class GameManager : Behaviour
 
     // ---- Level flow ----
 
+    /// <summary>The level on the field, for its reports: a replayed level is reported as itself, not as the saved one.</summary>
+    private static int PlayedLevel => Map.Instance?.PlayedLevel ?? Saves.Level;
+
     public void InitLevel(Level level)
     {
-        LevelAnalytics.LevelStart(Saves.Level);
+        LevelAnalytics.LevelStart(PlayedLevel);
         Interface.Instance?.SetLevel();
         GameStatus = StatusOfGame.Game;
         ForgetDrawing();
@@ -132,18 +135,26 @@ public sealed class GameManager : Behaviour
 
         _progressBar.current = _playerHouses.Count;
         ShowCount();
+
+        // A win once shown stands: opponents' ants still on their way may take every house back under the victory
+        // window, but neither the restart window nor its reload may drop the advance the win has saved.
+        if (GameStatus == StatusOfGame.End)
+        {
+            return;
+        }
+
         if (_progressBar.current == 0)
         {
             Decide(StatusOfGame.Fail);
             Interface.Instance?.Windows.Restart?.Show();
             RewardTaker.DisActivateMegaUnits();
-            LevelAnalytics.LevelFail(Saves.Level);
+            LevelAnalytics.LevelFail(PlayedLevel);
         }
         else if (_progressBar.current == _progressBar.maximum)
         {
             Decide(StatusOfGame.End);
             Interface.Instance?.Windows.Complete?.Show();
-            LevelAnalytics.LevelComplete(Saves.Level);
+            LevelAnalytics.LevelComplete(PlayedLevel);
             RewardTaker.DisActivateMegaUnits();
             Time.TimeScale = 1f;
             _upSpeedGameplay?.ResetAdIntrUpSpeed();
@@ -195,7 +206,6 @@ public sealed class GameManager : Behaviour
             return;
         }
 
-        var blocked = _currentHouse.FreeSlotsCount == 0 || _currentLine.IsLineErrorByObstacle;
         if (hitGO.CompareTag(House.TAG) && hitGO.GetComponent<House>() is { } h)
         {
             if (ReferenceEquals(h, _currentHouse))
@@ -206,8 +216,15 @@ public sealed class GameManager : Behaviour
             hitPoint = h.Position;
         }
 
-        var error = blocked || TryRaycastPath(_currentLine.Begin, hitPoint);
-        _currentLine.UpdateLine(hitPoint, error);
+        // Moved first: the obstacle mark is read from the box where the line now lies, so the colour and a
+        // release in this very frame judge the line as drawn, not as the last contact step saw it.
+        _currentLine.UpdateLine(hitPoint, false);
+        var error = _currentHouse.FreeSlotsCount == 0 || _currentLine.IsLineErrorByObstacle
+            || TryRaycastPath(_currentLine.Begin, hitPoint);
+        if (error)
+        {
+            _currentLine.SetLineColor(_currentLine.errorColor);
+        }
     }
 
     public void CompletePlayerLine()

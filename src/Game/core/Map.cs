@@ -52,8 +52,14 @@ public sealed class Map : SingletonGame<Map>
     /// <summary>How many earlier levels may be replayed: those passed, as far as there are templates for them.</summary>
     public int ReplayableCount => Math.Clamp(Saves.Level, 0, Math.Max(_length, 0));
 
+    /// <summary>
+    /// The level being played, counted from 0 as <see cref="Saves.Level"/> is: the replayed one during a replay,
+    /// else the saved counter. What the field shows and what the level reports are both this.
+    /// </summary>
+    public int PlayedLevel => ReplayLocation ?? Saves.Level;
+
     /// <summary>The number the player sees for the level on the field (1 for the first).</summary>
-    public int LevelNumber => ReplayLocation is { } replayed ? replayed + 1 : Saves.Level + 1;
+    public int LevelNumber => PlayedLevel + 1;
 
     protected override void Awake()
     {

@@ -13,7 +13,7 @@ public static class Tuning
     /// <summary>
     /// Ceiling of units in play in the whole battle, well above the crowded stress level's 2,000. Every arrival at a
     /// full house sends one more unit on, so a level nobody ends (a lost one left under its window) would otherwise
-    /// grow without bound.
+    /// grow without bound. The owners share it (<see cref="AntCeiling"/>).
     /// </summary>
     public const int ANTS_IN_PLAY = 2500;
 

@@ -65,8 +65,12 @@ public sealed class House : Behaviour
 
     public Slots Slots => _ui.Slots;
 
-    /// <summary>Open slots not yet taken by a line; never negative.</summary>
-    public int FreeSlotsCount => Slots.CurrentMaxSlots - Slots.CurrentFills;
+    /// <summary>
+    /// Open slots not yet filled, as far as a spawn timer is idle to serve them; never negative. The fills are not
+    /// recounted when the slots open again after a drop, so lines kept through it can leave fewer fills than
+    /// lines: the timers, one per line, then bound what is offered, and a free slot never lacks a free timer.
+    /// </summary>
+    public int FreeSlotsCount => Math.Min(Slots.CurrentMaxSlots - Slots.CurrentFills, IdleTimers());
 
     /// <summary>The house's spawn timers, in creation order.</summary>
     public IReadOnlyList<Timer> Timers => _listTimers;
@@ -160,11 +164,11 @@ public sealed class House : Behaviour
         }
     }
 
-    /// <summary>Sends one unit along <paramref name="line"/>; nothing while the battle has its ceiling of units in play.</summary>
+    /// <summary>Sends one unit along <paramref name="line"/>; nothing while the owner has no place under the ceiling of units in play.</summary>
     public void SetupUnit(Line line)
     {
         var pool = ObjectPool.Instance!;
-        if (pool.InUseCount(ObjectPool.UNIT) >= Tuning.ANTS_IN_PLAY)
+        if (pool.InUseCount(ObjectPool.UNIT) >= Tuning.ANTS_IN_PLAY || !GameContext.Of(GameObject.Scene).AntCeiling.MaySend(owner))
         {
             return;
         }
@@ -263,7 +267,7 @@ public sealed class House : Behaviour
     public bool AddLine(Line line)
     {
         line.House = this;
-        if (Slots.CurrentMaxSlots == Slots.CurrentFills)
+        if (FreeSlotsCount == 0)
         {
             return false;
         }
@@ -277,6 +281,7 @@ public sealed class House : Behaviour
         timer.Enabled = true;
         Slots.CurrentFills++;
         _lineTimers.Add(new LineTimer(line, timer));
+        ShowFills();
         return true;
     }
 
@@ -330,6 +335,7 @@ public sealed class House : Behaviour
         _lineTimers[index].Timer.Enabled = false;
         _lineTimers.RemoveAt(index);
         Slots.CurrentFills = _lineTimers.Count;
+        ShowFills();
         line.PlayDestroyParticle();
         line.RemoveCallback?.Invoke();
         line.IsLineComplete = false;
@@ -354,16 +360,16 @@ public sealed class House : Behaviour
 
         _lineTimers.Clear();
         Slots.CurrentFills = 0;
+        ShowFills();
     }
 
     public void UpdateSlots()
     {
         PlayMilestone();
+        // A lowered maximum lowers the fills with it; a raised one leaves them, so new lines are taken again
+        // while a timer is idle.
         Slots.CurrentMaxSlots = Slots.OpenAt(hp.Current, _slotUnlock);
-
-        // The filled markers follow the lines, up to the open slots. Lines kept over a lowered maximum still hold
-        // their timers; counting fewer would offer a slot with no free timer behind it when the maximum rises.
-        Slots.CurrentFills = _lineTimers.Count;
+        ShowFills();
     }
 
     // ---- Arrivals: the house writes its own hit points and owner ----
@@ -413,6 +419,23 @@ public sealed class House : Behaviour
         var index = OwnerCatalogue.CaptureIndex(who);
         return index < 0 || index >= _effectsDestroy.Length ? null : _effectsDestroy[index];
     }
+
+    private int IdleTimers()
+    {
+        var idle = 0;
+        for (var i = 0; i < _listTimers.Count; i++)
+        {
+            if (!_listTimers[i].Enabled)
+            {
+                idle++;
+            }
+        }
+
+        return idle;
+    }
+
+    /// <summary>An empty marker is a slot the player can draw into: every open slot that is not free shows filled.</summary>
+    private void ShowFills() => Slots.ShowFilled(Slots.CurrentMaxSlots - FreeSlotsCount);
 
     private static bool SameGroundPoint(Vector3 a, Vector3 b) => MathX.Approximately(a.X, b.X) && MathX.Approximately(a.Z, b.Z);
 

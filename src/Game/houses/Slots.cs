@@ -61,6 +61,12 @@ public sealed class Slots : Behaviour
         }
     }
 
+    /// <summary>
+    /// Shows <paramref name="count"/> filled markers (up to the open slots) without changing <see cref="CurrentFills"/>:
+    /// the house shows as filled every open slot it cannot take a line into.
+    /// </summary>
+    public void ShowFilled(int count) => EnableObjects(listFills, count);
+
     /// <summary>Open slots at <paramref name="hitPoints"/>: the first, and one more for each threshold reached.</summary>
     public static int OpenAt(int hitPoints, Func<int, int> unlock)
     {

@@ -15,10 +15,20 @@ public sealed class ColliderLine : Behaviour
 
     private void Touch(Collider other, bool touching)
     {
-        if (other.GameObject.GetComponent<Obstacle>() is { } obstacle)
+        if (other.GameObject.GetComponent<Obstacle>() is not { } obstacle)
         {
-            curreLine.IsLineErrorByObstacle = touching;
-            curreLine.Obstacle = touching ? obstacle : null;
+            return;
+        }
+
+        if (touching)
+        {
+            curreLine.IsLineErrorByObstacle = true;
+            curreLine.Obstacle = obstacle;
+        }
+        else
+        {
+            // Leaving one obstacle while still on another keeps the line marked.
+            curreLine.ReadObstacles();
         }
     }
 }

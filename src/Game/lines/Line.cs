@@ -25,6 +25,7 @@ public sealed class Line : Behaviour
     /// <summary>The ribbon's look while the line is still being drawn (dashed); the template's own look once attached.</summary>
     public Material? draftMaterial;
 
+    private readonly Collider[] _obstacleHits = new Collider[4];
     private BoxCollider _boxCollider = null!;
     private int _defaultLineOrder;
     private int _defaultArrowsOrder;
@@ -150,6 +151,24 @@ public sealed class Line : Behaviour
         box.Position = new Vector3((b.X + e.X) / 2f, COLLIDER_HEIGHT, (b.Z + e.Z) / 2f);
         box.LocalEulerAngles = new Vector3(0f, SegmentAngle(b, e), 0f);
         _boxCollider.Enabled = true;
+        ReadObstacles();
+    }
+
+    /// <summary>
+    /// Sets the obstacle flag from what the box overlaps where it lies now. Contacts come only at the next physics
+    /// step, a frame late: a line judged in the frame it was moved (a flick's release, a bot's line placed at
+    /// once) would otherwise be judged on the box its previous frame or its previous use left.
+    /// </summary>
+    public void ReadObstacles()
+    {
+        var count = Physics.OverlapColliderNonAlloc(_boxCollider, _obstacleHits, 1 << Layers.Obstacle);
+        Obstacle = null;
+        for (var i = 0; i < count && Obstacle is null; i++)
+        {
+            Obstacle = _obstacleHits[i].GameObject.GetComponent<Obstacle>();
+        }
+
+        IsLineErrorByObstacle = Obstacle is not null;
     }
 
     /// <summary>Turn about y (degrees) that lays local +x along the segment from b to e on the ground.</summary>
@@ -264,20 +283,36 @@ public sealed class Line : Behaviour
     /// </summary>
     public static Line? AttachComplete(House from, House to)
     {
-        var pool = ObjectPool.Instance!;
-        var line = pool.Pull<Line>(ObjectPool.LINE)!;
-        line.TargetID = to.ID;
-        line.SetPositions(from.Position, to.Position);
-        if (!from.AddLine(line))
+        var line = ObjectPool.Instance!.Pull<Line>(ObjectPool.LINE)!;
+        return line.AttachTo(from, to) ? line : null;
+    }
+
+    /// <summary>Places this line (just taken from the pool) from one house to another without drawing it, so its box can be judged.</summary>
+    public void PlaceBetween(House from, House to)
+    {
+        TargetID = to.ID;
+        SetPositions(from.Position, to.Position);
+        EnableCollider();
+    }
+
+    /// <summary>
+    /// Attaches this line (just taken from the pool) from <paramref name="from"/> to <paramref name="to"/>, drawn
+    /// complete at once in the owner's colour; false, and the line given back, when the house refuses it.
+    /// </summary>
+    public bool AttachTo(House from, House to)
+    {
+        TargetID = to.ID;
+        SetPositions(from.Position, to.Position);
+        if (!from.AddLine(this))
         {
-            pool.PushObject(line.GameObject);
-            return null;
+            ObjectPool.Instance!.PushObject(GameObject);
+            return false;
         }
 
         var look = ColorManager.Instance!.OwnersColors[from.Owner];
-        line.SetMarks(look.LineMarks);
-        line.DrawLine(look.LineColor);
-        return line;
+        SetMarks(look.LineMarks);
+        DrawLine(look.LineColor);
+        return true;
     }
 
     /// <summary>

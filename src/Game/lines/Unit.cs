@@ -26,8 +26,18 @@ public sealed class Unit : Behaviour
     private Animator? _animator;
     private Action<GameObject>? _onContact;
     private Action? _onArrived;
+    private Owner _owner;
 
-    public Owner Owner { get; set; }
+    /// <summary>The unit's side; each change is counted against the battle's ceiling of units in play.</summary>
+    public Owner Owner
+    {
+        get => _owner;
+        set
+        {
+            GameContext.Of(GameObject.Scene).AntCeiling.Move(_owner, value);
+            _owner = value;
+        }
+    }
 
     public int HouseID { get; set; } = -1;
 
@@ -57,6 +67,9 @@ public sealed class Unit : Behaviour
         add => GameContext.Current.FightBlow += value;
         remove => GameContext.Current.FightBlow -= value;
     }
+
+    /// <summary>The current game's units in play by owner, under the ceiling.</summary>
+    public static AntCeiling Ceiling => GameContext.Current.AntCeiling;
 
     /// <summary>Whether the first capture of the first level has shown the tutorial in this run.</summary>
     public static bool IsTutorialCaptureShown => GameContext.Current.IsTutorialCaptureShown;

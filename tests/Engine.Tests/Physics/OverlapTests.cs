@@ -50,6 +50,44 @@ public sealed class OverlapTests
         Assert.Equal(expected, log.Events.Count == 1);
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Overlap_query_agrees_with_the_contact_step_without_waiting_for_one(string name, ShapeKind kindA, Vector3 at, float yawA, ShapeKind kindB, Vector3 bAt, float yawB, bool expected)
+    {
+        _ = name;
+
+        // Both still: the contact step would report nothing at all for this pair.
+        var a = Make("a", kindA, at, yawA, moves: false);
+        var b = Make("b", kindB, bAt, yawB, moves: false);
+        var found = new Collider[4];
+
+        var count = Engine.Physics.OverlapColliderNonAlloc(a, found);
+
+        Assert.Equal(expected ? [b] : Array.Empty<Collider>(), found[..count]);
+    }
+
+    [Fact]
+    public void Overlap_query_sees_a_volume_where_it_was_moved_this_frame_and_keeps_to_its_mask()
+    {
+        var probe = Box("probe", Vector3.Zero, trigger: true, moves: true);
+        var rock = Box("rock", new Vector3(5f, 0f, 0f));
+        rock.GameObject.Layer = 10;
+        var ground = Box("ground", new Vector3(5f, -0.5f, 0f), size: new Vector3(20f, 0.2f, 20f));
+        var switchedOff = Box("off", new Vector3(5f, 0f, 0f));
+        switchedOff.GameObject.Layer = 10;
+        switchedOff.Enabled = false;
+        _scene.Tick(Frame);
+        var found = new Collider[4];
+
+        probe.Transform.Position = new Vector3(5f, 0f, 0f);
+        probe.Enabled = false;
+
+        Assert.Equal([rock], found[..Engine.Physics.OverlapColliderNonAlloc(probe, found, 1 << 10)]);
+        Assert.Equal(["ground", "rock"], found[..Engine.Physics.OverlapColliderNonAlloc(probe, found)].Select(c => c.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(1, Engine.Physics.OverlapColliderNonAlloc(probe, new Collider[1]));
+        Assert.Equal(0, Engine.Physics.OverlapColliderNonAlloc(probe, found, 1 << 11));
+    }
+
     [Fact]
     public void Broad_phase_finds_exactly_the_pairs_a_full_comparison_finds()
     {

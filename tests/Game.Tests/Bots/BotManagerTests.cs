@@ -171,14 +171,21 @@ public sealed class BotManagerTests
         Assert.Empty(world.House("R").Lines());
     }
 
-    [Fact]
-    public void An_obstacle_off_the_bearing_lets_the_line_through()
+    [Theory]
+    [InlineData(2.5f, true)]
+    // Beside the bearing, missed by the ray, but under the line's own box as it would lie.
+    [InlineData(0.6f, false)]
+    public void An_obstacle_off_the_bearing_is_judged_by_the_line_as_it_would_lie(float obstacleZ, bool drawn)
     {
-        var level = Level(H("R", Owner.Red, 20, 2f, 0f), H("P", Owner.Player, 10, -1.5f, 0f)).WithObstacle(0f, 2.5f);
+        var level = Level(H("R", Owner.Red, 20, 2f, 0f), H("P", Owner.Player, 10, -1.5f, 0f)).WithObstacle(0f, obstacleZ);
         using var world = Play.Started(level);
+        var idle = world.IdleLines();
 
-        Assert.True(Bots.DrawLine(world.House("R"), world.House("P"), BotType.Red));
-        Assert.Equal(0, world.Log.Count(BotManager.CHECKS));
+        Assert.Equal(drawn, Bots.DrawLine(world.House("R"), world.House("P"), BotType.Red));
+
+        Assert.Equal(drawn ? 0 : 1, world.Log.Count(BotManager.CHECKS));
+        Assert.Equal(drawn ? 1 : 0, world.House("R").Lines().Count);
+        Assert.Equal(drawn ? idle - 1 : idle, world.IdleLines());
     }
 
     [Fact]

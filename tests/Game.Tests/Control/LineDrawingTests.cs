@@ -219,6 +219,37 @@ public sealed class LineDrawingTests
         }
     }
 
+    /// <summary>A to B runs over the rock at 69% of the way; A to C is clear of it.</summary>
+    private static LevelData ByARock() => Level(
+        H("A", Owner.Player, 20, -4f, 0f),
+        H("B", Owner.Red, 20, 4f, 0f),
+        H("C", Owner.None, 20, -4f, -4f)).WithObstacle(1.5f, 0.6f).WithCamera(8f);
+
+    [Theory]
+    // Held over the clear half of the way, then a flick onto B: judged by the box left at the midpoint, it passed.
+    [InlineData("midpoint", "B", LineRefusal.Rock)]
+    // Held on B (the box over the rock), then a flick onto C: judged by the box left on B, it was refused.
+    [InlineData("B", "C", LineRefusal.None)]
+    // Held drags end the same way.
+    [InlineData("B", "B", LineRefusal.Rock)]
+    [InlineData("C", "C", LineRefusal.None)]
+    public void A_release_is_judged_on_the_line_as_it_lies_at_the_release_not_where_the_last_frame_left_it(string held, string released, LineRefusal expected)
+    {
+        using var world = Play.Started(ByARock());
+        var a = world.House("A");
+        var refusals = new List<LineRefusal>();
+        world.Manager.OnPlayerLineRefused += refusals.Add;
+
+        world.Press(GameWorld.Top(a));
+        world.DragTo(held == "midpoint" ? Play.Ground(0f, 0f) : GameWorld.Top(world.House(held)), 1);
+        world.PointerAt(GameWorld.Top(world.House(released)));
+        world.Release();
+
+        var target = world.House(released);
+        Assert.Equal(expected == LineRefusal.None ? [] : [expected], refusals);
+        Assert.Equal(expected == LineRefusal.None, a.LineTo(target) is { IsLineComplete: true });
+    }
+
     [Fact]
     public void Drawing_to_a_player_house_that_has_a_line_back_replaces_that_line()
     {

@@ -1,3 +1,4 @@
+using Outposts.Game.Levels;
 using Xunit.Abstractions;
 using static Outposts.Game.Tests.Fixtures;
 
@@ -44,5 +45,50 @@ public sealed class AntCeilingTests(ITestOutputHelper output)
         output.WriteLine($"peak: {peak} ants in play");
         Assert.True(restart.ActiveSelf);
         Assert.InRange(peak, Tuning.ANTS_IN_PLAY - 100, Tuning.ANTS_IN_PLAY);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void At_the_ceiling_the_player_and_an_opponent_share_it_alike_whatever_the_order_of_the_level_file(bool playerFirst)
+    {
+        // Two rings of three full houses, one each side, every line to the next house of the same owner: each
+        // arrival sends one more ant on, so both sides press against the ceiling and never fight.
+        HouseData[] Ring(string prefix, Owner owner, float x) =>
+        [
+            H(prefix + "1", owner, 64, x, -8f, interval: 0.25f),
+            H(prefix + "2", owner, 64, x + 6f, 0f, interval: 0.25f),
+            H(prefix + "3", owner, 64, x, 8f, interval: 0.25f),
+        ];
+        var player = Ring("P", Owner.Player, -12f);
+        var red = Ring("R", Owner.Red, 6f);
+        using var world = Battlefield.Open(Level(playerFirst ? [.. player, .. red] : [.. red, .. player]).WithCamera(16f), unitPool: Tuning.ANTS_IN_PLAY);
+        foreach (var ring in new[] { "P", "R" })
+        {
+            for (var i = 1; i <= 3; i++)
+            {
+                Assert.NotNull(Battlefield.Connect(world.House($"{ring}{i}"), world.House($"{ring}{(i % 3) + 1}")));
+            }
+        }
+
+        var ceiling = Unit.Ceiling;
+        var frames = 0;
+        while (world.Pool.InUseCount(ObjectPool.UNIT) < Tuning.ANTS_IN_PLAY - 10 && frames++ < 3000)
+        {
+            world.Scene.Tick(Step);
+        }
+
+        // At the ceiling each frame frees a place or so beyond what the arrivals take back: the owner whose
+        // houses update first would gain it every time, about a percent of the crowd every hundred frames.
+        for (var frame = 0; frame < 600; frame++)
+        {
+            world.Scene.Tick(Step);
+        }
+
+        Assert.InRange(ceiling.Total, Tuning.ANTS_IN_PLAY - 100, Tuning.ANTS_IN_PLAY);
+        Assert.Equal(Play.ActiveUnits().Count(u => u.Owner != Owner.None), ceiling.Total);
+        var share = (float)ceiling.InPlay(Owner.Player) / ceiling.Total;
+        output.WriteLine($"player's share at the ceiling after 600 frames there: {share:P1}");
+        Assert.InRange(share, 0.48f, 0.52f);
     }
 }

@@ -58,11 +58,13 @@ public sealed class SlotsTests
     }
 
     [Theory]
-    // lines held through the drop to 5 hit points, free slots once back at 35, whether one more line is taken
-    [InlineData(3, 0, false)]
-    [InlineData(2, 1, true)]
-    [InlineData(1, 2, true)]
-    public void When_the_slots_open_again_the_lines_kept_through_a_drop_fill_them(int held, int free, bool takesOneMore)
+    // Lines held through a drop to 5 hit points and a rise back to 35. The fills are not recounted: one, as the
+    // drop left them. The idle timers bound what is free, and every open slot that is not free shows filled.
+    // lines held, free slots at 35, filled markers shown, whether one more line is taken
+    [InlineData(3, 0, 3, false)]
+    [InlineData(2, 1, 2, true)]
+    [InlineData(1, 2, 1, true)]
+    public void When_the_slots_open_again_the_fills_stay_as_the_drop_left_them_and_idle_timers_bound_the_free_ones(int held, int free, int shown, bool takesOneMore)
     {
         using var world = Field(35);
         var a = world.House("A");
@@ -75,11 +77,46 @@ public sealed class SlotsTests
         a.HP.Current = 5;
         a.HP.Current = 35;
 
-        Assert.Equal(held, a.Slots.CurrentFills);
-        Assert.Equal(held, Shown(a.Slots.listFills));
+        Assert.Equal(1, a.Slots.CurrentFills);
         Assert.Equal(free, a.FreeSlotsCount);
+        Assert.Equal(shown, Shown(a.Slots.listFills));
         Assert.Equal(takesOneMore, Battlefield.Connect(a, targets[3]) is not null);
         Assert.Equal(held + (takesOneMore ? 1 : 0), a.LineTimers.Count);
+        Assert.False(world.Log.Contains(LogLevel.Warning, "House.GetFreeTimer() exception: "));
+    }
+
+    [Fact]
+    public void After_a_drop_and_a_partial_rise_the_player_draws_a_line_into_the_slot_an_idle_timer_serves()
+    {
+        using var world = Play.Started(Level(
+            H("A", Owner.Player, 15, 0f, 0f),
+            H("B", Owner.Red, 5, -4f, 4f),
+            H("C", Owner.Red, 5, 4f, 4f),
+            H("D", Owner.Red, 5, 4f, -4f),
+            H("E", Owner.Red, 5, -4f, -4f)).WithCamera(8f));
+        var a = world.House("A");
+        var refusals = new List<LineRefusal>();
+        world.Manager.OnPlayerLineRefused += refusals.Add;
+        world.Connect(a, world.House("B"));
+        world.Connect(a, world.House("C"));
+        Assert.Equal(2, a.Lines().Count);
+
+        a.HP.Current = 5;
+        a.HP.Current = 12;
+        Assert.Equal(1, a.Slots.CurrentFills);
+        world.Connect(a, world.House("D"));
+
+        Assert.Empty(refusals);
+        Assert.Equal(3, a.Lines().Count);
+        Assert.Equal(2, Shown(a.Slots.listFills));
+
+        // Three slots open again, but every timer is busy: refused as full, with no warning.
+        a.HP.Current = 35;
+        Assert.Equal(3, Shown(a.Slots.listFills));
+        world.Connect(a, world.House("E"));
+
+        Assert.Equal([LineRefusal.NoFreeSlot], refusals);
+        Assert.Equal(3, a.Lines().Count);
         Assert.False(world.Log.Contains(LogLevel.Warning, "House.GetFreeTimer() exception: "));
     }
 

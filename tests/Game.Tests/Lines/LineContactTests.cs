@@ -52,10 +52,32 @@ public sealed class LineContactTests
         Assert.True(line.IsLineErrorByObstacle);
     }
 
+    [Theory]
+    // Moved on so that its box (the middle half) leaves the left rock, or the right one, and stays on the other.
+    [InlineData(-1f, 5f)]
+    [InlineData(-5f, 1f)]
+    public void Leaving_one_of_two_rocks_keeps_the_line_marked_in_every_frame(float fromX, float toX)
+    {
+        using var world = Battlefield.Open(Level(
+            H("A", Owner.Player, 20, -6f, -6f), H("B", Owner.Red, 20, 6f, -6f)).WithObstacle(-1f, 0f).WithObstacle(1.2f, 0f));
+        var line = Battlefield.PullLine();
+        line.StartLine(new Vector3(-4f, 0f, 0f), s_base);
+        line.UpdateLine(new Vector3(4f, 0f, 0f), error: false);
+        world.Tick(2);
+        Assert.True(line.IsLineErrorByObstacle);
+
+        line.StartLine(new Vector3(fromX, 0f, 0f), s_base);
+        line.UpdateLine(new Vector3(toX, 0f, 0f), error: false);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Assert.True(line.IsLineErrorByObstacle, $"unmarked after {frame} frames");
+            world.Tick();
+        }
+    }
+
     [Fact]
     public void A_line_that_went_back_to_the_pool_touching_a_rock_draws_clear_for_the_next_player_far_from_it()
     {
-        // R to T passes just beside the rock: the bots' obstacle ray misses it, the line's box touches it.
         // One pooled line, so the player's next drawing takes that very line.
         var level = Level(
             H("P", Owner.Player, 1, 4f, -2f),
@@ -63,15 +85,12 @@ public sealed class LineContactTests
             H("T", Owner.Red, 5, 4f, 2f)).WithObstacle(0f, 2.6f).WithCamera(8f);
         using var world = new GameWorld(Options(Enumerable.Repeat(level, Play.PlainLevel + 1).ToArray()) with { Level = Play.PlainLevel + 1, LinePoolSize = 1 });
         world.StartLevel();
-        var bots = GameObject.FindFirstObjectByType<BotManager>()!;
-        Assert.True(bots.DrawLine(world.House("R"), world.House("T"), BotType.Red));
-        var blocked = world.House("R").LineTo(world.House("T"))!;
+        var blocked = Battlefield.PullLine();
+        blocked.StartLine(world.House("R").Position, s_base);
+        blocked.UpdateLine(world.House("T").Position, error: false);
         world.Tick(2);
         Assert.True(blocked.IsLineErrorByObstacle);
-        Assert.True(bots.DrawLine(world.House("T"), world.House("P"), BotType.Red));
-        var restart = Interface.Instance!.Windows.Restart!;
-        Assert.True(world.RunUntil(() => restart.GameObject.ActiveSelf, 15f));
-        world.Click(GameWorld.ButtonOf(restart));
+        world.Pool.PushObject(blocked.GameObject);
 
         var p = world.House("P");
         var t = world.House("T");

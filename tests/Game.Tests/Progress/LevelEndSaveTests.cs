@@ -28,6 +28,15 @@ public sealed class LevelEndSaveTests : IDisposable
         H("P", Owner.Player, 1, -2f, 0f, interval: 0.3f),
         H("R", Owner.Red, 30, 2f, 0f, interval: 0.3f));
 
+    /// <summary>
+    /// C takes B (one hit point) with its first ant while B's ants are still on their long way to A: the win is
+    /// shown, then A falls to them, and the red bot that comes back with A takes B and C under the victory window.
+    /// </summary>
+    private static LevelData WonThenLost() => Level(
+        H("A", Owner.Player, 1, -5f, -5f, interval: 0.3f),
+        H("C", Owner.Player, 1, 1f, 0f, interval: 2f),
+        H("B", Owner.Red, 1, 1f, 4f, interval: 0.3f)).WithCamera(8f);
+
     private PrefsStore OnDisk() => new(Path.Combine(_dataDir, PrefsStore.FileName));
 
     private (int Level, int Location) SavedCounters()
@@ -111,6 +120,32 @@ public sealed class LevelEndSaveTests : IDisposable
         Assert.Equal(saved, (Saves.Level, Saves.Location));
         Assert.Equal(saved, SavedCounters());
         Assert.InRange(Saves.Location, 0, templates - 1);
+    }
+
+    [Fact]
+    public void A_win_stays_won_when_the_opponents_take_every_house_back_before_the_next_button()
+    {
+        using var world = Open(WonThenLost(), LevelsDone + 2);
+        world.StartLevel();
+        var bots = GameObject.FindFirstObjectByType<BotManager>()!;
+        Assert.True(bots.DrawLine(world.House("B"), world.House("A"), BotType.Red));
+        world.Connect(world.House("C"), world.House("B"));
+        Assert.True(world.RunUntil(() => Windows.Complete!.GameObject.ActiveSelf, 10f));
+
+        // The fixture does what it is for: the player is left with nothing while the victory window is up.
+        Assert.True(world.RunUntil(() => world.Manager.PlayerHouses.Count == 0, 60f));
+        world.Run(2f);
+
+        Assert.False(Windows.Restart!.GameObject.ActiveSelf);
+        Assert.True(Windows.Complete!.GameObject.ActiveSelf);
+        Assert.Equal(StatusOfGame.End, GameManager.GameStatus);
+        world.Raise("pause");
+        Assert.Equal((LevelsDone + 1, LevelsDone + 1), SavedCounters());
+
+        world.Click(GameWorld.ButtonOf(Windows.Complete));
+        world.Raise("pause");
+        Assert.Equal(LevelsDone + 1, Saves.Level);
+        Assert.Equal((LevelsDone + 1, LevelsDone + 1), SavedCounters());
     }
 
     public void Dispose()

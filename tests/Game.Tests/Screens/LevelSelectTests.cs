@@ -61,6 +61,30 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void A_replayed_level_reports_the_level_played_and_the_saved_level_comes_back_under_its_own_number()
+    {
+        var platform = new ScriptedPlatform();
+        using var world = new GameWorld(Fixtures.Options([.. s_prefixes.Select(Winnable)]) with { Level = 3 }, platform: platform.Attach);
+        var v = LevelAnalytics.Version;
+        platform.Analytics.Events.Clear();
+
+        ChooseLevel(world, 1);
+        WinAndGoOn(world);
+        WinAndGoOn(world);
+
+        Assert.Equal(("C", "LEVEL 3"), (Template(world), Label(world)));
+        Assert.Equal(
+            [
+                "design LevelStart0", $"progression Start {v} 0000",
+                "design LevelWin0", $"progression Complete {v} 0000",
+                "design LevelStart1", $"progression Start {v} 0001",
+                "design LevelWin1", $"progression Complete {v} 0001",
+                "design LevelStart2", $"progression Start {v} 0002",
+            ],
+            platform.Analytics.Events);
+    }
+
+    [Fact]
     public void Replaying_level_one_after_reaching_level_three_keeps_the_progress_at_three()
     {
         using var world = ReachedLevelThree();
