@@ -83,6 +83,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         var ready = Raylib.IsWindowReady();
+        X11Display.ReleaseProbe();
         var refused = folder.GetAwaiter().GetResult();
         if (refused is not null || !ready)
         {

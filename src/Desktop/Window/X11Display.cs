@@ -13,10 +13,14 @@ public static unsafe partial class X11Display
     private const int ProbeAttempts = 5;
     private static readonly TimeSpan s_probePause = TimeSpan.FromMilliseconds(200);
     private static Action? s_onLost;
+    private static nint s_probe;
 
     /// <summary>
     /// Whether the display in DISPLAY accepts a client; true where X is not what opens the window (no DISPLAY, not
     /// Linux). A refusal is asked again a few times within a second: a busy server turns clients away for a moment.
+    /// The connection that answered is held until <see cref="ReleaseProbe"/>, once the window is open: an X server
+    /// whose last client leaves resets itself and refuses clients meanwhile, so closing it at once would make the
+    /// window's own connection, a moment later, the one turned away.
     /// </summary>
     public static bool CanConnect()
     {
@@ -32,7 +36,7 @@ public static unsafe partial class X11Display
                 var display = XOpenDisplay(0);
                 if (display != 0)
                 {
-                    _ = XCloseDisplay(display);
+                    s_probe = display;
                     return true;
                 }
 
@@ -48,6 +52,16 @@ public static unsafe partial class X11Display
         {
             // No Xlib: GLFW cannot use X either, and says so itself.
             return true;
+        }
+    }
+
+    /// <summary>Lets go of the connection <see cref="CanConnect"/> held; the window holds its own by now.</summary>
+    public static void ReleaseProbe()
+    {
+        var display = Interlocked.Exchange(ref s_probe, 0);
+        if (display != 0)
+        {
+            _ = XCloseDisplay(display);
         }
     }
 
