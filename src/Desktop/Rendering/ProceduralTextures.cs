@@ -40,10 +40,7 @@ public sealed unsafe class ProceduralTextures : IDisposable
                 _textures[name] = texture;
             }
 
-            var (left, top) = CellCorner(i, pixels.Width);
-            var (u0, u1) = ((float)(left + Gutter) / pixels.Width, (float)(left + Gutter + Size) / pixels.Width);
-            var (v0, v1) = ((float)(top + Gutter) / pixels.Height, (float)(top + Gutter + Size) / pixels.Height);
-            _regions[name] = new AtlasRegion(u0, v0, u1, v1);
+            _regions[name] = SpriteRegion(i, pixels.Width, pixels.Height);
         }
 
         Atlas = Upload(pixels.Levels, pixels.Width, pixels.Height, pixels.LevelCount);
@@ -195,6 +192,15 @@ public sealed unsafe class ProceduralTextures : IDisposable
     /// level's texels no longer sit over the two below them, and small text drifts by up to a texel across the atlas.
     /// </summary>
     private static int Aligned(int side) => (side + 63) / 64 * 64;
+
+    /// <summary>Where sprite <paramref name="index"/> (of <see cref="SpriteShapes.All"/>) lies in an atlas of that size, inside its gutter.</summary>
+    internal static AtlasRegion SpriteRegion(int index, int atlasWidth, int atlasHeight)
+    {
+        var (left, top) = CellCorner(index, atlasWidth);
+        var (u0, u1) = ((float)(left + Gutter) / atlasWidth, (float)(left + Gutter + Size) / atlasWidth);
+        var (v0, v1) = ((float)(top + Gutter) / atlasHeight, (float)(top + Gutter + Size) / atlasHeight);
+        return new AtlasRegion(u0, v0, u1, v1);
+    }
 
     /// <summary>The top-left corner of sprite <paramref name="index"/>'s cell: rows of cells, left to right, from the atlas's top.</summary>
     private static (int Left, int Top) CellCorner(int index, int atlasWidth)
