@@ -40,9 +40,7 @@ public sealed unsafe class ProceduralTextures : IDisposable
                 _textures[name] = texture;
             }
 
-            var (u0, u1) = ((float)((i * Cell) + Gutter) / pixels.Width, (float)((i * Cell) + Gutter + Size) / pixels.Width);
-            var (v0, v1) = ((float)Gutter / pixels.Height, (float)(Gutter + Size) / pixels.Height);
-            _regions[name] = new AtlasRegion(u0, v0, u1, v1);
+            _regions[name] = SpriteRegion(i, pixels.Width, pixels.Height);
         }
 
         Atlas = Upload(pixels.Levels, pixels.Width, pixels.Height, pixels.LevelCount);
@@ -58,27 +56,32 @@ public sealed unsafe class ProceduralTextures : IDisposable
     }
 
     /// <summary>
-    /// The atlas as pixels: every sprite rasterised (side by side on the spare cores), the fonts' glyph sheets
-    /// below them, and the mipmaps, each half the size of the one before (the software renderer's own mipmap
-    /// generation took a tenth of a second). Needs no window: the host makes it while the window opens.
+    /// The atlas as pixels: every sprite rasterised (side by side on the spare cores) in rows of cells, the fonts'
+    /// glyph sheets below them, and the mipmaps, each half the size of the one before (the software renderer's own
+    /// mipmap generation took a tenth of a second). Needs no window: the host makes it while the window opens. The
+    /// atlas is as wide as the widest sheet, so no column is empty beside a narrower part: it is held three
+    /// times at start-up (here, and twice by the renderer as it uploads), so every empty row is paid for thrice.
     /// </summary>
     public static AtlasPixels Compose(FontCache fonts)
     {
         var coverages = new byte[SpriteShapes.All.Length][];
         Parallel.For(0, coverages.Length, i => coverages[i] = Rasterise(SpriteShapes.All[i]));
         var sheets = fonts.Sheets.ToList();
-        var width = Math.Max(Cell * SpriteShapes.All.Length, sheets.Count > 0 ? sheets.Max(s => s.Width) : 0);
-        var height = Cell + sheets.Sum(s => s.Height);
+        var count = SpriteShapes.All.Length;
+        var width = Aligned(Math.Max(sheets.Count > 0 ? sheets.Max(s => s.Width) : 0, Cell * (int)Math.Ceiling(Math.Sqrt(count))));
+        var perRow = width / Cell;
+        var spriteRows = (count + perRow - 1) / perRow;
+        var height = Aligned((spriteRows * Cell) + sheets.Sum(s => s.Height));
         // Every level in one array, level 0 composed into its start: no second copy of the largest level.
         var (levels, all) = MipmapSpace(width, height);
         var atlas = all;
         for (var i = 0; i < coverages.Length; i++)
         {
-            CopyWithGutter(coverages[i], atlas, width, i * Cell);
+            CopyWithGutter(coverages[i], atlas, width, CellCorner(i, width));
         }
 
         var corners = new List<(int X, int Y)>();
-        var top = Cell;
+        var top = spriteRows * Cell;
         foreach (var sheet in sheets)
         {
             CopySheet(sheet, atlas, width, top);
@@ -184,16 +187,39 @@ public sealed unsafe class ProceduralTextures : IDisposable
         return sum / (Samples * Samples);
     }
 
-    /// <summary>A sprite cell into the grey-and-alpha atlas, white where covered, its edges repeated into the gutter.</summary>
-    private static void CopyWithGutter(byte[] coverage, byte[] atlas, int atlasWidth, int left)
+    /// <summary>
+    /// A side rounded up to a multiple of 64, so that the first six mipmaps halve it exactly: with an odd side a
+    /// level's texels no longer sit over the two below them, and small text drifts by up to a texel across the atlas.
+    /// </summary>
+    private static int Aligned(int side) => (side + 63) / 64 * 64;
+
+    /// <summary>Where sprite <paramref name="index"/> (of <see cref="SpriteShapes.All"/>) lies in an atlas of that size, inside its gutter.</summary>
+    internal static AtlasRegion SpriteRegion(int index, int atlasWidth, int atlasHeight)
     {
+        var (left, top) = CellCorner(index, atlasWidth);
+        var (u0, u1) = ((float)(left + Gutter) / atlasWidth, (float)(left + Gutter + Size) / atlasWidth);
+        var (v0, v1) = ((float)(top + Gutter) / atlasHeight, (float)(top + Gutter + Size) / atlasHeight);
+        return new AtlasRegion(u0, v0, u1, v1);
+    }
+
+    /// <summary>The top-left corner of sprite <paramref name="index"/>'s cell: rows of cells, left to right, from the atlas's top.</summary>
+    private static (int Left, int Top) CellCorner(int index, int atlasWidth)
+    {
+        var perRow = atlasWidth / Cell;
+        return (index % perRow * Cell, index / perRow * Cell);
+    }
+
+    /// <summary>A sprite cell into the grey-and-alpha atlas, white where covered, its edges repeated into the gutter.</summary>
+    private static void CopyWithGutter(byte[] coverage, byte[] atlas, int atlasWidth, (int Left, int Top) corner)
+    {
+        var (left, top) = corner;
         for (var y = 0; y < Cell; y++)
         {
             var sy = Math.Clamp(y - Gutter, 0, Size - 1);
             for (var x = 0; x < Cell; x++)
             {
                 var sx = Math.Clamp(x - Gutter, 0, Size - 1);
-                var at = ((y * atlasWidth) + left + x) * 2;
+                var at = (((top + y) * atlasWidth) + left + x) * 2;
                 atlas[at] = 255;
                 atlas[at + 1] = coverage[(sy * Size) + sx];
             }

@@ -174,11 +174,33 @@ public sealed unsafe class FontCache : IDisposable
             Rectangle* recs = null;
             var sheet = Raylib.GenImageFontAtlas(face._glyphs, &recs, count, size, Padding, 0);
             Raylib.ImageFormat(&sheet, PixelFormat.UncompressedGrayAlpha);
+            Crop(&sheet, recs, count);
             face._recs = recs;
             face._count = count;
             face._size = size;
             face.Sheet = sheet;
             return face;
+        }
+
+        /// <summary>
+        /// raylib makes the sheet a power of two on each side with room to spare (a third or more of it empty, at
+        /// its right and bottom, where its rows of glyphs end): only the part the glyphs and their margins take
+        /// goes into the atlas.
+        /// </summary>
+        private static void Crop(Image* sheet, Rectangle* recs, int count)
+        {
+            var (right, bottom) = (0, 0);
+            for (var i = 0; i < count; i++)
+            {
+                right = Math.Max(right, (int)MathF.Ceiling(recs[i].X + recs[i].Width) + Padding);
+                bottom = Math.Max(bottom, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + Padding);
+            }
+
+            var (width, height) = (Math.Min(right, sheet->Width), Math.Min(bottom, sheet->Height));
+            if (width > 0 && height > 0 && (width < sheet->Width || height < sheet->Height))
+            {
+                Raylib.ImageCrop(sheet, new Rectangle(0, 0, width, height));
+            }
         }
 
         public void Bind(Texture2D atlas, (int X, int Y) corner)

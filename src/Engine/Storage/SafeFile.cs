@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 
 namespace Outposts.Engine;
 
@@ -59,7 +58,7 @@ public static class SafeFile
     {
         try
         {
-            var probe = Path.Combine(folder, $".write-check-{RandomNumberGenerator.GetHexString(12, lowercase: true)}");
+            var probe = Path.Combine(folder, $".write-check-{NameTag(12)}");
             using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
             stream.WriteByte(0);
             stream.Flush(flushToDisk: true);
@@ -198,7 +197,7 @@ public static class SafeFile
     {
         for (var attempt = 1; ; attempt++)
         {
-            temp = string.Create(CultureInfo.InvariantCulture, $"{full}.{RandomNumberGenerator.GetHexString(8, lowercase: true)}{TempSuffix}");
+            temp = string.Create(CultureInfo.InvariantCulture, $"{full}.{NameTag(8)}{TempSuffix}");
             try
             {
                 // CreateNew fails on anything already there, a link or a pipe included, and so never opens one.
@@ -210,6 +209,13 @@ public static class SafeFile
             }
         }
     }
+
+    /// <summary>
+    /// <paramref name="length"/> lowercase hex digits (up to 12) no other process can foresee, from the system's
+    /// random source through a new GUID, whose first twelve digits are all random. The cryptography classes would do
+    /// the same through OpenSSL, which a start then loads (3 MB and its set-up) for two file names.
+    /// </summary>
+    private static string NameTag(int length) => Guid.NewGuid().ToString("N")[..length];
 
     /// <summary>"NAME.tmp" (the fixed name older versions used) or "NAME.xxxxxxxx.tmp".</summary>
     private static bool IsTemporaryName(string entry, string name)
