@@ -105,8 +105,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     }
 
     /// <summary>
-    /// Builds the game and ticks it once, with no time passing: its first frame's work (every Start, the code run
-    /// for the first time) is done here, while the window opens, instead of in the first frame the player waits for.
+    /// Builds the game and runs its first step: that step's work (every Start, the code run for the first time) is
+    /// done here, while the window opens, instead of in the first frame the player waits for.
     /// </summary>
     private void PrepareScene(Scene scene)
     {
@@ -114,7 +114,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         scene.Screen.Width = options.Width;
         scene.Screen.Height = options.Height;
         setup(scene, options);
-        scene.Tick(0f);
+        scene.Loop.Step();
     }
 
     /// <summary>

@@ -17,13 +17,16 @@ public static class Playthrough
     /// </summary>
     public const int ANTS_CUT_OFF = 2000;
 
-    public static PlayResult Run(int level, string player, int seed, float budget = BUDGET, GameOptions? options = null) =>
-        Run(level, ScriptedPlayers.Create(player), seed, budget, options);
+    public static PlayResult Run(int level, string player, int seed, float budget = BUDGET, GameOptions? options = null, FramePacer? pacer = null) =>
+        Run(level, ScriptedPlayers.Create(player), seed, budget, options, pacer);
 
-    /// <summary>Plays the level; <paramref name="options"/> say how the game is built (levels held in memory instead of the shipped files, say).</summary>
-    public static PlayResult Run(int level, IScriptedPlayer player, int seed, float budget = BUDGET, GameOptions? options = null)
+    /// <summary>
+    /// Plays the level; <paramref name="options"/> say how the game is built (levels held in memory instead of the
+    /// shipped files, say), <paramref name="pacer"/> the display frames its loop is handed (none: step by step).
+    /// </summary>
+    public static PlayResult Run(int level, IScriptedPlayer player, int seed, float budget = BUDGET, GameOptions? options = null, FramePacer? pacer = null)
     {
-        using var session = new PlaySession(level, seed, options);
+        using var session = new PlaySession(level, seed, options, pacer);
         session.PressPlay();
         var nextLook = 0f;
         var peakAnts = 0;

@@ -13,25 +13,38 @@ public readonly record struct PointerSample(Vector2 Position, bool Released, boo
 /// came up is let go where the pointer was. Closing it resumes the game, then delivers the close notifications;
 /// the click that closed it, and anything pressed over it, never reaches the game.
 /// </summary>
-public sealed class AdBreak(Scene scene, SimulatedAds? ads)
+public sealed class AdBreak
 {
+    private readonly Scene _scene;
+    private readonly SimulatedAds? _ads;
+    private readonly Func<bool> _isUp;
     private bool _paused;
     private bool _holdingInput;
     private bool _heldOneFrame;
 
-    public SimulatedAds? Ads => ads;
+    public AdBreak(Scene scene, SimulatedAds? ads)
+    {
+        _scene = scene;
+        _ads = ads;
+        _isUp = () => IsUp;
+    }
+
+    public SimulatedAds? Ads => _ads;
 
     /// <summary>A full-window advertisement is up.</summary>
-    public bool IsUp => ads?.Showing is not null;
+    public bool IsUp => _ads?.Showing is not null;
 
-    /// <summary>One frame of the host: the service's time, then either the game (fed its input when it may have it) or the overlay.</summary>
-    public void Frame(float delta, PointerSample pointer, ScreenSize window, Action<InputState> feedInput)
+    /// <summary>
+    /// One frame of the host: the service's time, then either the game (fed its input when it may have it, and
+    /// run through its loop, <paramref name="speed"/> times as fast for a replay) or the overlay.
+    /// </summary>
+    public void Frame(float delta, PointerSample pointer, ScreenSize window, Action<InputState> feedInput, int speed = 1)
     {
-        if (ads is not null)
+        if (_ads is not null)
         {
-            using (scene.Enter())
+            using (_scene.Enter())
             {
-                ads.Advance(delta);
+                _ads.Advance(delta);
             }
         }
 
@@ -43,21 +56,21 @@ public sealed class AdBreak(Scene scene, SimulatedAds? ads)
 
         if (InputMayReachGame(pointer.AnyDown))
         {
-            feedInput(scene.Input);
+            feedInput(_scene.Input);
         }
 
-        scene.Tick(delta);
+        _scene.Loop.Frame(delta * speed, StepLoop.MAX_STEPS_PER_FRAME * speed, _isUp);
         if (IsUp)
         {
             _paused = true;
-            scene.Input.ReleaseAll();
-            scene.NotifyPause(true);
+            _scene.Input.ReleaseAll();
+            _scene.NotifyPause(true);
         }
     }
 
     private void Overlay(PointerSample pointer, ScreenSize window)
     {
-        if (ads?.Showing is not { } shown || !pointer.Released)
+        if (_ads?.Showing is not { } shown || !pointer.Released)
         {
             return;
         }
@@ -68,17 +81,17 @@ public sealed class AdBreak(Scene scene, SimulatedAds? ads)
             _paused = false;
             _holdingInput = true;
             _heldOneFrame = false;
-            scene.NotifyPause(false);
-            using (scene.Enter())
+            _scene.NotifyPause(false);
+            using (_scene.Enter())
             {
-                ads.Close();
+                _ads.Close();
             }
         }
         else if (shown.Kind == AdKind.Rewarded && layout.Visit.Contains(pointer.Position))
         {
-            using (scene.Enter())
+            using (_scene.Enter())
             {
-                ads.Visit();
+                _ads.Visit();
             }
         }
     }
