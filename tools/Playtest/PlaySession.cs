@@ -99,7 +99,11 @@ public sealed class PlaySession : IDisposable
             ?? throw new InvalidOperationException("The start panel has no PLAY button.");
         Mouse.Click(button.GameObject);
         _playStart = Scene.Clock.Time;
+        PlayStep = Scene.Loop.StepCount;
     }
+
+    /// <summary>The loop's step PLAY was pressed in (its click lands in the last step the mouse ran).</summary>
+    public long PlayStep { get; private set; }
 
     /// <summary>Taps a tutorial window away, on a spot of open ground so the tap touches nothing in the field.</summary>
     public void DismissTutorial()

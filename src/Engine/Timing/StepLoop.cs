@@ -35,6 +35,9 @@ public sealed class StepLoop
     /// </summary>
     public event Action<long>? BeforeStep;
 
+    /// <summary>Raised after each unpaused step, with its number: where a recorder sees what the step left.</summary>
+    public event Action<long>? AfterStep;
+
     /// <summary>
     /// Unpaused steps run since the scene was made, the one under way included (game code in a step reads its own
     /// number here): the count replays and fingerprints are kept in.
@@ -124,6 +127,9 @@ public sealed class StepLoop
     /// </summary>
     private bool RunStep(float realSeconds)
     {
+        // The step's game time is fixed before anything of it runs: a time scale set by its own input (a click
+        // that freezes the game) or by a replay's hook before it takes effect from the next step on, alike.
+        var gameSeconds = _scene.Clock.TimeScale > 0f ? STEP : 0f;
         if (!_scene.Clock.IsPaused && BeforeStep is { } before)
         {
             using var scope = _scene.Enter();
@@ -131,7 +137,18 @@ public sealed class StepLoop
         }
 
         var counted = StepCount;
-        _scene.Frame(realSeconds, _scene.Clock.TimeScale > 0f ? STEP : 0f);
-        return StepCount > counted;
+        _scene.Frame(realSeconds, gameSeconds);
+        if (StepCount == counted)
+        {
+            return false;
+        }
+
+        if (AfterStep is { } after)
+        {
+            using var scope = _scene.Enter();
+            after(StepCount);
+        }
+
+        return true;
     }
 }

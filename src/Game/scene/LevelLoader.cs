@@ -118,6 +118,7 @@ public static class LevelLoader
     {
         var level = root.AddComponent<Level>();
         level.cameraSize = data.cameraSize;
+        level.Digest = LevelDigest.Of(data);
         root.AddComponent<CoinsCountOnLevel>().coinsCount = data.coins;
         var neighborhood = Child(root, "Neighborhood");
         neighborhood.AddComponent<Neighborhood>();
