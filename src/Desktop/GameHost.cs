@@ -7,6 +7,7 @@ using Outposts.Desktop.Services;
 using Outposts.Desktop.UI;
 using Outposts.Desktop.Window;
 using Outposts.Engine;
+using ReplayPlayback = Outposts.Game.ReplayPlayback;
 using Raylib_cs;
 
 namespace Outposts.Desktop;
@@ -151,6 +152,9 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         UpdateScreenSize(scene.Screen);
         var adBreak = new AdBreak(scene, scene.Ads as SimulatedAds);
         var adOverlay = new AdOverlayDrawer(fonts);
+        var playback = scene.FindFirstObjectByType<ReplayPlayback>();
+        var replayControls = playback is null ? null : new ReplayControls();
+        var replayBar = new ReplayBarDrawer(fonts);
         var contents = new SceneContents();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -163,8 +167,15 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             ApplyFrameRate(scene.Application);
             _window.Frame(scene.Application.Title);
             UpdateScreenSize(scene.Screen);
-            NotifyWindowChanges(scene);
-            adBreak.Frame(delta, SamplePointer(), scene.Screen, FeedInput);
+            if (replayControls is null)
+            {
+                NotifyWindowChanges(scene);
+                adBreak.Frame(delta, SamplePointer(), scene.Screen, FeedInput);
+            }
+            else
+            {
+                PlayReplayFrame(scene, adBreak, replayControls, delta);
+            }
 
             Raylib.BeginDrawing();
             contents.Collect(scene);
@@ -172,6 +183,11 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
             adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height);
+            if (replayControls is not null)
+            {
+                replayBar.Draw(replayControls, playback!, scene.Screen.Width, scene.Screen.Height);
+            }
+
             sounds.PlayQueued(contents.AudioSources, scene.Audio.Mute);
             frame++;
             // Read once: a signal lands on another thread, most often while EndDrawing waits for the frame's time,
@@ -200,6 +216,22 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         if (options.Frames is not null)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median frame time: {_frameTimes.Median():0.000} ms over {_frameTimes.Count} frames"));
+        }
+    }
+
+    /// <summary>
+    /// A frame of a replay: the pointer and keys work its bar only, and the game runs at the chosen speed, or not
+    /// at all while paused. The window's pause and focus reach it not: the recording plays as it was played.
+    /// </summary>
+    private static void PlayReplayFrame(Scene scene, AdBreak adBreak, ReplayControls controls, float delta)
+    {
+        var speedKey = Raylib.IsKeyPressed(KeyboardKey.One) ? 1 : Raylib.IsKeyPressed(KeyboardKey.Two) ? 2 : Raylib.IsKeyPressed(KeyboardKey.Four) ? 4 : 0;
+        var pauseKey = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P);
+        var pointer = SamplePointer();
+        controls.Frame(pointer, scene.Screen.Width, scene.Screen.Height, pauseKey, speedKey);
+        if (!controls.Paused)
+        {
+            adBreak.Frame(delta, pointer, scene.Screen, static _ => { }, controls.Speed);
         }
     }
 
