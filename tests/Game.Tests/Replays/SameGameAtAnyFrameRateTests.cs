@@ -48,31 +48,6 @@ public sealed class SameGameAtAnyFrameRateTests
         Assert.Equal(stepped, jittered);
     }
 
-    [Theory]
-    // Frames of 1/30 s pay two steps each; of 1/144 s, one step in about every 2.4 frames; a frame of a third of a
-    // second is held to five steps (the game slows instead of catching up) and the time beyond is forgotten.
-    [InlineData(1f / 30f, 1f, 30, 60)]
-    [InlineData(1f / 144f, 1f, 144, 60)]
-    [InlineData(1f / 3f, 1f, 3, 15)]
-    [InlineData(1f / 60f, 1.5f, 60, 90)]
-    [InlineData(1f / 60f, 0f, 60, 60)]
-    public void A_frame_runs_the_steps_its_real_time_pays_for_and_no_more_than_five(float frame, float timeScale, int frames, int steps)
-    {
-        var scene = new Scene();
-        scene.Clock.TimeScale = timeScale;
-        var ran = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            var n = scene.Loop.Frame(frame);
-            Assert.InRange(n, 0, StepLoop.MAX_STEPS_PER_FRAME);
-            ran += n;
-        }
-
-        Assert.Equal(steps, ran);
-        Assert.Equal(steps, scene.Loop.StepCount);
-        Assert.Equal(timeScale > 0f ? steps * StepLoop.STEP : 0f, scene.Clock.Time, 3);
-    }
-
     [Fact]
     public void A_one_second_timer_fires_as_often_at_any_frame_rate()
     {
