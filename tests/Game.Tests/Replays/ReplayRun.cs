@@ -19,10 +19,10 @@ public static class ReplayRun
     /// Plays the recording in a fresh game whose window hands the loop frames of <paramref name="frame"/> seconds
     /// each (the next one asked each time), up to the step it was recorded to; the field there.
     /// </summary>
-    public static (string Fingerprint, ReplayPlayback Playback) Play(Replay replay, Func<float> frame)
+    public static (string Fingerprint, ReplayPlayback Playback) Play(Replay replay, Func<float> frame, GameOptions? options = null)
     {
         var scene = new Scene();
-        GameScene.Build(scene, new GameOptions { Replay = replay });
+        GameScene.Build(scene, (options ?? new GameOptions()) with { Replay = replay });
         using var scope = scene.Enter();
         var playback = ReplayPlayback.Instance!;
         var done = () => playback.HasStarted && playback.Step >= replay.Steps;

@@ -55,4 +55,23 @@ public sealed class SaveReplayTests
         var (_, playback) = ReplayRun.Play(replay, static () => 1f / 60f);
         Assert.True(playback.Matches, playback.Verdict);
     }
+
+    [Fact]
+    public void A_lost_level_saved_from_its_defeat_window_plays_back_to_the_same_loss()
+    {
+        var levels = Enumerable.Repeat(Economy.Losable(), Play.PlainLevel + 1).ToArray();
+        var options = Fixtures.Options(levels) with { Level = Play.PlainLevel + 1 };
+        using var world = new GameWorld(options);
+        world.Click("StartButton");
+        Assert.True(world.RunUntil(() => GameManager.GameStatus == StatusOfGame.Fail, 120f), "the opponent never took the last house");
+
+        world.Click("SaveReplayButton");
+
+        var saved = Assert.Single(Directory.GetFiles(Path.Combine(world.DataDir, ReplayFile.FOLDER)));
+        Assert.EndsWith("-lost-1.json", saved, StringComparison.Ordinal);
+        var replay = ReplayFile.Read(saved, out var problem);
+        Assert.True(replay is not null, problem);
+        var (_, playback) = ReplayRun.Play(replay, static () => 1f / 144f, options);
+        Assert.True(playback.Matches, playback.Verdict);
+    }
 }
