@@ -19,14 +19,14 @@ public class GameStressBenchmarks
         _scene = HeadlessGame.Build(new GameOptions { Stress = true });
         for (var i = 0; i < 60 * 20; i++)
         {
-            _scene.Tick(1f / 60f);
+            _scene.Loop.Step();
         }
 
         Console.WriteLine($"// units in play after warm-up: {GameObject.FindObjectsByType<Unit>().Count}");
     }
 
     [Benchmark]
-    public void SimulationStep() => _scene.Tick(1f / 60f);
+    public void SimulationStep() => _scene.Loop.Step();
 
     [GlobalCleanup]
     public void Cleanup() => Console.WriteLine($"// units in play at the end: {GameObject.FindObjectsByType<Unit>().Count}");

@@ -31,7 +31,7 @@ public class LevelLoadBenchmarks
         _scene.Random.Seed(7);
         _scene.Resources.DataRoot = _folder;
         GameScene.Build(_scene, new GameOptions { UnitPoolSize = 10, LinePoolSize = 10 });
-        _scene.Tick(1f / 60f);
+        _scene.Loop.Step();
         using var scope = _scene.Enter();
         if (Map.Instance?.CurrentLevel is null)
         {
@@ -46,7 +46,7 @@ public class LevelLoadBenchmarks
         Map.Instance!.LoadLevel();
 
         // The replaced level is destroyed at the end of the frame.
-        _scene.Tick(0f);
+        _scene.Loop.Step();
     }
 
     [GlobalCleanup]

@@ -49,7 +49,7 @@ public static class ParallelGames
                 tutorial.OnPointerUp(default);
             }
 
-            scene.Tick(Step);
+            scene.Loop.Step();
         }
 
         scene.Shutdown();

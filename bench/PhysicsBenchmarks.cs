@@ -56,18 +56,18 @@ public class PhysicsTickBenchmarks
         // The lanes' pattern never quite repeats, so the busiest moment (the largest tables) can come late.
         for (var i = 0; i < 3000; i++)
         {
-            _scene.Tick(0.016f);
+            _scene.Loop.Step();
         }
     }
 
     [Benchmark]
-    public void Tick() => _scene.Tick(0.016f);
+    public void Tick() => _scene.Loop.Step();
 
     [Benchmark]
     public void TickFrozen()
     {
         _scene.Clock.TimeScale = 0f;
-        _scene.Tick(0.016f);
+        _scene.Loop.Step();
         _scene.Clock.TimeScale = 1f;
     }
 
@@ -139,7 +139,7 @@ public class PhysicsRaycastBenchmarks
             unit.AddComponent<Rigidbody>();
         }
 
-        _scene.Tick(0.016f);
+        _scene.Loop.Step();
     }
 
     /// <summary>A neighbour test: from one house towards another, nearest hit only.</summary>

@@ -47,7 +47,7 @@ public static class Program
 
         if (args is ["probe", ..])
         {
-            StressProbe.Run(Number(args, 1, "step", 1f / 60f, 0.0001f, 1f));
+            StressProbe.Run();
             return 0;
         }
 

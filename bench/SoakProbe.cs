@@ -36,7 +36,7 @@ public static class SoakProbe
         {
             player.BeforeTick(STEP);
             var start = Stopwatch.GetTimestamp();
-            scene.Tick(STEP);
+            scene.Loop.Step();
             slice.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds, pool.InUseCount(ObjectPool.UNIT));
             peakOverall = Math.Max(peakOverall, slice.PeakAnts);
 

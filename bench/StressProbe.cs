@@ -20,12 +20,12 @@ public static class StressProbe
         ("SkinFieldLava", """{ "IsBuy": true, "IsEquip": true }"""),
     ];
 
-    public static void Run(float step = 1f / 60f, (string Key, string Record)[]? records = null)
+    public static void Run((string Key, string Record)[]? records = null)
     {
         var scene = HeadlessGame.Build(new GameOptions { Stress = true }, stored: records);
         for (var i = 0; i < 60 * 20; i++)
         {
-            scene.Tick(1f / 60f);
+            scene.Loop.Step();
         }
 
         const int frames = 3000;
@@ -34,7 +34,7 @@ public static class StressProbe
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
-            scene.Tick(step);
+            scene.Loop.Step();
         }
 
         watch.Stop();
@@ -63,7 +63,7 @@ public static class LevelProbe
                     tutorial.OnPointerUp(default);
                 }
 
-                scene.Tick(1f / 60f);
+                scene.Loop.Step();
             }
 
             watch.Stop();

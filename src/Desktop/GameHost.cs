@@ -7,6 +7,7 @@ using Outposts.Desktop.Services;
 using Outposts.Desktop.UI;
 using Outposts.Desktop.Window;
 using Outposts.Engine;
+using ReplayPlayback = Outposts.Game.ReplayPlayback;
 using Raylib_cs;
 
 namespace Outposts.Desktop;
@@ -132,8 +133,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     }
 
     /// <summary>
-    /// Builds the game and ticks it once, with no time passing: its first frame's work (every Start, the code run
-    /// for the first time) is done here, while the window opens, instead of in the first frame the player waits for.
+    /// Builds the game and runs its first step: that step's work (every Start, the code run for the first time) is
+    /// done here, while the window opens, instead of in the first frame the player waits for.
     /// </summary>
     private void PrepareScene(Scene scene)
     {
@@ -141,7 +142,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         scene.Screen.Width = options.Width;
         scene.Screen.Height = options.Height;
         setup(scene, options);
-        scene.Tick(0f);
+        scene.Loop.Step();
     }
 
     /// <summary>
@@ -235,6 +236,9 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         var adBreak = new AdBreak(scene, scene.Ads as IFullWindowAdService);
         var adOverlay = new AdOverlayDrawer(fonts);
         var screenshotNotice = new ScreenshotNotice(fonts);
+        var playback = scene.FindFirstObjectByType<ReplayPlayback>();
+        var replayControls = playback is null ? null : new ReplayControls();
+        var replayBar = new ReplayBarDrawer(fonts);
         var contents = new SceneContents();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -247,8 +251,15 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             ApplyFrameRate(scene.Application);
             _window.Frame(scene.Application.Title);
             UpdateScreenSize(scene.Screen);
-            NotifyWindowChanges(scene);
-            adBreak.Frame(delta, SamplePointer(), scene.Screen, FeedInput);
+            if (replayControls is null)
+            {
+                NotifyWindowChanges(scene);
+                adBreak.Frame(delta, SamplePointer(), scene.Screen, FeedInput);
+            }
+            else
+            {
+                PlayReplayFrame(scene, adBreak, replayControls, delta);
+            }
 
             Raylib.BeginDrawing();
             contents.Collect(scene);
@@ -256,6 +267,11 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
             adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height);
+            if (replayControls is not null)
+            {
+                replayBar.Draw(replayControls, playback!, scene.Screen.Width, scene.Screen.Height);
+            }
+
             sounds.PlayQueued(contents.AudioSources, scene.Audio.Mute);
             frame++;
             // Read once: a signal lands on another thread, most often while EndDrawing waits for the frame's time,
@@ -297,6 +313,22 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         if (options.Frames is not null)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median frame time: {_frameTimes.Median():0.000} ms over {_frameTimes.Count} frames"));
+        }
+    }
+
+    /// <summary>
+    /// A frame of a replay: the pointer and keys work its bar only, and the game runs at the chosen speed, or not
+    /// at all while paused. The window's pause and focus reach it not: the recording plays as it was played.
+    /// </summary>
+    private static void PlayReplayFrame(Scene scene, AdBreak adBreak, ReplayControls controls, float delta)
+    {
+        var speedKey = Raylib.IsKeyPressed(KeyboardKey.One) ? 1 : Raylib.IsKeyPressed(KeyboardKey.Two) ? 2 : Raylib.IsKeyPressed(KeyboardKey.Four) ? 4 : 0;
+        var pauseKey = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P);
+        var pointer = SamplePointer();
+        controls.Frame(pointer, scene.Screen.Width, scene.Screen.Height, pauseKey, speedKey);
+        if (!controls.Paused)
+        {
+            adBreak.Frame(delta, pointer, scene.Screen, static _ => { }, controls.Speed);
         }
     }
 

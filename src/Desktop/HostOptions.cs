@@ -20,6 +20,7 @@ public sealed record HostOptions
           --height H         window height in pixels, 64..4096 (default: as last time, else 960; fitted to the screen)
           --frames N         run N frames (1..1000000), print the median frame time, then quit
           --screenshot FILE  save the last frame as a PNG (FILE ends in .png)
+          --replay FILE      play a saved replay (a file of the replays folder) back in the window
           --level N          play level N, 1 up to the number of levels (development; progress is kept in memory only)
           --start            press the start button at once (development)
           --demo-lines       draw a few lines between the houses once play starts (development)
@@ -59,6 +60,7 @@ public sealed record HostOptions
     private static readonly Dictionary<string, (Func<string, string?> Problem, Func<HostOptions, string, HostOptions> Set)> s_paths = new(StringComparer.Ordinal)
     {
         ["--data-dir"] = (_ => null, (o, v) => o with { DataDir = v }),
+        ["--replay"] = (_ => null, (o, v) => o with { Replay = v }),
         ["--screenshot"] = (EndsInPng, (o, v) => o with { Screenshot = v }),
         ["--icon"] = (v => v.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) ? null : EndsInPng(v), (o, v) => o with { Icon = v }),
     };
@@ -82,6 +84,9 @@ public sealed record HostOptions
 
     /// <summary>Where to write the window icon (a PNG, or an .ico) instead of starting the game.</summary>
     public string? Icon { get; init; }
+
+    /// <summary>A replay file to play back instead of the game (progress is left alone).</summary>
+    public string? Replay { get; init; }
 
     public bool Empty { get; init; }
 

@@ -47,13 +47,33 @@ public static class Program
             }
         }
 
-        SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : BuildGame;
+        Replay? replay = null;
+        if (options.Replay is { } file && !options.Empty && !options.Demo && !options.Stress)
+        {
+            replay = ReplayFile.Read(file, out var problem);
+            var refusal = replay is null ? problem : ReplayFile.Refusal(replay, Engine.Log.Clip(file, 200), LevelLoader.DigestOfShipped(replay.Level));
+            if (refusal is not null)
+            {
+                Console.Error.WriteLine(refusal);
+                return 2;
+            }
+        }
+
+        SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : (scene, o) => BuildGame(scene, o, replay);
         return new GameHost(options, setup).Run();
     }
 
-    private static void BuildGame(Scene scene, HostOptions options)
+    private static void BuildGame(Scene scene, HostOptions options, Replay? replay)
     {
         var folder = Path.GetDirectoryName(scene.Prefs.FilePath);
+        if (replay is not null)
+        {
+            // A replay plays what was recorded: no advertisements, nothing of the saved progress written.
+            scene.Prefs = scene.Prefs.FilePath is { } kept ? new PrefsStore(kept, savesToDisk: false) : new PrefsStore();
+            GameScene.Build(scene, new GameOptions { Replay = replay });
+            return;
+        }
+
         if (options.Stress || options.Level is not null)
         {
             // A measuring or development run must not touch the player's saved progress: the stress level starts

@@ -17,6 +17,8 @@ public sealed record BalanceOptions
           --from DIR        play the level files Level_0.json, Level_1.json, ... in DIR instead of the shipped ones
           --trace           play one game (the first level and player given, at --seed) and print its moves
           --seed N          the seed of the traced game (default 1)
+          --frames LIST     play every game once per display pacing (step, 1/N frames a second, jitter), e.g.
+                            step,1/30,1/60,1/144,jitter, and tabulate whether each game ended the same
         """;
 
     public int Seeds { get; init; } = 20;
@@ -34,6 +36,9 @@ public sealed record BalanceOptions
     public int Seed { get; init; } = 1;
 
     public string? From { get; init; }
+
+    /// <summary>The display pacings of a frame-time matrix ("step" is the loop stepped directly); null for the balance table.</summary>
+    public IReadOnlyList<string>? Frames { get; init; }
 
     /// <summary>The options, or null with a message when the command line is not understood.</summary>
     public static BalanceOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -72,6 +77,9 @@ public sealed record BalanceOptions
                     break;
                 case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };
+                    break;
+                case "--frames" when value.Split(',') is var frames && frames.All(f => f == FrameMatrix.STEP || FramePacer.Parse(f) is not null):
+                    options = options with { Frames = frames };
                     break;
                 case "--from":
                     options = options with { From = value };

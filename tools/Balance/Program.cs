@@ -42,6 +42,11 @@ if (options.Trace)
     return TraceOne(levels[0], options, files.Options);
 }
 
+if (options.Frames is { } frames)
+{
+    return FrameMatrix.Run(levels, options, frames, files.Options, "dotnet run -c Release --project tools/Balance -- " + string.Join(' ', args));
+}
+
 var jobs = (from level in levels from player in options.Players from seed in Enumerable.Range(1, options.Seeds) select (level, player, seed)).ToArray();
 Console.WriteLine($"{jobs.Length} games ({levels.Count} levels x {options.Players.Count} players x {options.Seeds} seeds) on {Environment.ProcessorCount} threads");
 var results = new PlayResult[jobs.Length];

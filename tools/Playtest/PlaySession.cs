@@ -10,7 +10,7 @@ namespace Outposts.Playtest;
 /// </summary>
 public sealed class PlaySession : IDisposable
 {
-    public const float STEP = 1f / 60f;
+    public const float STEP = StepLoop.STEP;
 
     /// <summary>Height above a house's foot where a click lands on it (inside its volume).</summary>
     private const float HOUSE_TOP = 1.2f;
@@ -30,13 +30,25 @@ public sealed class PlaySession : IDisposable
     private readonly Dictionary<int, House> _byId = [];
     private float _playStart = float.NaN;
 
+    private readonly Action _advance;
+
     /// <summary>Builds the game at <paramref name="level"/>, the number a player sees (1 for the first file).</summary>
-    public PlaySession(int level, int seed, GameOptions? options = null)
+    /// <param name="level">The level.</param>
+    /// <param name="seed">The game's random seed.</param>
+    /// <param name="options">How the game is built.</param>
+    /// <param name="pacer">The display frames the loop is given (none: one step at a time, as fast as it goes).</param>
+    public PlaySession(int level, int seed, GameOptions? options = null, FramePacer? pacer = null)
     {
         Scene = new Scene();
         Scene.Random.Seed(seed);
         GameScene.Build(Scene, (options ?? new GameOptions()) with { Level = level });
-        Mouse = new PlayerMouse(Scene, STEP);
+        var loop = Scene.Loop;
+        _advance = pacer is null ? loop.Step : () =>
+        {
+            using var scope = Scene.Enter();
+            pacer.Advance(loop);
+        };
+        Mouse = new PlayerMouse(Scene, _advance);
         Tick();
         IndexHouses();
     }
@@ -75,7 +87,7 @@ public sealed class PlaySession : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.Tick(STEP);
+            _advance();
         }
     }
 
@@ -87,7 +99,11 @@ public sealed class PlaySession : IDisposable
             ?? throw new InvalidOperationException("The start panel has no PLAY button.");
         Mouse.Click(button.GameObject);
         _playStart = Scene.Clock.Time;
+        PlayStep = Scene.Loop.StepCount;
     }
+
+    /// <summary>The loop's step PLAY was pressed in (its click lands in the last step the mouse ran).</summary>
+    public long PlayStep { get; private set; }
 
     /// <summary>Taps a tutorial window away, on a spot of open ground so the tap touches nothing in the field.</summary>
     public void DismissTutorial()

@@ -5,11 +5,15 @@ namespace Outposts.Playtest;
 
 /// <summary>
 /// A player's mouse on one headless game: the pointer is moved in window pixels (onto world points through the
-/// main camera, or onto a UI element) and the primary button is pressed and released, one frame per step, so the
-/// game sees exactly what a hand on a real mouse would give it.
+/// main camera, or onto a UI element) and the primary button is pressed and released, one step of the game's loop
+/// each, so the game sees exactly what a hand on a real mouse would give it.
 /// </summary>
-public sealed class PlayerMouse(Scene scene, float step)
+/// <param name="scene">The game.</param>
+/// <param name="advance">Runs the game one step (the scene's own loop when none is given).</param>
+public sealed class PlayerMouse(Scene scene, Action? advance = null)
 {
+    private readonly Action _advance = advance ?? scene.Loop.Step;
+
     public Vector2 ScreenOf(Vector3 world) => scene.MainCamera!.WorldToScreenPoint(world);
 
     public void PointerAt(Vector3 world) => scene.Input.SetPointerPosition(ScreenOf(world));
@@ -19,7 +23,7 @@ public sealed class PlayerMouse(Scene scene, float step)
     {
         PointerAt(world);
         scene.Input.SetMouseButton(0, true);
-        scene.Tick(step);
+        _advance();
     }
 
     /// <summary>Moves with the button held, in equal steps of one frame each, to the world point.</summary>
@@ -30,17 +34,17 @@ public sealed class PlayerMouse(Scene scene, float step)
         for (var i = 1; i <= frames; i++)
         {
             scene.Input.SetPointerPosition(Vector2.Lerp(from, to, (float)i / frames));
-            scene.Tick(step);
+            _advance();
         }
     }
 
     /// <summary>Keeps the button and the pointer where they are for a frame.</summary>
-    public void Hold() => scene.Tick(step);
+    public void Hold() => _advance();
 
     public void Release()
     {
         scene.Input.SetMouseButton(0, false);
-        scene.Tick(step);
+        _advance();
     }
 
     /// <summary>Press on one world point, drag to another, release there.</summary>
@@ -56,9 +60,9 @@ public sealed class PlayerMouse(Scene scene, float step)
     {
         scene.Input.SetPointerPosition(screen);
         scene.Input.SetMouseButton(0, true);
-        scene.Tick(step);
+        _advance();
         scene.Input.SetMouseButton(0, false);
-        scene.Tick(step);
+        _advance();
     }
 
     /// <summary>Taps the middle of a UI element, as a click on a button.</summary>

@@ -17,13 +17,23 @@ public static class Playthrough
     /// </summary>
     public const int ANTS_CUT_OFF = 2000;
 
-    public static PlayResult Run(int level, string player, int seed, float budget = BUDGET, GameOptions? options = null) =>
-        Run(level, ScriptedPlayers.Create(player), seed, budget, options);
+    public static PlayResult Run(int level, string player, int seed, float budget = BUDGET, GameOptions? options = null, FramePacer? pacer = null) =>
+        Run(level, ScriptedPlayers.Create(player), seed, budget, options, pacer);
 
-    /// <summary>Plays the level; <paramref name="options"/> say how the game is built (levels held in memory instead of the shipped files, say).</summary>
-    public static PlayResult Run(int level, IScriptedPlayer player, int seed, float budget = BUDGET, GameOptions? options = null)
+    /// <summary>
+    /// Plays the level; <paramref name="options"/> say how the game is built (levels held in memory instead of the
+    /// shipped files, say), <paramref name="pacer"/> the display frames its loop is handed (none: step by step).
+    /// </summary>
+    /// <param name="level">The level.</param>
+    /// <param name="player">Who plays it.</param>
+    /// <param name="seed">The game's seed.</param>
+    /// <param name="budget">Game seconds before it counts as undecided.</param>
+    /// <param name="options">How the game is built.</param>
+    /// <param name="pacer">The display frames.</param>
+    /// <param name="atEnd">Looks at the session once the game is over, before it is shut down (its recording, say).</param>
+    public static PlayResult Run(int level, IScriptedPlayer player, int seed, float budget = BUDGET, GameOptions? options = null, FramePacer? pacer = null, Action<PlaySession>? atEnd = null)
     {
-        using var session = new PlaySession(level, seed, options);
+        using var session = new PlaySession(level, seed, options, pacer);
         session.PressPlay();
         var nextLook = 0f;
         var peakAnts = 0;
@@ -57,6 +67,8 @@ public static class Playthrough
             StatusOfGame.Fail => PlayOutcome.Lost,
             _ => PlayOutcome.Undecided,
         };
-        return new PlayResult(level, player.Name, seed, outcome, session.PlayTime, Math.Max(peakAnts, session.AntsInPlay));
+        var fingerprint = FieldFingerprint.Of(session.Scene, session.PlayStep);
+        atEnd?.Invoke(session);
+        return new PlayResult(level, player.Name, seed, outcome, session.PlayTime, Math.Max(peakAnts, session.AntsInPlay), fingerprint);
     }
 }

@@ -29,13 +29,19 @@ public sealed class AdBreak(Scene scene, IFullWindowAdService? ads)
     private bool _holdingInput;
     private bool _heldOneFrame;
 
+    // Made once: the loop asks it between steps, every frame.
+    private Func<bool>? _isUp;
+
     public IFullWindowAdService? Ads => ads;
 
     /// <summary>A full-window advertisement is up.</summary>
     public bool IsUp => ads?.Showing is not null;
 
-    /// <summary>One frame of the host: the service's time, then either the game (fed its input when it may have it) or the overlay.</summary>
-    public void Frame(float delta, PointerSample pointer, ScreenSize window, Action<InputState> feedInput)
+    /// <summary>
+    /// One frame of the host: the service's time, then either the game (fed its input when it may have it, and
+    /// run through its loop, <paramref name="speed"/> times as fast for a replay) or the overlay.
+    /// </summary>
+    public void Frame(float delta, PointerSample pointer, ScreenSize window, Action<InputState> feedInput, int speed = 1)
     {
         if (ads is not null)
         {
@@ -57,7 +63,7 @@ public sealed class AdBreak(Scene scene, IFullWindowAdService? ads)
             feedInput(scene.Input);
         }
 
-        scene.Tick(delta);
+        scene.Loop.Frame(delta * speed, StepLoop.MAX_STEPS_PER_FRAME * speed, _isUp ??= () => IsUp);
         if (IsUp)
         {
             _paused = true;

@@ -6,10 +6,11 @@ namespace Outposts.Engine;
 /// <see cref="Engine.Prefs"/>, <see cref="Rng"/>, <see cref="Engine.Resources"/>, <see cref="Engine.Screen"/>, <see cref="Engine.Application"/>)
 /// stand for. Several scenes may live in one process, each ticked on one thread at a time: a facade resolves the
 /// scene <see cref="Active"/> on the calling thread, and everything that belongs to an object goes to that object's
-/// own scene. One <see cref="Tick"/> is one frame, in this order:
+/// own scene. The game is moved by its <see cref="Loop"/>, one fixed step per scene frame; one frame runs in this
+/// order:
 /// <list type="number">
 /// <item>input is latched and UI pointer events are dispatched;</item>
-/// <item>time advances (real step capped at 1/3 s; scaled step = real x time scale);</item>
+/// <item>time advances (a step of the loop: 1/60 s of game time and its share of real time);</item>
 /// <item>Start of behaviours that became active since the last frame;</item>
 /// <item>the physics contact step, only when the scaled step is above 0;</item>
 /// <item>Update of every active behaviour, in creation order;</item>
@@ -45,6 +46,7 @@ public sealed class Scene
     {
         t_active = this;
         Clock = new GameClock();
+        Loop = new StepLoop(this);
         Input = new InputState();
         Coroutines = new CoroutineScheduler(Clock);
         Physics = new PhysicsWorld();
@@ -103,6 +105,9 @@ public sealed class Scene
 
     public GameClock Clock { get; }
 
+    /// <summary>The fixed-step loop that runs this scene: the only way the game moves.</summary>
+    public StepLoop Loop { get; }
+
     public InputState Input { get; }
 
     public CoroutineScheduler Coroutines { get; }
@@ -152,8 +157,18 @@ public sealed class Scene
     /// <summary>Counts ticks from their very first step (the clock's frame count moves only at step 2).</summary>
     internal int TickNumber { get; private set; }
 
-    /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
-    public void Tick(float unscaledDeltaTime)
+    /// <summary>
+    /// Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds, capped, its game time from the time
+    /// scale: the engine's own tests look at a frame this way. The game moves through <see cref="Loop"/>.
+    /// </summary>
+    internal void Tick(float unscaledDeltaTime)
+    {
+        var real = !float.IsFinite(unscaledDeltaTime) ? 0f : Math.Clamp(unscaledDeltaTime, 0f, GameClock.MaximumDeltaTime);
+        Frame(real, real * Clock.TimeScale);
+    }
+
+    /// <summary>Runs one frame of exactly these real and game seconds (none while the clock is paused).</summary>
+    internal void Frame(float realSeconds, float gameSeconds)
     {
         using var scope = Enter();
         _inFrame = true;
@@ -162,7 +177,7 @@ public sealed class Scene
         {
             Input.Latch();
             UI.DispatchPointer(this);
-            Clock.Advance(unscaledDeltaTime);
+            Clock.Advance(realSeconds, gameSeconds);
             if (Clock.IsPaused)
             {
                 RunStarts(pausedOnly: true);
@@ -170,6 +185,7 @@ public sealed class Scene
                 return;
             }
 
+            Loop.CountStep();
             RunStarts(pausedOnly: false);
             if (Clock.DeltaTime > 0f)
             {

@@ -1,8 +1,8 @@
 namespace Outposts.Engine;
 
 /// <summary>
-/// The scene's clock. The host (or a test) passes the real frame step into <see cref="Scene.Tick"/>; nothing in the
-/// engine reads the wall clock.
+/// The scene's clock. Its scene's <see cref="StepLoop"/> moves it a step at a time (the host passes the real time
+/// of its frames to the loop); nothing in the engine reads the wall clock.
 /// </summary>
 public sealed class GameClock
 {
@@ -34,13 +34,26 @@ public sealed class GameClock
         set => _timeScale = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be finite and not negative.");
     }
 
+    /// <summary>A frame of any real length, capped, its game time from the scale (the engine's own tests).</summary>
     internal void Advance(float unscaledDelta)
     {
         var step = IsPaused || !float.IsFinite(unscaledDelta) ? 0f : Math.Clamp(unscaledDelta, 0f, MaximumDeltaTime);
-        UnscaledDeltaTime = step;
-        DeltaTime = step * _timeScale;
-        UnscaledTime += step;
-        Time += DeltaTime;
+        Advance(step, step * _timeScale);
+    }
+
+    /// <summary>A frame of exactly these real and game seconds (a fixed step: its game time is not rounded through the scale).</summary>
+    internal void Advance(float realSeconds, float gameSeconds)
+    {
+        if (IsPaused)
+        {
+            realSeconds = 0f;
+            gameSeconds = 0f;
+        }
+
+        UnscaledDeltaTime = realSeconds;
+        DeltaTime = gameSeconds;
+        UnscaledTime += realSeconds;
+        Time += gameSeconds;
         FrameCount++;
     }
 }

@@ -11,6 +11,9 @@ public sealed class Level : SingletonGame<Level>
 
     public float CameraSize => cameraSize;
 
+    /// <summary>The digest of the data this level was built from (see <see cref="LevelDigest"/>); empty for a level built in code.</summary>
+    public string Digest { get; set; } = string.Empty;
+
     protected override void Awake()
     {
         base.Awake();

@@ -77,6 +77,15 @@ public static class LevelLoader
         return n;
     }
 
+    /// <summary>The digest (see <see cref="LevelDigest"/>) of shipped level <paramref name="level"/> (1 for the first file); null, with the loader's error logged, when it does not load.</summary>
+    public static string? DigestOfShipped(int level)
+    {
+        var resources = new ResourceCatalog();
+        var relative = FileOf(level - 1);
+        var text = level >= 1 ? resources.LoadText(relative, out _) : null;
+        return text is not null && Parse(text, relative.Replace('\\', '/')) is { } data ? LevelDigest.Of(data) : null;
+    }
+
     public static string FileOf(int index) => Path.Combine(FOLDER, string.Create(CultureInfo.InvariantCulture, $"Level_{index}.json"));
 
     public static Template? Load(string resourcePath)
@@ -140,6 +149,7 @@ public static class LevelLoader
     {
         var level = root.AddComponent<Level>();
         level.cameraSize = data.cameraSize;
+        level.Digest = LevelDigest.Of(data);
         root.AddComponent<CoinsCountOnLevel>().coinsCount = data.coins;
         var neighborhood = Child(root, "Neighborhood");
         neighborhood.AddComponent<Neighborhood>();

@@ -31,6 +31,9 @@ public sealed record GameOptions
     /// <summary>Measurement: play the crowded stress level with every line drawn.</summary>
     public bool Stress { get; init; }
 
+    /// <summary>Play this recording back (its level, seed and settings) instead of the saved level.</summary>
+    public Replay? Replay { get; init; }
+
     /// <summary>Levels to play instead of the shipped files (tests, benchmarks); index i serves "Levels/Level_i".</summary>
     public IReadOnlyList<LevelData>? Levels { get; init; }
 }

@@ -34,6 +34,11 @@ public static class GameScene
         // Ants never need to hear about line volumes or the ground; skipping those pairs keeps the contact step lean.
         scene.Physics.IgnoreLayerCollision(Layers.IgnoreRaycast, Layers.Line);
         scene.Physics.IgnoreLayerCollision(Layers.IgnoreRaycast, Layers.Ground);
+        if (options.Replay is { } replay)
+        {
+            options = options with { Level = replay.Level, Start = false, DemoLines = false, ShowControlsAtFirstStart = false };
+        }
+
         if (options.Level is { } level)
         {
             Saves.Location = Math.Max(0, level - 1);
@@ -99,6 +104,12 @@ public static class GameScene
             dev.pressStart = true;
             dev.drawDemoLines = options.DemoLines;
             dev.drawStressLines = options.Stress;
+        }
+
+        new GameObject("ReplayRecorder").AddComponent<ReplayRecorder>();
+        if (options.Replay is { } replay)
+        {
+            new GameObject("ReplayPlayback").AddComponent<ReplayPlayback>().Replay = replay;
         }
 
         var map = new GameObject("Map").AddComponent<Map>();

@@ -114,6 +114,10 @@ internal static class ScreensBuilder
         Label(card, "Title", title, 110f, s_top, new Vector2(0f, -130f), new Vector2(800f, 150f), Ink);
         Label(card, "Body", body, 46f, s_top, new Vector2(0f, -270f), new Vector2(780f, 80f), Ink);
         button = Button(card, buttonName, caption, s_bottom, new Vector2(0f, 140f), new Vector2(520f, 160f), colour);
+        var save = Button(window, "SaveReplayButton", ReplaySaveButton.CAPTION, s_centre, new Vector2(0f, 60f - (height / 2f) - 100f), new Vector2(440f, 110f), Color.FromHex("3A4A5C"));
+        var saver = save.GameObject.AddComponent<ReplaySaveButton>();
+        saver._caption = save.GameObject.GetComponentInChildren<Text>();
+        save.Click += saver.Save;
         window.SetActive(false);
         return window;
     }

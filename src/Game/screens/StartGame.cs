@@ -37,6 +37,7 @@ public sealed class StartGame : Behaviour
     {
         StopCoroutine(_freeze);
         Time.TimeScale = 1f;
+        ReplayRecorder.Instance?.Begin(lesson: _tutorialControl is not null && !SkipsLesson() && IsLessonLevel(Saves.Level));
         IsStartGame = true;
         ActivateMainElementUI(false);
         ActivatePlayElementUI(true);
@@ -78,10 +79,14 @@ public sealed class StartGame : Behaviour
         _freeze = StartCoroutine(StopTimeDelayForStart(FREEZE_DELAY));
     }
 
+    /// <summary>An earlier level played again was played before: its lesson was seen then. A playback shows it as its recording did.</summary>
+    private static bool SkipsLesson() => ReplayPlayback.Instance is { } playback ? !playback.Replay.Lesson : Map.Instance?.ReplayLocation is not null;
+
+    private static bool IsLessonLevel(int level) => level is 0 or 1 or 2 or 7 or 9;
+
     private void LaunchTutorialStep()
     {
-        // A replayed level was played before: its lesson was seen then.
-        if (_tutorialControl is null || Map.Instance?.ReplayLocation is not null)
+        if (_tutorialControl is null || SkipsLesson())
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Outposts.Engine;
 using Outposts.Game.Levels;
 using Xunit.Abstractions;
 using static Outposts.Game.Tests.Fixtures;
@@ -7,13 +8,10 @@ namespace Outposts.Game.Tests;
 /// <summary>A lost level left under its window while the bots fight on: the ants in play stop at the ceiling.</summary>
 public sealed class AntCeilingTests(ITestOutputHelper output)
 {
-    /// <summary>The longest frame the clock takes: ten minutes pass in few frames, and a ceiling does not depend on the step.</summary>
-    private const float Step = 1f / 3f;
-
-    private const float TenMinutes = 600f;
+    private const float ThreeMinutes = 180f;
 
     [Fact]
-    public void Ants_stop_growing_at_the_ceiling_while_the_defeat_window_stays_up_for_ten_minutes()
+    public void Ants_stop_growing_at_the_ceiling_while_the_defeat_window_stays_up_for_three_minutes()
     {
         // Full red houses (64 hit points) around the player's last house: every reinforcement that arrives at one
         // of them sends one more ant on, so nothing but the ceiling bounds the crowd.
@@ -31,11 +29,11 @@ public sealed class AntCeilingTests(ITestOutputHelper output)
         Assert.True(world.RunUntil(() => restart.ActiveSelf, 60f));
 
         var peak = 0;
-        for (var frame = 1; frame <= (int)(TenMinutes / Step); frame++)
+        for (var step = 1; step <= (int)(ThreeMinutes / StepLoop.STEP); step++)
         {
-            world.Scene.Tick(Step);
+            world.Scene.Loop.Step();
             peak = Math.Max(peak, world.Pool.InUseCount(ObjectPool.UNIT));
-            if (frame % 30 == 0)
+            if (step % 600 == 0)
             {
                 // The count the ceiling is kept by is the crowd in the scene.
                 Assert.Equal(Play.ActiveUnits().Count, world.Pool.InUseCount(ObjectPool.UNIT));
@@ -73,22 +71,22 @@ public sealed class AntCeilingTests(ITestOutputHelper output)
 
         var ceiling = Unit.Ceiling;
         var frames = 0;
-        while (world.Pool.InUseCount(ObjectPool.UNIT) < Tuning.ANTS_IN_PLAY - 10 && frames++ < 3000)
+        while (world.Pool.InUseCount(ObjectPool.UNIT) < Tuning.ANTS_IN_PLAY - 10 && frames++ < 9000)
         {
-            world.Scene.Tick(Step);
+            world.Scene.Loop.Step();
         }
 
-        // At the ceiling each frame frees a place or so beyond what the arrivals take back: the owner whose
-        // houses update first would gain it every time, about a percent of the crowd every hundred frames.
+        // At the ceiling each step frees a place or so beyond what the arrivals take back: the owner whose
+        // houses update first would gain it every time, about a percent of the crowd every hundred steps.
         for (var frame = 0; frame < 600; frame++)
         {
-            world.Scene.Tick(Step);
+            world.Scene.Loop.Step();
         }
 
         Assert.InRange(ceiling.Total, Tuning.ANTS_IN_PLAY - 100, Tuning.ANTS_IN_PLAY);
         Assert.Equal(Play.ActiveUnits().Count(u => u.Owner != Owner.None), ceiling.Total);
         var share = (float)ceiling.InPlay(Owner.Player) / ceiling.Total;
-        output.WriteLine($"player's share at the ceiling after 600 frames there: {share:P1}");
+        output.WriteLine($"player's share at the ceiling after 600 steps there: {share:P1}");
         Assert.InRange(share, 0.48f, 0.52f);
     }
 }

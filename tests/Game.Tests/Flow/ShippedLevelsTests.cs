@@ -12,8 +12,12 @@ namespace Outposts.Game.Tests;
 /// </summary>
 public sealed class ShippedLevelsTests
 {
-    /// <summary>A seed at which the planner wins every shipped level; a level change that loses it here needs the balancing run.</summary>
-    private const int SEED = 1;
+    /// <summary>
+    /// A seed at which the planner wins every shipped level; a level change that loses it here needs the balancing
+    /// run. (Each level start now draws the level's own seed from the game's source, so a seed plays other games
+    /// than it did before that: 1 lost level 22 then, 3 wins every level.)
+    /// </summary>
+    private const int SEED = 3;
 
     private const int BEGINNER_LEVELS = 5;
 

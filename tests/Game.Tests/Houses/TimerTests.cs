@@ -2,10 +2,10 @@ using Outposts.Engine;
 
 namespace Outposts.Game.Tests.Houses;
 
-/// <summary>The countdown on its own, on a bare scene stepped at 60 frames a second.</summary>
+/// <summary>The countdown on its own, on a bare scene run by its fixed-step loop.</summary>
 public sealed class TimerTests
 {
-    private const float Step = 1f / 60f;
+    private const float Step = StepLoop.STEP;
 
     private static (Scene Scene, Timer Timer, Func<int> Elapses) NewTimer(float interval, bool autoReset, bool elapsedOnRun)
     {
@@ -19,13 +19,7 @@ public sealed class TimerTests
         return (scene, timer, () => count);
     }
 
-    private static void Run(Scene scene, float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Ceiling(seconds / Step); i++)
-        {
-            scene.Tick(Step);
-        }
-    }
+    private static void Run(Scene scene, float seconds) => GameWorld.RunReal(scene, seconds);
 
     [Theory]
     // Interval 0.5 s elapses on frames 31-32, 62-64, 93-96: three times in two seconds when it keeps counting.
@@ -71,7 +65,7 @@ public sealed class TimerTests
         timer.OnElapsed += () => count++;
 
         timer.Enabled = true;
-        scene.Tick(Step);
+        scene.Loop.Step();
 
         Assert.Equal(0, count);
     }

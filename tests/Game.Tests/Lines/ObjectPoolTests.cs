@@ -17,7 +17,7 @@ public sealed class ObjectPoolTests
             pool.defaultBufferAmount = amount;
         }
 
-        Scene.Active.Tick(GameWorld.Step);
+        Scene.Active.Loop.Step();
         return pool;
     }
 
@@ -67,7 +67,7 @@ public sealed class ObjectPoolTests
         Assert.NotEqual("Unit", extra.Name);
 
         pool.PushObject(extra);
-        Scene.Active.Tick(GameWorld.Step);
+        Scene.Active.Loop.Step();
 
         Assert.True(extra.IsDestroyed);
         Assert.Equal(0, pool.IdleCount("Unit"));
@@ -116,7 +116,7 @@ public sealed class ObjectPoolTests
 
         Assert.Null(pool.PullObject("Rock"));
         pool.PushObject(stranger);
-        Scene.Active.Tick(GameWorld.Step);
+        Scene.Active.Loop.Step();
 
         Assert.True(stranger.IsDestroyed);
         Assert.Equal(2, pool.IdleCount("Line"));

@@ -63,7 +63,7 @@ public sealed class TweenerTests
     {
         for (var i = 0; i < count; i++)
         {
-            _scene.Tick(Step);
+            _scene.Loop.Step();
         }
     }
 

@@ -1,4 +1,5 @@
 using Outposts.Engine;
+using Outposts.Game.Levels;
 using static Outposts.Game.Tests.Economy;
 
 namespace Outposts.Game.Tests;
@@ -20,6 +21,18 @@ public sealed class AdChoiceTests
         }
 
         return platform;
+    }
+
+    /// <summary>
+    /// The winnable level with nobody's house to take in place of the opponent's: the start panel is run for long
+    /// before PLAY here, so the level's seed is another than in the other tests, and an opponent's first line
+    /// could meet the player's halfway and hold the win off.
+    /// </summary>
+    private static LevelData Unopposed()
+    {
+        var level = Winnable();
+        level.houses[1].owner = Owner.None;
+        return level;
     }
 
     private static int Logged(GameWorld world, string line) =>
@@ -60,7 +73,7 @@ public sealed class AdChoiceTests
         AdChoice choice, string? interTime, int timed, bool banner, int withNext)
     {
         var platform = Platform(choice, interTime);
-        using var world = Open(platform, levels: Winnable());
+        using var world = Open(platform, levels: Unopposed());
 
         Assert.Equal(timed, TimedShows(world, platform, 100f));
         world.Click(StartButton);

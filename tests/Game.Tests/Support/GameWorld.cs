@@ -11,7 +11,7 @@ namespace Outposts.Game.Tests;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    public const float Step = 1f / 60f;
+    public const float Step = StepLoop.STEP;
 
     private readonly bool _ownsDataDir;
 
@@ -36,7 +36,7 @@ public sealed class GameWorld : IDisposable
 
         platform?.Invoke(Scene);
         GameScene.Build(Scene, controlsCard ? (options ?? new GameOptions()) with { ShowControlsAtFirstStart = true } : options ?? new GameOptions());
-        Mouse = new PlayerMouse(Scene, Step);
+        Mouse = new PlayerMouse(Scene);
         Tick();
     }
 
@@ -108,24 +108,39 @@ public sealed class GameWorld : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            Scene.Tick(Step);
+            Scene.Loop.Step();
         }
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Run(float seconds) => Tick((int)MathF.Ceiling(seconds / Step));
+    /// <summary>
+    /// Runs steps until <paramref name="seconds"/> of real time have passed: a step of a game sped up by 1.5 is
+    /// 1/90 s of it, a paused frame (no step) counts as a display frame of 1/60 s.
+    /// </summary>
+    public void Run(float seconds) => RunReal(Scene, seconds);
 
-    /// <summary>Runs frames until the condition holds or the real-time budget is spent; whether it held.</summary>
+    /// <summary>Steps <paramref name="scene"/> for <paramref name="seconds"/> of real time (see <see cref="Run"/>).</summary>
+    public static void RunReal(Scene scene, float seconds)
+    {
+        var left = (double)seconds;
+        while (left > 1e-4 * Step)
+        {
+            left -= scene.Clock.IsPaused ? Step : scene.Loop.StepCost;
+            scene.Loop.Step();
+        }
+    }
+
+    /// <summary>Runs steps until the condition holds or the real-time budget is spent (counted as <see cref="Run"/> counts it); whether it held.</summary>
     public bool RunUntil(Func<bool> condition, float seconds)
     {
-        var frames = (int)MathF.Ceiling(seconds / Step);
-        for (var i = 0; i < frames; i++)
+        var left = (double)seconds;
+        while (left > 1e-4 * Step)
         {
             if (condition())
             {
                 return true;
             }
 
+            left -= Scene.Clock.IsPaused ? Step : Scene.Loop.StepCost;
             Tick();
         }
 
