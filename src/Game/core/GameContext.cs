@@ -51,6 +51,9 @@ public sealed class GameContext
     /// <summary>Whether the first capture of the first level has shown its tutorial window in this run.</summary>
     internal bool IsTutorialCaptureShown { get; set; }
 
+    /// <summary>Units in play at which houses stop sending (raised only by the sized stress level, for measuring).</summary>
+    internal int AntCeiling { get; set; } = Unit.MAX_IN_PLAY;
+
     internal Stack<DelayedReturn> FreeDelayedReturns { get; } = new();
 
     /// <summary>The haptics service and its global switch (<see cref="Game.Haptics"/>).</summary>

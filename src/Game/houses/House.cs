@@ -164,7 +164,7 @@ public sealed class House : Behaviour
     public void SetupUnit(Line line)
     {
         var pool = ObjectPool.Instance!;
-        if (pool.InUseCount(ObjectPool.UNIT) >= Unit.MAX_IN_PLAY)
+        if (pool.InUseCount(ObjectPool.UNIT) >= GameContext.Of(GameObject.Scene).AntCeiling)
         {
             return;
         }

@@ -11,6 +11,7 @@ public sealed class DevTools : Behaviour
     public bool pressStart;
     public bool drawDemoLines;
     public bool drawStressLines;
+    public StressGrid stressGrid = StressLevel.Standard;
 
     private int _frames;
 
@@ -30,7 +31,7 @@ public sealed class DevTools : Behaviour
 
         if (_frames == 2 && drawStressLines && Level.Instance is { } level)
         {
-            StressLevel.DrawAllLines(level.Neighborhood);
+            StressLevel.DrawAllLines(level.Neighborhood, stressGrid);
         }
     }
 

@@ -29,6 +29,12 @@ public sealed record GameOptions
     /// <summary>Measurement: play the crowded stress level with every line drawn.</summary>
     public bool Stress { get; init; }
 
+    /// <summary>
+    /// Measurement: with <see cref="Stress"/>, a grid of the same pattern sized to about this many ants in play, the
+    /// battle's ceiling raised to let them be; 0 for the standard stress level (30 houses, about 2,000 ants).
+    /// </summary>
+    public int StressAnts { get; init; }
+
     /// <summary>Levels to play instead of the shipped files (tests, benchmarks); index i serves "Levels/Level_i".</summary>
     public IReadOnlyList<LevelData>? Levels { get; init; }
 }

@@ -22,7 +22,16 @@ public static class GameScene
         using var scope = scene.Enter();
         if (options.Stress)
         {
-            options = options with { Levels = [StressLevel.Create()], UnitPoolSize = Math.Max(options.UnitPoolSize, 2600), LinePoolSize = Math.Max(options.LinePoolSize, 120), Start = true };
+            var grid = StressLevel.GridFor(options.StressAnts);
+            var ceiling = options.StressAnts > 0 ? Math.Max(Unit.MAX_IN_PLAY, options.StressAnts * 3 / 2) : Unit.MAX_IN_PLAY;
+            GameContext.Of(scene).AntCeiling = ceiling;
+            options = options with
+            {
+                Levels = [StressLevel.Create(grid)],
+                UnitPoolSize = Math.Max(options.UnitPoolSize, ceiling + 100),
+                LinePoolSize = Math.Max(options.LinePoolSize, StressLevel.Links(grid).Count() * 2 + 30),
+                Start = true,
+            };
             // A level number past every tutorial step, so no tutorial window freezes the measurement.
             Saves.Location = 0;
             Saves.Level = StressLevel.LEVEL_NUMBER;
@@ -103,6 +112,7 @@ public static class GameScene
             dev.pressStart = true;
             dev.drawDemoLines = options.DemoLines;
             dev.drawStressLines = options.Stress;
+            dev.stressGrid = StressLevel.GridFor(options.StressAnts);
         }
 
         var map = new GameObject("Map").AddComponent<Map>();
