@@ -96,6 +96,34 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// From now on the box is placed from the crowd's pose of <paramref name="member"/>, its centre, size, trigger
+    /// flag and layer as they are now, without a look at its transform or game object.
+    /// </summary>
+    internal void PlaceFrom(BoxCollider collider, Crowd crowd, int member)
+    {
+        if (collider.PhysicsIndex < 0)
+        {
+            return;
+        }
+
+        ref var slot = ref _slots[collider.PhysicsIndex];
+        slot.Crowd = crowd;
+        slot.Member = member;
+        slot.BoxCenter = collider.Center;
+        slot.BoxSize = collider.Size;
+        slot.IsTrigger = collider.IsTrigger;
+        slot.Layer = collider.GameObject.Layer;
+    }
+
+    internal void StopPlacing(Collider collider, Crowd crowd, int member)
+    {
+        if (collider.PhysicsIndex >= 0 && _slots[collider.PhysicsIndex] is { } slot && ReferenceEquals(slot.Crowd, crowd) && slot.Member == member)
+        {
+            _slots[collider.PhysicsIndex].Crowd = null;
+        }
+    }
+
     /// <summary>Frame step 4: find overlapping pairs and report contacts to the behaviours of both objects.</summary>
     internal void Step(Scene scene)
     {
@@ -326,11 +354,20 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _count; i++)
         {
             ref var slot = ref _slots[i];
-            var collider = slot.Collider;
-            slot.Shape = collider.GetWorldShape();
+            if (slot.Crowd is { } crowd)
+            {
+                // A walker of a crowd: everything from flat arrays, nothing from its own objects.
+                slot.Shape = WorldShape.Box(crowd.Poses[slot.Member], slot.BoxCenter, slot.BoxSize);
+            }
+            else
+            {
+                var collider = slot.Collider;
+                slot.Shape = collider.GetWorldShape();
+                slot.IsTrigger = collider.IsTrigger;
+                slot.Layer = collider.GameObject.Layer;
+            }
+
             slot.Shape.GetBounds(out slot.Min, out slot.Max);
-            slot.IsTrigger = collider.IsTrigger;
-            slot.Layer = collider.GameObject.Layer;
 
             // A collider at a non-finite place (a unit whose maths went wrong) overlaps nothing rather than
             // poisoning the grid's extent.
@@ -564,6 +601,12 @@ public sealed class PhysicsWorld
     internal struct Slot
     {
         public Collider Collider;
+
+        /// <summary>The crowd whose pose of <see cref="Member"/> places this box, or null to read its transform.</summary>
+        public Crowd? Crowd;
+        public int Member;
+        public Vector3 BoxCenter;
+        public Vector3 BoxSize;
         public WorldShape Shape;
         public Vector3 Min;
         public Vector3 Max;
