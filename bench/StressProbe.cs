@@ -47,6 +47,9 @@ public static class StressProbe
         Console.WriteLine($"units in play: {GameObject.FindObjectsByType<Unit>().Count}");
         Console.WriteLine($"mean step: {watch.Elapsed.TotalMilliseconds / frames:F3} ms over {frames} frames");
         Console.WriteLine($"allocated: {allocated / (double)frames:F1} bytes per frame; gen-0 collections: {GC.CollectionCount(0) - gen0}");
+        watch.Restart();
+        scene.Shutdown();
+        Console.WriteLine($"shutdown: {watch.Elapsed.TotalMilliseconds:F1} ms");
     }
 }
 

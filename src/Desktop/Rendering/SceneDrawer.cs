@@ -56,6 +56,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly DynamicMesh _blobBuffer;
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
+    private MeshBatch? _farAnts;
 
     /// <summary>Uploads what was made before the window opened: the meshes, the atlas and the fonts.</summary>
     public SceneDrawer(ProceduralMeshes meshes, AtlasPixels atlas, FontCache fonts)
@@ -168,8 +169,12 @@ public sealed class SceneDrawer : IDisposable
 
             var color = item.Material?.Color ?? Color.White;
             var lit = item.Material?.Lit ?? true;
-            var farAnt = item.Mesh == Meshes.AntBody && LargestAxisSquared(world) < farAntSquared;
-            var batch = Batch(farAnt ? MeshShapes.FarAntBody : item.Mesh);
+            var batch = BatchOf(item.Renderer, item.Mesh);
+            if (batch.IsAntBody && LargestAxisSquared(world) < farAntSquared)
+            {
+                batch = _farAnts ??= Batch(MeshShapes.FarAntBody);
+            }
+
             batch.Add(new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
             vertices += batch.Shape.VertexCount;
         }
@@ -209,6 +214,7 @@ public sealed class SceneDrawer : IDisposable
         var positions = batch.Positions;
         var normals = batch.FaceNormals;
         var closed = batch.Closed;
+        var flatShades = batch.FlatShades;
         var p = buffer.Positions + (start * 3);
         var c = buffer.Colors + (start * 4);
         var begin = p;
@@ -237,7 +243,7 @@ public sealed class SceneDrawer : IDisposable
                     continue;
                 }
 
-                var shade = instance.Lit ? Shade(Vector3.TransformNormal(normal, world)) : 1f;
+                var shade = !instance.Lit ? 1f : flatShades is not null ? flatShades[t] : Shade(Vector3.TransformNormal(normal, world));
                 var (r, g, b) = (Byte(color.R * shade), Byte(color.G * shade), Byte(color.B * shade));
                 for (var v = t * 3; v < (t * 3) + 3; v++)
                 {
@@ -270,11 +276,24 @@ public sealed class SceneDrawer : IDisposable
         return Ambient + ((1f - Ambient) * lambert);
     }
 
+    /// <summary>The renderer's batch, kept with it: looked up by name only when its mesh changes.</summary>
+    private MeshBatch BatchOf(Renderer renderer, string mesh)
+    {
+        if (renderer.HostData is MeshBatch kept && string.Equals(kept.Name, mesh, StringComparison.Ordinal))
+        {
+            return kept;
+        }
+
+        var batch = Batch(mesh);
+        renderer.HostData = batch;
+        return batch;
+    }
+
     private MeshBatch Batch(string mesh)
     {
         if (!_batches.TryGetValue(mesh, out var batch))
         {
-            batch = new MeshBatch(_meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
+            batch = new MeshBatch(mesh, _meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
             _batches[mesh] = batch;
             _batchList.Add(batch);
         }
@@ -497,8 +516,10 @@ public sealed class SceneDrawer : IDisposable
 
     private sealed class MeshBatch
     {
-        public MeshBatch(ShapeBuilder shape, bool closed)
+        public MeshBatch(string name, ShapeBuilder shape, bool closed)
         {
+            Name = name;
+            IsAntBody = name == Meshes.AntBody;
             Shape = shape;
             Closed = closed;
             Positions = [.. shape.Positions];
@@ -507,7 +528,22 @@ public sealed class SceneDrawer : IDisposable
             {
                 FaceNormals[t] = shape.Normals[t * 3];
             }
+
+            // A far ant is a dot a few pixels long: its faces keep the shade they have lying flat, not worked out
+            // again for every copy's turn and trot.
+            if (name == MeshShapes.FarAntBody)
+            {
+                FlatShades = [.. FaceNormals.Select(Shade)];
+            }
         }
+
+        public string Name { get; }
+
+        /// <summary>The near ant's body, drawn as the far shape once it is small on screen.</summary>
+        public bool IsAntBody { get; }
+
+        /// <summary>Each face's shade whatever the copy's pose, or null for shapes lit copy by copy.</summary>
+        public float[]? FlatShades { get; }
 
         public ShapeBuilder Shape { get; }
 
