@@ -56,6 +56,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly DynamicMesh _blobBuffer;
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
+    private readonly MeshLighting _lighting = new();
     private MeshBatch? _farAnts;
 
     /// <summary>Uploads what was made before the window opened: the meshes, the atlas and the fonts.</summary>
@@ -99,6 +100,7 @@ public sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _lighting.Dispose();
         _meshBuffer.Dispose();
         _blobBuffer.Dispose();
         _shader.Dispose();
@@ -144,22 +146,26 @@ public sealed class SceneDrawer : IDisposable
         }
 
         var items = contents.Meshes;
+        var translucent = false;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
             var world = item.Renderer.Transform.LocalToWorldMatrix;
-            if (LargestAxisSquared(world) < minimumSquared)
+            var size = LargestAxisSquared(world);
+            if (size < minimumSquared)
             {
                 continue;
             }
 
+            var batch = BatchOf(item.Renderer, item.Mesh);
+            var far = batch.IsAntBody && size < farAntSquared;
             var partAlpha = 1f;
             if (item.Animator is { } animator)
             {
                 // An object's parts come one after another: its animation is worked out once for all of them.
                 if (!ReferenceEquals(animator, evaluated))
                 {
-                    (adjust, alpha) = ProceduralAnimation.Evaluate(animator, time);
+                    (adjust, alpha) = ProceduralAnimation.Evaluate(animator, time, far);
                     evaluated = animator;
                 }
 
@@ -167,15 +173,17 @@ public sealed class SceneDrawer : IDisposable
                 partAlpha = alpha;
             }
 
-            var color = item.Material?.Color ?? Color.White;
-            var lit = item.Material?.Lit ?? true;
-            var batch = BatchOf(item.Renderer, item.Mesh);
-            if (batch.IsAntBody && LargestAxisSquared(world) < farAntSquared)
+            // The far shape is chosen on the animated size, as ever: a dying ant shrinks into it.
+            if (far && LargestAxisSquared(world) < farAntSquared)
             {
                 batch = _farAnts ??= Batch(MeshShapes.FarAntBody);
             }
 
-            batch.Add(new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
+            var color = item.Material?.Color ?? Color.White;
+            var lit = item.Material?.Lit ?? true;
+            var instance = new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit);
+            translucent |= instance.Color.A < 1f;
+            batch.Add(instance);
             vertices += batch.Shape.VertexCount;
         }
 
@@ -185,13 +193,7 @@ public sealed class SceneDrawer : IDisposable
         }
 
         var buffer = _meshBuffer.Reserve(vertices);
-        var forward = camera.Transform.Forward;
-        var written = 0;
-        var translucent = false;
-        for (var i = 0; i < _batchList.Count; i++)
-        {
-            written += FillLit(_batchList[i], forward, buffer, written, ref translucent);
-        }
+        var written = _lighting.Fill(_batchList, camera.Transform.Forward, buffer);
 
         Rlgl.DrawRenderBatchActive();
         // Opaque fill is the software renderer's biggest cost; blending it would double the work for nothing.
@@ -204,71 +206,11 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>
-    /// Each copy's triangles, transformed and lit here (Lambert plus ambient) into the shared vertex buffer; returns
-    /// how many vertices were written. Triangles of a closed, opaque shape that face away from the camera are left
-    /// out: hidden anyway, and the software renderer would still set up and bin every one.
-    /// </summary>
-    private static unsafe int FillLit(MeshBatch batch, Vector3 forward, DynamicMesh.Buffer buffer, int start, ref bool translucent)
-    {
-        var positions = batch.Positions;
-        var normals = batch.FaceNormals;
-        var closed = batch.Closed;
-        var flatShades = batch.FlatShades;
-        var p = buffer.Positions + (start * 3);
-        var c = buffer.Colors + (start * 4);
-        var begin = p;
-        for (var i = 0; i < batch.Count; i++)
-        {
-            ref readonly var instance = ref batch.Instances[i];
-            var world = instance.World;
-            var color = instance.Color;
-            var opaque = color.A >= 1f;
-            translucent |= !opaque;
-            // The world normal is n M⁻ᵀ, and (n M⁻ᵀ) · f = n · (f M⁻¹): one transform per copy decides every face.
-            var away = Vector3.Zero;
-            var cull = false;
-            if (closed && opaque && Matrix4x4.Invert(world, out var inverse))
-            {
-                away = Vector3.TransformNormal(forward, inverse);
-                cull = true;
-            }
-
-            var alpha = Byte(color.A);
-            for (var t = 0; t < normals.Length; t++)
-            {
-                var normal = normals[t];
-                if (cull && Vector3.Dot(normal, away) > 0f)
-                {
-                    continue;
-                }
-
-                var shade = !instance.Lit ? 1f : flatShades is not null ? flatShades[t] : Shade(Vector3.TransformNormal(normal, world));
-                var (r, g, b) = (Byte(color.R * shade), Byte(color.G * shade), Byte(color.B * shade));
-                for (var v = t * 3; v < (t * 3) + 3; v++)
-                {
-                    var w = Vector3.Transform(positions[v], world);
-                    p[0] = w.X;
-                    p[1] = w.Y;
-                    p[2] = w.Z;
-                    p += 3;
-                    c[0] = r;
-                    c[1] = g;
-                    c[2] = b;
-                    c[3] = alpha;
-                    c += 4;
-                }
-            }
-        }
-
-        return (int)(p - begin) / 3;
-    }
-
     private static float LargestAxisSquared(Matrix4x4 m) => MathF.Max(
         (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
         MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
 
-    private static float Shade(Vector3 normal)
+    internal static float Shade(Vector3 normal)
     {
         // The normal is only scaled, not re-derived: good enough for the scales templates use, and it keeps the sign.
         var lengthSquared = normal.LengthSquared();
@@ -508,66 +450,7 @@ public sealed class SceneDrawer : IDisposable
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    private static byte Byte(float v) => (byte)(MathX.Clamp01(v) * 255f + 0.5f);
+    internal static byte Byte(float v) => (byte)(MathX.Clamp01(v) * 255f + 0.5f);
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-
-    private readonly record struct MeshInstance(Matrix4x4 World, Color Color, bool Lit);
-
-    private sealed class MeshBatch
-    {
-        public MeshBatch(string name, ShapeBuilder shape, bool closed)
-        {
-            Name = name;
-            IsAntBody = name == Meshes.AntBody;
-            Shape = shape;
-            Closed = closed;
-            Positions = [.. shape.Positions];
-            FaceNormals = new Vector3[shape.VertexCount / 3];
-            for (var t = 0; t < FaceNormals.Length; t++)
-            {
-                FaceNormals[t] = shape.Normals[t * 3];
-            }
-
-            // A far ant is a dot a few pixels long: its faces keep the shade they have lying flat, not worked out
-            // again for every copy's turn and trot.
-            if (name == MeshShapes.FarAntBody)
-            {
-                FlatShades = [.. FaceNormals.Select(Shade)];
-            }
-        }
-
-        public string Name { get; }
-
-        /// <summary>The near ant's body, drawn as the far shape once it is small on screen.</summary>
-        public bool IsAntBody { get; }
-
-        /// <summary>Each face's shade whatever the copy's pose, or null for shapes lit copy by copy.</summary>
-        public float[]? FlatShades { get; }
-
-        public ShapeBuilder Shape { get; }
-
-        /// <summary>Every face points away from the inside, so a face turned from the camera is hidden by others.</summary>
-        public bool Closed { get; }
-
-        public Vector3[] Positions { get; }
-
-        public Vector3[] FaceNormals { get; }
-
-        public MeshInstance[] Instances { get; private set; } = new MeshInstance[64];
-
-        public int Count { get; set; }
-
-        public void Add(MeshInstance instance)
-        {
-            if (Count == Instances.Length)
-            {
-                var grown = Instances;
-                Array.Resize(ref grown, Count * 2);
-                Instances = grown;
-            }
-
-            Instances[Count++] = instance;
-        }
-    }
 }
