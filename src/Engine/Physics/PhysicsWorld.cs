@@ -384,6 +384,7 @@ public sealed class PhysicsWorld
     {
         var cellStart = _grid.CellStart;
         var cellItems = _grid.CellItems;
+        var entries = _grid.CellEntries;
         var columns = _grid.Columns;
         for (var m = 0; m < _movingCount; m++)
         {
@@ -403,17 +404,18 @@ public sealed class PhysicsWorld
                     for (var k = cellStart[cell]; k < end; k++)
                     {
                         var j = cellItems[k];
-                        ref var b = ref _slots[j];
+                        ref readonly var b = ref entries[k];
 
                         // Moving pairs are taken from their lower slot; a pair sharing several cells only in
-                        // the first cell of their common area.
+                        // the first cell of their common area. Apart on the ground, they cannot touch.
                         if (j == i || (b.Moves && j < i)
-                            || cx != Math.Max(a.CellMinX, b.CellMinX) || cz != Math.Max(a.CellMinZ, b.CellMinZ))
+                            || cx != Math.Max(a.CellMinX, b.CellMinX) || cz != Math.Max(a.CellMinZ, b.CellMinZ)
+                            || a.Min.X > b.MaxX || b.MinX > a.Max.X || a.Min.Z > b.MaxZ || b.MinZ > a.Max.Z)
                         {
                             continue;
                         }
 
-                        TestPair(ref a, ref b);
+                        TestPair(ref a, ref _slots[j]);
                     }
                 }
             }

@@ -28,7 +28,9 @@ public static class GameScene
             options = options with
             {
                 Levels = [StressLevel.Create(grid)],
-                UnitPoolSize = Math.Max(options.UnitPoolSize, ceiling + 100),
+                // Room for the crowd and its turnover, not for the ceiling: each pooled ant's first death fills its
+                // animator's table, so a pool far larger than the crowd would keep allocating long after the warm-up.
+                UnitPoolSize = Math.Max(options.UnitPoolSize, options.StressAnts > 0 ? options.StressAnts * 5 / 4 : 2600),
                 LinePoolSize = Math.Max(options.LinePoolSize, StressLevel.Links(grid).Count() * 2 + 30),
                 Start = true,
             };

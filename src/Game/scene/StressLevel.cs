@@ -46,9 +46,11 @@ public static class StressLevel
 
     public static LevelData Create(StressGrid grid)
     {
+        // The camera frames the standard grid's area whatever the size, so ants are drawn as large as on the
+        // standard level (zoomed out to a larger grid they would be under a pixel and left out); the rest of a
+        // larger crowd lies beyond the edges, walked, fought and drawn all the same.
         var (columns, rows) = grid;
-        var reach = MathF.Max(rows / (float)Rows, columns / (float)Columns);
-        var data = new LevelData { cameraSize = StandardCameraSize * MathF.Max(1f, reach), coins = 0 };
+        var data = new LevelData { cameraSize = StandardCameraSize, coins = 0 };
         for (var r = 0; r < rows; r++)
         {
             for (var c = 0; c < columns; c++)
