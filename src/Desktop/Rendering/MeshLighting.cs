@@ -8,7 +8,7 @@ namespace Outposts.Desktop.Rendering;
 /// closed, opaque shape that face away from the camera are left out: hidden anyway, and the software renderer
 /// would still set up and bin every one.
 /// </summary>
-internal sealed unsafe class MeshLighting : IDisposable
+internal sealed unsafe class MeshLighting
 {
     /// <summary>Below this many vertices a run is not worth handing to another thread.</summary>
     private const int VerticesPerRun = 6000;
@@ -20,10 +20,10 @@ internal sealed unsafe class MeshLighting : IDisposable
     private Vector3 _forward;
     private DynamicMesh.Buffer _buffer;
 
-    /// <param name="helpers">Threads besides the drawing one; by default a few of the machine's cores, leaving the rest to the software renderer.</param>
-    public MeshLighting(int? helpers = null)
+    /// <param name="team">The drawing helpers, shared with the rest of the drawer.</param>
+    public MeshLighting(WorkerTeam team)
     {
-        _team = new WorkerTeam(helpers ?? Math.Clamp((Environment.ProcessorCount / 4) - 1, 0, 3));
+        _team = team;
         _fillRun = FillRun;
     }
 
@@ -64,8 +64,6 @@ internal sealed unsafe class MeshLighting : IDisposable
 
         return written;
     }
-
-    public void Dispose() => _team.Dispose();
 
     private void AddRun(Run run)
     {

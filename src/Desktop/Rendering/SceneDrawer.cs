@@ -27,6 +27,9 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>An ant shorter than this on screen is drawn as <see cref="MeshShapes.FarAntBody"/>.</summary>
     private const float FarAntPixels = 10f;
 
+    /// <summary>Parts a drawing helper takes at a time.</summary>
+    private const int PartsPerRun = 1024;
+
     /// <summary>Towards the sun: high, a little from the front left, so house fronts and roofs read apart.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.5f));
 
@@ -56,8 +59,17 @@ public sealed class SceneDrawer : IDisposable
     private readonly DynamicMesh _blobBuffer;
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
-    private readonly MeshLighting _lighting = new();
+    /// <summary>A few of the machine's cores for the drawing's per-part work, leaving the rest to the software renderer.</summary>
+    private readonly WorkerTeam _team = new(Math.Clamp((Environment.ProcessorCount / 4) - 1, 0, 3));
+    private readonly MeshLighting _lighting;
+    private readonly Action<int> _prepareRun;
     private MeshBatch? _farAnts;
+    private PreparedPart[] _prepared = new PreparedPart[256];
+    private List<MeshItem>? _items;
+    private Scene? _scene;
+    private float _time;
+    private float _minimumSquared;
+    private float _farAntSquared;
 
     /// <summary>Uploads what was made before the window opened: the meshes, the atlas and the fonts.</summary>
     public SceneDrawer(ProceduralMeshes meshes, AtlasPixels atlas, FontCache fonts)
@@ -71,6 +83,8 @@ public sealed class SceneDrawer : IDisposable
 
         _meshBuffer = new DynamicMesh(_shader);
         _blobBuffer = new DynamicMesh(_shader);
+        _lighting = new MeshLighting(_team);
+        _prepareRun = PrepareRun;
     }
 
     public ProceduralTextures Textures => _textures;
@@ -87,7 +101,9 @@ public sealed class SceneDrawer : IDisposable
 
         Begin3D(camera, width, height);
         var pixelsPerUnit = height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
+        _scene = scene;
         DrawMeshes(contents, camera, scene.Clock.Time, pixelsPerUnit);
+        _scene = null;
         Rlgl.DisableDepthMask();
         DrawBlobs(contents.Blobs, pixelsPerUnit);
         DrawLines(contents.Lines);
@@ -100,7 +116,7 @@ public sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
-        _lighting.Dispose();
+        _team.Dispose();
         _meshBuffer.Dispose();
         _blobBuffer.Dispose();
         _shader.Dispose();
@@ -135,55 +151,39 @@ public sealed class SceneDrawer : IDisposable
     {
         // A part a few pixels across adds next to nothing to the picture but still costs the software renderer its
         // vertices (an ant's head on a zoomed-out crowd, a window on a far house).
-        var minimumSquared = MathF.Pow(MinimumPixels / pixelsPerUnit, 2f);
-        var farAntSquared = MathF.Pow(FarAntPixels / pixelsPerUnit, 2f);
-        Animator? evaluated = null;
-        var (adjust, alpha) = (Matrix4x4.Identity, 1f);
-        var vertices = 0;
+        _minimumSquared = MathF.Pow(MinimumPixels / pixelsPerUnit, 2f);
+        _farAntSquared = MathF.Pow(FarAntPixels / pixelsPerUnit, 2f);
+        _time = time;
+        _farAnts ??= Batch(MeshShapes.FarAntBody);
         for (var i = 0; i < _batchList.Count; i++)
         {
             _batchList[i].Count = 0;
         }
 
+        // Each part's place, animation and batch are worked out in runs side by side (the parts of a crowd are
+        // thousands of scattered objects), then gathered into the batches in the scene's order.
         var items = contents.Meshes;
+        if (_prepared.Length < items.Count)
+        {
+            _prepared = new PreparedPart[Math.Max(items.Count, _prepared.Length * 2)];
+        }
+
+        _items = items;
+        _team.Run((items.Count + PartsPerRun - 1) / PartsPerRun, _prepareRun);
+        _items = null;
+
+        var vertices = 0;
         var translucent = false;
         for (var i = 0; i < items.Count; i++)
         {
-            var item = items[i];
-            var world = item.Renderer.Transform.LocalToWorldMatrix;
-            var size = LargestAxisSquared(world);
-            if (size < minimumSquared)
+            ref readonly var part = ref _prepared[i];
+            if (part.Batch is not { } batch)
             {
                 continue;
             }
 
-            var batch = BatchOf(item.Renderer, item.Mesh);
-            var far = batch.IsAntBody && size < farAntSquared;
-            var partAlpha = 1f;
-            if (item.Animator is { } animator)
-            {
-                // An object's parts come one after another: its animation is worked out once for all of them.
-                if (!ReferenceEquals(animator, evaluated))
-                {
-                    (adjust, alpha) = ProceduralAnimation.Evaluate(animator, time, far);
-                    evaluated = animator;
-                }
-
-                world *= adjust;
-                partAlpha = alpha;
-            }
-
-            // The far shape is chosen on the animated size, as ever: a dying ant shrinks into it.
-            if (far && LargestAxisSquared(world) < farAntSquared)
-            {
-                batch = _farAnts ??= Batch(MeshShapes.FarAntBody);
-            }
-
-            var color = item.Material?.Color ?? Color.White;
-            var lit = item.Material?.Lit ?? true;
-            var instance = new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit);
-            translucent |= instance.Color.A < 1f;
-            batch.Add(instance);
+            translucent |= part.Instance.Color.A < 1f;
+            batch.Add(part.Instance);
             vertices += batch.Shape.VertexCount;
         }
 
@@ -204,6 +204,54 @@ public sealed class SceneDrawer : IDisposable
 
         _meshBuffer.Draw(written);
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Parts <paramref name="run"/> x <see cref="PartsPerRun"/> onwards: where each is drawn and in which batch, or none when too small to see.</summary>
+    private void PrepareRun(int run)
+    {
+        // Animations read the scene's clock, which belongs to the thread that enters the scene.
+        using var scope = _scene!.Enter();
+        var items = _items!;
+        var end = Math.Min(items.Count, (run + 1) * PartsPerRun);
+        Animator? evaluated = null;
+        var (adjust, alpha) = (Matrix4x4.Identity, 1f);
+        for (var i = run * PartsPerRun; i < end; i++)
+        {
+            var item = items[i];
+            var world = item.Renderer.Transform.LocalToWorldMatrix;
+            var size = LargestAxisSquared(world);
+            if (size < _minimumSquared)
+            {
+                _prepared[i] = default;
+                continue;
+            }
+
+            var batch = BatchOf(item.Renderer, item.Mesh);
+            var far = batch.IsAntBody && size < _farAntSquared;
+            var partAlpha = 1f;
+            if (item.Animator is { } animator)
+            {
+                // An object's parts come one after another: its animation is worked out once for all of them.
+                if (!ReferenceEquals(animator, evaluated))
+                {
+                    (adjust, alpha) = ProceduralAnimation.Evaluate(animator, _time, far);
+                    evaluated = animator;
+                }
+
+                world *= adjust;
+                partAlpha = alpha;
+            }
+
+            // The far shape is chosen on the animated size, as ever: a dying ant shrinks into it.
+            if (far && LargestAxisSquared(world) < _farAntSquared)
+            {
+                batch = _farAnts!;
+            }
+
+            var color = item.Material?.Color ?? Color.White;
+            var lit = item.Material?.Lit ?? true;
+            _prepared[i] = new PreparedPart(batch, new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
+        }
     }
 
     private static float LargestAxisSquared(Matrix4x4 m) => MathF.Max(
@@ -231,16 +279,20 @@ public sealed class SceneDrawer : IDisposable
         return batch;
     }
 
+    /// <summary>The batch of a mesh, made at its first use; the runs of a frame may ask at once.</summary>
     private MeshBatch Batch(string mesh)
     {
-        if (!_batches.TryGetValue(mesh, out var batch))
+        lock (_batches)
         {
-            batch = new MeshBatch(mesh, _meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
-            _batches[mesh] = batch;
-            _batchList.Add(batch);
-        }
+            if (!_batches.TryGetValue(mesh, out var batch))
+            {
+                batch = new MeshBatch(mesh, _meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
+                _batches[mesh] = batch;
+                _batchList.Add(batch);
+            }
 
-        return batch;
+            return batch;
+        }
     }
 
     /// <summary>

@@ -1,17 +1,21 @@
 namespace Outposts.Desktop.Rendering;
 
 /// <summary>
-/// A few threads kept for the whole run that take numbered pieces of one job with the calling thread, which
-/// returns when every piece is done. Nothing is allocated per job (unlike Parallel.For), so a frame can use it.
+/// A few threads kept for the whole run that take numbered pieces of one job with the calling thread. The caller
+/// never waits for a helper to be scheduled: it takes pieces itself until none are left, closes the job, and then
+/// waits only for helpers already inside a piece; one that wakes later finds the job closed. On a busy machine a
+/// job therefore costs at worst what the caller alone would take. Nothing is allocated per job (unlike
+/// Parallel.For), so a frame can use it.
 /// </summary>
 internal sealed class WorkerTeam : IDisposable
 {
     private readonly Thread[] _threads;
     private readonly SemaphoreSlim _go = new(0);
-    private readonly CountdownEvent _done = new(1);
     private Action<int>? _piece;
     private int _pieces;
     private int _next;
+    private int _closed = 1;
+    private int _inside;
     private bool _stopping;
     private Exception? _failure;
 
@@ -41,14 +45,23 @@ internal sealed class WorkerTeam : IDisposable
             return;
         }
 
+        // No helper is inside: the last job ended with none.
         _piece = piece;
         _pieces = pieces;
         _next = 0;
         _failure = null;
-        _done.Reset(_threads.Length);
-        _go.Release(_threads.Length);
+        Interlocked.Exchange(ref _closed, 0);
+        _go.Release(Math.Min(_threads.Length, pieces - 1));
         Take();
-        _done.Wait();
+
+        // A full fence before reading who is inside: a helper counts itself in before it looks at the flag.
+        Interlocked.Exchange(ref _closed, 1);
+        var wait = default(SpinWait);
+        while (Volatile.Read(ref _inside) > 0)
+        {
+            wait.SpinOnce();
+        }
+
         _piece = null;
         if (_failure is { } failure)
         {
@@ -58,7 +71,7 @@ internal sealed class WorkerTeam : IDisposable
 
     public void Dispose()
     {
-        _stopping = true;
+        Volatile.Write(ref _stopping, true);
         _go.Release(_threads.Length);
         foreach (var thread in _threads)
         {
@@ -66,7 +79,6 @@ internal sealed class WorkerTeam : IDisposable
         }
 
         _go.Dispose();
-        _done.Dispose();
     }
 
     private void Serve()
@@ -79,9 +91,13 @@ internal sealed class WorkerTeam : IDisposable
                 return;
             }
 
+            Interlocked.Increment(ref _inside);
             try
             {
-                Take();
+                if (Volatile.Read(ref _closed) == 0)
+                {
+                    Take();
+                }
             }
             catch (Exception e)
             {
@@ -89,7 +105,7 @@ internal sealed class WorkerTeam : IDisposable
             }
             finally
             {
-                _done.Signal();
+                Interlocked.Decrement(ref _inside);
             }
         }
     }

@@ -7,6 +7,10 @@ namespace Outposts.Engine;
 /// parent chain and cached until something in the chain changes. Euler angles are in degrees, applied z, then x,
 /// then y; a positive turn about y maps local +x onto (cos a, 0, -sin a). Forward is local +z.
 /// </summary>
+/// <remarks>
+/// World values may be read from several threads at once while nothing changes (the host's drawing helpers): two
+/// readers of a stale cache both recompute it, to the same values.
+/// </remarks>
 public sealed class Transform : EngineObject
 {
     private readonly List<Transform> _children = [];
