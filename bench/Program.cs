@@ -45,6 +45,12 @@ public static class Program
             return 0;
         }
 
+        if (args is ["scale", ..])
+        {
+            StressProbe.Run(ants: Number(args, 1, "number of ants", 0, 100, 100_000));
+            return 0;
+        }
+
         if (args is ["probe", ..])
         {
             StressProbe.Run();

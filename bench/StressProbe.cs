@@ -6,8 +6,9 @@ namespace Outposts.Bench;
 
 /// <summary>
 /// A quick look at the stress level without the benchmark runner: units in play, mean step time and bytes
-/// allocated per frame over fifty seconds of steady play. `dotnet run -c Release --project bench -- probe`, or
-/// `-- probe-skins` with the ants in the skin of most parts and the field of most patches.
+/// allocated per frame over fifty seconds of steady play. `dotnet run -c Release --project bench -- probe`,
+/// `-- probe-skins` with the ants in the skin of most parts and the field of most patches, or `-- scale N` on a
+/// grid of the same pattern sized to about N ants.
 /// </summary>
 public static class StressProbe
 {
@@ -20,9 +21,11 @@ public static class StressProbe
         ("SkinFieldLava", """{ "IsBuy": true, "IsEquip": true }"""),
     ];
 
-    public static void Run((string Key, string Record)[]? records = null)
+    /// <param name="records">Stored skin records the game reads at start.</param>
+    /// <param name="ants">Ants the stress grid is sized to (`-- scale N`), the ceiling raised for it; 0 the standard level.</param>
+    public static void Run((string Key, string Record)[]? records = null, int ants = 0)
     {
-        var scene = HeadlessGame.Build(new GameOptions { Stress = true }, stored: records);
+        var scene = HeadlessGame.Build(new GameOptions { Stress = true, StressAnts = ants }, stored: records);
         for (var i = 0; i < 60 * 20; i++)
         {
             scene.Loop.Step();
@@ -43,6 +46,9 @@ public static class StressProbe
         Console.WriteLine($"units in play: {GameObject.FindObjectsByType<Unit>().Count}");
         Console.WriteLine($"mean step: {watch.Elapsed.TotalMilliseconds / frames:F3} ms over {frames} frames");
         Console.WriteLine($"allocated: {allocated / (double)frames:F1} bytes per frame; gen-0 collections: {GC.CollectionCount(0) - gen0}");
+        watch.Restart();
+        scene.Shutdown();
+        Console.WriteLine($"shutdown: {watch.Elapsed.TotalMilliseconds:F1} ms");
     }
 }
 

@@ -9,6 +9,8 @@ public sealed record HostOptions
     public const int MaxWindowSide = 4096;
     public const int MaxFrames = 1_000_000;
     public const int MaxLevel = 999;
+    public const int MinStressAnts = 100;
+    public const int MaxStressAnts = 50_000;
 
     public const string Usage = """
         usage: Outposts [options]
@@ -25,7 +27,8 @@ public sealed record HostOptions
           --start            press the start button at once (development)
           --demo-lines       draw a few lines between the houses once play starts (development)
           --promo-hand       show a hand that follows the pointer and presses, for recordings (development)
-          --stress           the crowded measuring level: 30 houses, about 2,000 ants
+          --stress [N]       the crowded measuring level: 30 houses, about 2,000 ants; with N (100..50000) a
+                             larger or smaller grid of the same pattern with about N ants
           --demo             the host's own demo scene instead of the game
           --empty            an empty scene (to measure the host's own cost)
           --icon FILE        write the window icon as a PNG, or an .ico for Windows, and quit (for packaging)
@@ -100,6 +103,9 @@ public sealed record HostOptions
 
     public bool Stress { get; init; }
 
+    /// <summary>The ants the stress grid is sized to (<c>--stress N</c>); 0 for the standard stress level.</summary>
+    public int StressAnts { get; init; }
+
     /// <summary>The game's information and debug messages on the console too, not only in the log file.</summary>
     public bool Verbose { get; init; }
 
@@ -116,6 +122,20 @@ public sealed record HostOptions
             if (s_flags.TryGetValue(name, out var flag))
             {
                 options = flag(options);
+                // --stress may be followed by the size of its crowd; anything that does not start with a digit is
+                // the next option.
+                if (name == "--stress" && i + 1 < args.Count && args[i + 1].Length > 0 && char.IsAsciiDigit(args[i + 1][0]))
+                {
+                    var size = args[++i];
+                    if (!int.TryParse(size, NumberStyles.None, CultureInfo.InvariantCulture, out var ants) || ants < MinStressAnts || ants > MaxStressAnts)
+                    {
+                        error = $"--stress: '{Engine.Log.Clip(size, 60)}' is not a whole number in {MinStressAnts}..{MaxStressAnts}";
+                        return null;
+                    }
+
+                    options = options with { StressAnts = ants };
+                }
+
                 continue;
             }
 

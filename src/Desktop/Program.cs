@@ -97,6 +97,7 @@ public static class Program
             DemoLines = options.DemoLines,
             PromoHand = options.PromoHand,
             Stress = options.Stress,
+            StressAnts = options.StressAnts,
             // A development run presses the start button itself: no card may hold it up.
             ShowControlsAtFirstStart = !(options.Start || options.DemoLines || options.Stress),
         });

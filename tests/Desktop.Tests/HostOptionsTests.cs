@@ -56,6 +56,32 @@ public sealed class HostOptionsTests
         }
     }
 
+    [Theory]
+    [InlineData(new[] { "--stress" }, 0, null)]
+    [InlineData(new[] { "--stress", "8000" }, 8000, null)]
+    [InlineData(new[] { "--stress", "--frames", "60" }, 0, null)]
+    [InlineData(new[] { "--stress", "50000", "--start" }, 50000, null)]
+    [InlineData(new[] { "--stress", "99" }, 0, "--stress: '99'")]
+    [InlineData(new[] { "--stress", "50001" }, 0, "--stress: '50001'")]
+    [InlineData(new[] { "--stress", "8e3" }, 0, "--stress: '8e3'")]
+    [InlineData(new[] { "--stress", "99999999999" }, 0, "--stress: '99999999999'")]
+    [InlineData(new[] { "--stress", "-5" }, 0, "unknown option '-5'")]
+    public void The_stress_level_takes_an_optional_crowd_size_within_its_range(string[] args, int ants, string? error)
+    {
+        var options = HostOptions.Parse(args, out var reason);
+
+        Assert.Equal(error is null, options is not null);
+        if (options is not null)
+        {
+            Assert.True(options.Stress);
+            Assert.Equal(ants, options.StressAnts);
+        }
+        else
+        {
+            Assert.StartsWith(error!, reason, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void The_usage_states_every_range_the_parser_holds()
     {
@@ -63,6 +89,7 @@ public sealed class HostOptionsTests
         Assert.Contains($"1..{HostOptions.MaxFrames}", HostOptions.Usage, StringComparison.Ordinal);
         Assert.Contains("--help, -h", HostOptions.Usage, StringComparison.Ordinal);
         Assert.Contains("--verbose", HostOptions.Usage, StringComparison.Ordinal);
+        Assert.Contains($"{HostOptions.MinStressAnts}..{HostOptions.MaxStressAnts}", HostOptions.Usage, StringComparison.Ordinal);
     }
 
     [Fact]

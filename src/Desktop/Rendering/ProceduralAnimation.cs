@@ -17,11 +17,15 @@ public static class ProceduralAnimation
 
 
     /// <summary>The adjustment (row-vector matrix, applied after the renderer's own world matrix) and the opacity.</summary>
-    public static (Matrix4x4 Adjust, float Alpha) Evaluate(Animator animator, float time)
+    /// <param name="animator">Whose animation.</param>
+    /// <param name="time">The scene's time, which the trot follows.</param>
+    /// <param name="far">An ant a few pixels long: its trot would move it by less than a pixel, so only a death is worked out.</param>
+    public static (Matrix4x4 Adjust, float Alpha) Evaluate(Animator animator, float time, bool far = false)
     {
         return animator.Controller switch
         {
             AnimationNames.HOUSE => (AroundPivot(animator, Matrix4x4.CreateScale(HousePop(animator.TriggerAge(AnimationNames.UpId)))), 1f),
+            AnimationNames.ANT when far && !animator.GetBool(AnimationNames.DeathId) => (Matrix4x4.Identity, 1f),
             AnimationNames.ANT => AntMotion(animator, time),
             _ => (Matrix4x4.Identity, 1f),
         };

@@ -27,6 +27,9 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>An ant shorter than this on screen is drawn as <see cref="MeshShapes.FarAntBody"/>.</summary>
     private const float FarAntPixels = 10f;
 
+    /// <summary>Parts a drawing helper takes at a time.</summary>
+    private const int PartsPerRun = 1024;
+
     /// <summary>Towards the sun: high, a little from the front left, so house fronts and roofs read apart.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.5f));
 
@@ -56,6 +59,17 @@ public sealed class SceneDrawer : IDisposable
     private readonly DynamicMesh _blobBuffer;
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
+    /// <summary>A few of the machine's cores for the drawing's per-part work, leaving the rest to the software renderer.</summary>
+    private readonly WorkerTeam _team = new(Math.Clamp((Environment.ProcessorCount / 4) - 1, 0, 3));
+    private readonly MeshLighting _lighting;
+    private readonly Action<int> _prepareRun;
+    private MeshBatch? _farAnts;
+    private PreparedPart[] _prepared = new PreparedPart[256];
+    private List<MeshItem>? _items;
+    private Scene? _scene;
+    private float _time;
+    private float _minimumSquared;
+    private float _farAntSquared;
 
     /// <summary>Uploads what was made before the window opened: the meshes, the atlas and the fonts.</summary>
     public SceneDrawer(ProceduralMeshes meshes, AtlasPixels atlas, FontCache fonts)
@@ -69,6 +83,8 @@ public sealed class SceneDrawer : IDisposable
 
         _meshBuffer = new DynamicMesh(_shader);
         _blobBuffer = new DynamicMesh(_shader);
+        _lighting = new MeshLighting(_team);
+        _prepareRun = PrepareRun;
     }
 
     public ProceduralTextures Textures => _textures;
@@ -85,7 +101,9 @@ public sealed class SceneDrawer : IDisposable
 
         Begin3D(camera, width, height);
         var pixelsPerUnit = height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
+        _scene = scene;
         DrawMeshes(contents, camera, scene.Clock.Time, pixelsPerUnit);
+        _scene = null;
         Rlgl.DisableDepthMask();
         DrawBlobs(contents.Blobs, pixelsPerUnit);
         DrawLines(contents.Lines);
@@ -98,6 +116,7 @@ public sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _team.Dispose();
         _meshBuffer.Dispose();
         _blobBuffer.Dispose();
         _shader.Dispose();
@@ -132,45 +151,39 @@ public sealed class SceneDrawer : IDisposable
     {
         // A part a few pixels across adds next to nothing to the picture but still costs the software renderer its
         // vertices (an ant's head on a zoomed-out crowd, a window on a far house).
-        var minimumSquared = MathF.Pow(MinimumPixels / pixelsPerUnit, 2f);
-        var farAntSquared = MathF.Pow(FarAntPixels / pixelsPerUnit, 2f);
-        Animator? evaluated = null;
-        var (adjust, alpha) = (Matrix4x4.Identity, 1f);
-        var vertices = 0;
+        _minimumSquared = MathF.Pow(MinimumPixels / pixelsPerUnit, 2f);
+        _farAntSquared = MathF.Pow(FarAntPixels / pixelsPerUnit, 2f);
+        _time = time;
+        _farAnts ??= Batch(MeshShapes.FarAntBody);
         for (var i = 0; i < _batchList.Count; i++)
         {
             _batchList[i].Count = 0;
         }
 
+        // Each part's place, animation and batch are worked out in runs side by side (the parts of a crowd are
+        // thousands of scattered objects), then gathered into the batches in the scene's order.
         var items = contents.Meshes;
+        if (_prepared.Length < items.Count)
+        {
+            _prepared = new PreparedPart[Math.Max(items.Count, _prepared.Length * 2)];
+        }
+
+        _items = items;
+        _team.Run((items.Count + PartsPerRun - 1) / PartsPerRun, _prepareRun);
+        _items = null;
+
+        var vertices = 0;
+        var translucent = false;
         for (var i = 0; i < items.Count; i++)
         {
-            var item = items[i];
-            var world = item.Renderer.Transform.LocalToWorldMatrix;
-            if (LargestAxisSquared(world) < minimumSquared)
+            ref readonly var part = ref _prepared[i];
+            if (part.Batch is not { } batch)
             {
                 continue;
             }
 
-            var partAlpha = 1f;
-            if (item.Animator is { } animator)
-            {
-                // An object's parts come one after another: its animation is worked out once for all of them.
-                if (!ReferenceEquals(animator, evaluated))
-                {
-                    (adjust, alpha) = ProceduralAnimation.Evaluate(animator, time);
-                    evaluated = animator;
-                }
-
-                world *= adjust;
-                partAlpha = alpha;
-            }
-
-            var color = item.Material?.Color ?? Color.White;
-            var lit = item.Material?.Lit ?? true;
-            var farAnt = item.Mesh == Meshes.AntBody && LargestAxisSquared(world) < farAntSquared;
-            var batch = Batch(farAnt ? MeshShapes.FarAntBody : item.Mesh);
-            batch.Add(new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
+            translucent |= part.Instance.Color.A < 1f;
+            batch.Add(part.Instance);
             vertices += batch.Shape.VertexCount;
         }
 
@@ -180,13 +193,7 @@ public sealed class SceneDrawer : IDisposable
         }
 
         var buffer = _meshBuffer.Reserve(vertices);
-        var forward = camera.Transform.Forward;
-        var written = 0;
-        var translucent = false;
-        for (var i = 0; i < _batchList.Count; i++)
-        {
-            written += FillLit(_batchList[i], forward, buffer, written, ref translucent);
-        }
+        var written = _lighting.Fill(_batchList, camera.Transform.Forward, buffer);
 
         Rlgl.DrawRenderBatchActive();
         // Opaque fill is the software renderer's biggest cost; blending it would double the work for nothing.
@@ -199,70 +206,59 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    /// <summary>
-    /// Each copy's triangles, transformed and lit here (Lambert plus ambient) into the shared vertex buffer; returns
-    /// how many vertices were written. Triangles of a closed, opaque shape that face away from the camera are left
-    /// out: hidden anyway, and the software renderer would still set up and bin every one.
-    /// </summary>
-    private static unsafe int FillLit(MeshBatch batch, Vector3 forward, DynamicMesh.Buffer buffer, int start, ref bool translucent)
+    /// <summary>Parts <paramref name="run"/> x <see cref="PartsPerRun"/> onwards: where each is drawn and in which batch, or none when too small to see.</summary>
+    private void PrepareRun(int run)
     {
-        var positions = batch.Positions;
-        var normals = batch.FaceNormals;
-        var closed = batch.Closed;
-        var p = buffer.Positions + (start * 3);
-        var c = buffer.Colors + (start * 4);
-        var begin = p;
-        for (var i = 0; i < batch.Count; i++)
+        // Animations read the scene's clock, which belongs to the thread that enters the scene.
+        using var scope = _scene!.Enter();
+        var items = _items!;
+        var end = Math.Min(items.Count, (run + 1) * PartsPerRun);
+        Animator? evaluated = null;
+        var (adjust, alpha) = (Matrix4x4.Identity, 1f);
+        for (var i = run * PartsPerRun; i < end; i++)
         {
-            ref readonly var instance = ref batch.Instances[i];
-            var world = instance.World;
-            var color = instance.Color;
-            var opaque = color.A >= 1f;
-            translucent |= !opaque;
-            // The world normal is n M⁻ᵀ, and (n M⁻ᵀ) · f = n · (f M⁻¹): one transform per copy decides every face.
-            var away = Vector3.Zero;
-            var cull = false;
-            if (closed && opaque && Matrix4x4.Invert(world, out var inverse))
+            var item = items[i];
+            var world = item.Renderer.Transform.LocalToWorldMatrix;
+            var size = LargestAxisSquared(world);
+            if (size < _minimumSquared)
             {
-                away = Vector3.TransformNormal(forward, inverse);
-                cull = true;
+                _prepared[i] = default;
+                continue;
             }
 
-            var alpha = Byte(color.A);
-            for (var t = 0; t < normals.Length; t++)
+            var batch = BatchOf(item.Renderer, item.Mesh);
+            var far = batch.IsAntBody && size < _farAntSquared;
+            var partAlpha = 1f;
+            if (item.Animator is { } animator)
             {
-                var normal = normals[t];
-                if (cull && Vector3.Dot(normal, away) > 0f)
+                // An object's parts come one after another: its animation is worked out once for all of them.
+                if (!ReferenceEquals(animator, evaluated))
                 {
-                    continue;
+                    (adjust, alpha) = ProceduralAnimation.Evaluate(animator, _time, far);
+                    evaluated = animator;
                 }
 
-                var shade = instance.Lit ? Shade(Vector3.TransformNormal(normal, world)) : 1f;
-                var (r, g, b) = (Byte(color.R * shade), Byte(color.G * shade), Byte(color.B * shade));
-                for (var v = t * 3; v < (t * 3) + 3; v++)
-                {
-                    var w = Vector3.Transform(positions[v], world);
-                    p[0] = w.X;
-                    p[1] = w.Y;
-                    p[2] = w.Z;
-                    p += 3;
-                    c[0] = r;
-                    c[1] = g;
-                    c[2] = b;
-                    c[3] = alpha;
-                    c += 4;
-                }
+                world *= adjust;
+                partAlpha = alpha;
             }
+
+            // The far shape is chosen on the animated size, as ever: a dying ant shrinks into it.
+            if (far && LargestAxisSquared(world) < _farAntSquared)
+            {
+                batch = _farAnts!;
+            }
+
+            var color = item.Material?.Color ?? Color.White;
+            var lit = item.Material?.Lit ?? true;
+            _prepared[i] = new PreparedPart(batch, new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
         }
-
-        return (int)(p - begin) / 3;
     }
 
     private static float LargestAxisSquared(Matrix4x4 m) => MathF.Max(
         (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13),
         MathF.Max((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23), (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33)));
 
-    private static float Shade(Vector3 normal)
+    internal static float Shade(Vector3 normal)
     {
         // The normal is only scaled, not re-derived: good enough for the scales templates use, and it keeps the sign.
         var lengthSquared = normal.LengthSquared();
@@ -270,16 +266,33 @@ public sealed class SceneDrawer : IDisposable
         return Ambient + ((1f - Ambient) * lambert);
     }
 
-    private MeshBatch Batch(string mesh)
+    /// <summary>The renderer's batch, kept with it: looked up by name only when its mesh changes.</summary>
+    private MeshBatch BatchOf(Renderer renderer, string mesh)
     {
-        if (!_batches.TryGetValue(mesh, out var batch))
+        if (renderer.HostData is MeshBatch kept && string.Equals(kept.Name, mesh, StringComparison.Ordinal))
         {
-            batch = new MeshBatch(_meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
-            _batches[mesh] = batch;
-            _batchList.Add(batch);
+            return kept;
         }
 
+        var batch = Batch(mesh);
+        renderer.HostData = batch;
         return batch;
+    }
+
+    /// <summary>The batch of a mesh, made at its first use; the runs of a frame may ask at once.</summary>
+    private MeshBatch Batch(string mesh)
+    {
+        lock (_batches)
+        {
+            if (!_batches.TryGetValue(mesh, out var batch))
+            {
+                batch = new MeshBatch(mesh, _meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
+                _batches[mesh] = batch;
+                _batchList.Add(batch);
+            }
+
+            return batch;
+        }
     }
 
     /// <summary>
@@ -489,49 +502,7 @@ public sealed class SceneDrawer : IDisposable
 
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    private static byte Byte(float v) => (byte)(MathX.Clamp01(v) * 255f + 0.5f);
+    internal static byte Byte(float v) => (byte)(MathX.Clamp01(v) * 255f + 0.5f);
 
     public static Raylib_cs.Color ToRaylib(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-
-    private readonly record struct MeshInstance(Matrix4x4 World, Color Color, bool Lit);
-
-    private sealed class MeshBatch
-    {
-        public MeshBatch(ShapeBuilder shape, bool closed)
-        {
-            Shape = shape;
-            Closed = closed;
-            Positions = [.. shape.Positions];
-            FaceNormals = new Vector3[shape.VertexCount / 3];
-            for (var t = 0; t < FaceNormals.Length; t++)
-            {
-                FaceNormals[t] = shape.Normals[t * 3];
-            }
-        }
-
-        public ShapeBuilder Shape { get; }
-
-        /// <summary>Every face points away from the inside, so a face turned from the camera is hidden by others.</summary>
-        public bool Closed { get; }
-
-        public Vector3[] Positions { get; }
-
-        public Vector3[] FaceNormals { get; }
-
-        public MeshInstance[] Instances { get; private set; } = new MeshInstance[64];
-
-        public int Count { get; set; }
-
-        public void Add(MeshInstance instance)
-        {
-            if (Count == Instances.Length)
-            {
-                var grown = Instances;
-                Array.Resize(ref grown, Count * 2);
-                Instances = grown;
-            }
-
-            Instances[Count++] = instance;
-        }
-    }
 }

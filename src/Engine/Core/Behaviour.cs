@@ -37,6 +37,9 @@ public abstract class Behaviour : Component
     /// <summary>Number of timed sequences running on this behaviour; lets deactivation skip the scheduler when 0.</summary>
     internal int CoroutineCount { get; set; }
 
+    /// <summary>Slot of the newest of its running sequences (the head of their chain in the scheduler); -1 when none.</summary>
+    internal int FirstCoroutine { get; set; } = -1;
+
     /// <summary>Whether OnEnable ran last (true) or OnDisable (false).</summary>
     internal bool EnabledFired { get; private set; }
 

@@ -234,9 +234,20 @@ public sealed class Scene
     {
         using var scope = Enter();
         Broadcast(static (b, _) => b.OnApplicationQuit(), false);
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        // Queued together and flushed once: flushing after each root swept the whole behaviour list every time,
+        // which at ten thousand pooled ants took many seconds.
+        var inFrame = _inFrame;
+        _inFrame = true;
+        try
         {
-            ScheduleDestroy(_roots[i]);
+            for (var i = _roots.Count - 1; i >= 0; i--)
+            {
+                ScheduleDestroy(_roots[i]);
+            }
+        }
+        finally
+        {
+            _inFrame = inFrame;
         }
 
         FlushDestroyed();
@@ -424,7 +435,17 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go) => _roots.Add(go);
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        // The newest root first: a shutdown takes them from the end, and a search from the front would make it quadratic.
+        if (_roots.Count > 0 && ReferenceEquals(_roots[^1], go))
+        {
+            _roots.RemoveAt(_roots.Count - 1);
+            return;
+        }
+
+        _roots.Remove(go);
+    }
 
     internal void RegisterUpdater(Behaviour b) => _updaters.Add(b);
 

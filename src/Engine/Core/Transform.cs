@@ -7,6 +7,10 @@ namespace Outposts.Engine;
 /// parent chain and cached until something in the chain changes. Euler angles are in degrees, applied z, then x,
 /// then y; a positive turn about y maps local +x onto (cos a, 0, -sin a). Forward is local +z.
 /// </summary>
+/// <remarks>
+/// World values may be read from several threads at once while nothing changes (the host's drawing helpers): two
+/// readers of a stale cache both recompute it, to the same values.
+/// </remarks>
 public sealed class Transform : EngineObject
 {
     private readonly List<Transform> _children = [];
@@ -16,6 +20,12 @@ public sealed class Transform : EngineObject
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+
+    /// <summary>Counts recomputations of the world matrix, so children can tell theirs is stale.</summary>
+    private int _worldVersion;
+
+    /// <summary>The parent's <see cref="_worldVersion"/> this one's world matrix was computed from.</summary>
+    private int _parentVersion;
 
     internal Transform(GameObject gameObject)
     {
@@ -209,59 +219,47 @@ public sealed class Transform : EngineObject
         {
             Parent._children.Remove(this);
             Parent = null;
+            _dirty = true;
         }
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private void MarkDirty()
-    {
-        if (_dirty)
-        {
-            // Children were already marked when this one went dirty and nothing recomputed them since.
-            return;
-        }
-
-        _dirty = true;
-        for (var i = 0; i < _children.Count; i++)
-        {
-            _children[i].MarkDirtyFromParent();
-        }
-    }
-
-    private void MarkDirtyFromParent()
-    {
-        if (_dirty)
-        {
-            return;
-        }
-
-        _dirty = true;
-        for (var i = 0; i < _children.Count; i++)
-        {
-            _children[i].MarkDirtyFromParent();
-        }
-    }
+    /// <summary>
+    /// Only this transform is marked: a child finds out at its next read, by the parent's version. A crowd moves
+    /// thousands of roots a step, and walking each one's children to mark them cost more than the move.
+    /// </summary>
+    private void MarkDirty() => _dirty = true;
 
     private void UpdateIfDirty()
     {
-        if (!_dirty)
+        var parent = Parent;
+        if (parent is null)
         {
-            return;
-        }
+            if (!_dirty)
+            {
+                return;
+            }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (Parent is null)
-        {
-            _localToWorld = local;
+            _localToWorld = LocalMatrix();
             _worldRotation = _localRotation;
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            parent.UpdateIfDirty();
+            if (!_dirty && _parentVersion == parent._worldVersion)
+            {
+                return;
+            }
+
+            _localToWorld = LocalMatrix() * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _parentVersion = parent._worldVersion;
         }
 
+        _worldVersion++;
         _dirty = false;
     }
+
+    private Matrix4x4 LocalMatrix() => Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 }

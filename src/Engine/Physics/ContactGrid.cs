@@ -12,6 +12,7 @@ internal sealed class ContactGrid
 
     private int[] _cellStart = new int[257];
     private int[] _cellItems = new int[256];
+    private CellEntry[] _cellEntries = new CellEntry[256];
     private int[] _large = new int[16];
     private float _originX;
     private float _originZ;
@@ -33,6 +34,12 @@ internal sealed class ContactGrid
 
     public int[] CellItems => _cellItems;
 
+    /// <summary>
+    /// Beside each of <see cref="CellItems"/>, what the pair search reads of that slot first, laid out in cell
+    /// order: a crowd's neighbours are rejected from these without a look at their scattered slots.
+    /// </summary>
+    public CellEntry[] CellEntries => _cellEntries;
+
     /// <summary>Slots that cover too many cells to be stamped into them.</summary>
     public int[] Large => _large;
 
@@ -52,6 +59,7 @@ internal sealed class ContactGrid
         if (_cellItems.Length < items)
         {
             _cellItems = new int[Math.Max(items, _cellItems.Length * 2)];
+            _cellEntries = new CellEntry[_cellItems.Length];
         }
 
         // Prefix sums give each cell's end; filling backwards moves every start down to its run's beginning.
@@ -71,11 +79,14 @@ internal sealed class ContactGrid
                 continue;
             }
 
+            var entry = new CellEntry(slot.Min.X, slot.Min.Z, slot.Max.X, slot.Max.Z, slot.CellMinX, slot.CellMinZ, slot.Moves);
             for (var cz = slot.CellMinZ; cz <= slot.CellMaxZ; cz++)
             {
                 for (var cx = slot.CellMinX; cx <= slot.CellMaxX; cx++)
                 {
-                    _cellItems[--_cellStart[(cz * Columns) + cx]] = i;
+                    var at = --_cellStart[(cz * Columns) + cx];
+                    _cellItems[at] = i;
+                    _cellEntries[at] = entry;
                 }
             }
         }
@@ -173,4 +184,16 @@ internal sealed class ContactGrid
 
     // Clamped as a float first: a far edge (the ground reaching past the grid) must not overflow the cast.
     private static int Cell(float value, float origin, float inverse, int cells) => (int)Math.Clamp(MathF.Floor((value - origin) * inverse), 0f, cells - 1);
+
+    /// <summary>A slot's x-z bounds, first cell and whether it moves, as the grid holds them for one cell.</summary>
+    internal readonly struct CellEntry(float minX, float minZ, float maxX, float maxZ, int cellMinX, int cellMinZ, bool moves)
+    {
+        public readonly float MinX = minX;
+        public readonly float MinZ = minZ;
+        public readonly float MaxX = maxX;
+        public readonly float MaxZ = maxZ;
+        public readonly int CellMinX = cellMinX;
+        public readonly int CellMinZ = cellMinZ;
+        public readonly bool Moves = moves;
+    }
 }

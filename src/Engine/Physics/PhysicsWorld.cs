@@ -96,6 +96,34 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// From now on the box is placed from the crowd's pose of <paramref name="member"/>, its centre, size, trigger
+    /// flag and layer as they are now, without a look at its transform or game object.
+    /// </summary>
+    internal void PlaceFrom(BoxCollider collider, Crowd crowd, int member)
+    {
+        if (collider.PhysicsIndex < 0)
+        {
+            return;
+        }
+
+        ref var slot = ref _slots[collider.PhysicsIndex];
+        slot.Crowd = crowd;
+        slot.Member = member;
+        slot.BoxCenter = collider.Center;
+        slot.BoxSize = collider.Size;
+        slot.IsTrigger = collider.IsTrigger;
+        slot.Layer = collider.GameObject.Layer;
+    }
+
+    internal void StopPlacing(Collider collider, Crowd crowd, int member)
+    {
+        if (collider.PhysicsIndex >= 0 && _slots[collider.PhysicsIndex] is { } slot && ReferenceEquals(slot.Crowd, crowd) && slot.Member == member)
+        {
+            _slots[collider.PhysicsIndex].Crowd = null;
+        }
+    }
+
     /// <summary>Frame step 4: find overlapping pairs and report contacts to the behaviours of both objects.</summary>
     internal void Step(Scene scene)
     {
@@ -361,11 +389,20 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _count; i++)
         {
             ref var slot = ref _slots[i];
-            var collider = slot.Collider;
-            slot.Shape = collider.GetWorldShape();
+            if (slot.Crowd is { } crowd)
+            {
+                // A walker of a crowd: everything from flat arrays, nothing from its own objects.
+                slot.Shape = WorldShape.Box(crowd.Poses[slot.Member], slot.BoxCenter, slot.BoxSize);
+            }
+            else
+            {
+                var collider = slot.Collider;
+                slot.Shape = collider.GetWorldShape();
+                slot.IsTrigger = collider.IsTrigger;
+                slot.Layer = collider.GameObject.Layer;
+            }
+
             slot.Shape.GetBounds(out slot.Min, out slot.Max);
-            slot.IsTrigger = collider.IsTrigger;
-            slot.Layer = collider.GameObject.Layer;
 
             // A collider at a non-finite place (a unit whose maths went wrong) overlaps nothing rather than
             // poisoning the grid's extent.
@@ -382,6 +419,7 @@ public sealed class PhysicsWorld
     {
         var cellStart = _grid.CellStart;
         var cellItems = _grid.CellItems;
+        var entries = _grid.CellEntries;
         var columns = _grid.Columns;
         for (var m = 0; m < _movingCount; m++)
         {
@@ -401,17 +439,18 @@ public sealed class PhysicsWorld
                     for (var k = cellStart[cell]; k < end; k++)
                     {
                         var j = cellItems[k];
-                        ref var b = ref _slots[j];
+                        ref readonly var b = ref entries[k];
 
                         // Moving pairs are taken from their lower slot; a pair sharing several cells only in
-                        // the first cell of their common area.
+                        // the first cell of their common area. Apart on the ground, they cannot touch.
                         if (j == i || (b.Moves && j < i)
-                            || cx != Math.Max(a.CellMinX, b.CellMinX) || cz != Math.Max(a.CellMinZ, b.CellMinZ))
+                            || cx != Math.Max(a.CellMinX, b.CellMinX) || cz != Math.Max(a.CellMinZ, b.CellMinZ)
+                            || a.Min.X > b.MaxX || b.MinX > a.Max.X || a.Min.Z > b.MaxZ || b.MinZ > a.Max.Z)
                         {
                             continue;
                         }
 
-                        TestPair(ref a, ref b);
+                        TestPair(ref a, ref _slots[j]);
                     }
                 }
             }
@@ -599,6 +638,12 @@ public sealed class PhysicsWorld
     internal struct Slot
     {
         public Collider Collider;
+
+        /// <summary>The crowd whose pose of <see cref="Member"/> places this box, or null to read its transform.</summary>
+        public Crowd? Crowd;
+        public int Member;
+        public Vector3 BoxCenter;
+        public Vector3 BoxSize;
         public WorldShape Shape;
         public Vector3 Min;
         public Vector3 Max;

@@ -18,6 +18,12 @@ public abstract class Renderer : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Whatever the host keeps with this renderer from frame to frame (the batch it draws the mesh in, so it is not
+    /// looked up by name for every copy of a crowd each frame). The engine never reads it.
+    /// </summary>
+    public object? HostData { get; set; }
+
     /// <summary>Higher orders draw later (on top) among renderers of the same kind.</summary>
     public int SortingOrder { get; set; }
 

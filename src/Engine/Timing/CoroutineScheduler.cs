@@ -33,6 +33,14 @@ public sealed class CoroutineScheduler(GameClock clock)
         runner.Generation++;
         runner.Running = true;
         runner.Mode = WaitMode.None;
+        runner.PrevOfOwner = -1;
+        runner.NextOfOwner = owner.FirstCoroutine;
+        if (owner.FirstCoroutine >= 0)
+        {
+            _runners[owner.FirstCoroutine].PrevOfOwner = slot;
+        }
+
+        owner.FirstCoroutine = slot;
         owner.CoroutineCount++;
         ActiveCount++;
         var handle = new Coroutine(this, slot, runner.Generation);
@@ -51,15 +59,12 @@ public sealed class CoroutineScheduler(GameClock clock)
         }
     }
 
+    /// <summary>Walks only the owner's own chain: a crowd's dying ants each stop theirs, and a search of every runner made that quadratic.</summary>
     internal void StopAll(Behaviour owner)
     {
-        for (var i = 0; i < _runners.Count && owner.CoroutineCount > 0; i++)
+        while (owner.FirstCoroutine >= 0)
         {
-            var r = _runners[i];
-            if (r.Running && ReferenceEquals(r.Owner, owner))
-            {
-                Finish(i, r);
-            }
+            Finish(owner.FirstCoroutine, _runners[owner.FirstCoroutine]);
         }
     }
 
@@ -152,10 +157,26 @@ public sealed class CoroutineScheduler(GameClock clock)
     {
         r.Running = false;
         r.Routine = null;
-        if (r.Owner is not null)
+        if (r.Owner is { } owner)
         {
-            r.Owner.CoroutineCount--;
+            owner.CoroutineCount--;
+            if (r.PrevOfOwner >= 0)
+            {
+                _runners[r.PrevOfOwner].NextOfOwner = r.NextOfOwner;
+            }
+            else
+            {
+                owner.FirstCoroutine = r.NextOfOwner;
+            }
+
+            if (r.NextOfOwner >= 0)
+            {
+                _runners[r.NextOfOwner].PrevOfOwner = r.PrevOfOwner;
+            }
         }
+
+        r.PrevOfOwner = -1;
+        r.NextOfOwner = -1;
 
         r.Owner = null;
         ActiveCount--;
@@ -178,5 +199,9 @@ public sealed class CoroutineScheduler(GameClock clock)
         public WaitMode Mode;
         public float Remaining;
         public int StartedFrame = -1;
+
+        /// <summary>Neighbours in the owner's chain of running sequences; -1 at either end.</summary>
+        public int PrevOfOwner = -1;
+        public int NextOfOwner = -1;
     }
 }

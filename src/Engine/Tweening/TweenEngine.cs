@@ -34,12 +34,17 @@ public sealed class TweenEngine
     private int _deadInActive;
     private long _linkSerial;
 
+    /// <summary>The scene's walkers, moved in the same step just before the tweens.</summary>
+    public Crowd Crowd { get; } = new();
+
     /// <summary>Tweens started and not yet completed or killed.</summary>
     public int ActiveCount => _aliveCount;
 
     /// <summary>Frame step 7: advance every tween by the frame's step, complete those that reach their end.</summary>
     internal void Advance(GameClock clock)
     {
+        Crowd.Advance(clock.DeltaTime);
+
         // for, up to the count at entry: callbacks may start tweens, which wait for the next Advance.
         var count = _active.Count;
         for (var i = 0; i < count; i++)

@@ -165,7 +165,10 @@ public sealed class GameManager : Behaviour
 
     public void ControlInput()
     {
-        var hasHit = TryRaycastLevel(out var hit);
+        // The ray meets every collider of the field (thousands of ants in a crowd); only a press, a drag or a
+        // release reads what it hits, so a pointer merely passing over the field casts none.
+        var hit = default(RaycastHit);
+        var hasHit = (Input.GetMouseButtonDown(0) || Input.GetMouseButton(0) || Input.GetMouseButtonUp(0)) && TryRaycastLevel(out hit);
         HandlePointer(hasHit, hit);
 
         // Every release ends the press, whatever path it took, so that a press on a house that started no line

@@ -22,10 +22,8 @@ public static class Tuning
 
     public const int LINE_POOL = 60;
 
-    /// <summary>The crowded stress level's pools: its 2,000 ants and every line of its 30 houses.</summary>
+    /// <summary>The crowded stress level's pool of ants: its 2,000 and their turnover (its lines are counted from its grid).</summary>
     public const int STRESS_UNIT_POOL = 2600;
-
-    public const int STRESS_LINE_POOL = 120;
 
     /// <summary>Idle copies of each owner's capture explosion: captures rarely come closer together than it plays.</summary>
     public const int EXPLOSION_POOL = 4;

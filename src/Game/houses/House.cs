@@ -168,7 +168,8 @@ public sealed class House : Behaviour
     public void SetupUnit(Line line)
     {
         var pool = ObjectPool.Instance!;
-        if (pool.InUseCount(ObjectPool.UNIT) >= Tuning.ANTS_IN_PLAY || !GameContext.Of(GameObject.Scene).AntCeiling.MaySend(owner))
+        var ceiling = GameContext.Of(GameObject.Scene).AntCeiling;
+        if (pool.InUseCount(ObjectPool.UNIT) >= ceiling.Max || !ceiling.MaySend(owner))
         {
             return;
         }

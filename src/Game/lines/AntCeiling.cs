@@ -9,8 +9,11 @@ namespace Outposts.Game;
 public sealed class AntCeiling
 {
     // Indexed by the owner's number; None (0) is a unit between the pool and its house.
-    private readonly int[] _inPlay = new int[5];
+    private readonly int[] _inPlay = new int[OwnerCatalogue.All.Length];
     private int _total;
+
+    /// <summary>Units in play at which houses stop sending; raised only by the sized stress level, for measuring.</summary>
+    public int Max { get; set; } = Tuning.ANTS_IN_PLAY;
 
     /// <summary>Units of <paramref name="owner"/> in play now.</summary>
     public int InPlay(Owner owner) => _inPlay[(int)owner];
@@ -42,7 +45,7 @@ public sealed class AntCeiling
     /// <summary>Whether a house of <paramref name="owner"/> may send one more unit now.</summary>
     public bool MaySend(Owner owner)
     {
-        var max = Tuning.ANTS_IN_PLAY;
+        var max = Max;
         if (_total >= max)
         {
             return false;

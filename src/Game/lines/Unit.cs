@@ -6,7 +6,7 @@ namespace Outposts.Game;
 /// <summary>
 /// An ant sent along a line: walks at constant speed to the target house, fights enemy units coming the opposite
 /// way between the same two houses, and on arrival reinforces, attacks or captures. Pooled; no frame update of its
-/// own (its walk is a tween, its fights come from contacts).
+/// own (its walk is one of the scene's crowd, which also places its volume; its fights come from contacts).
 /// </summary>
 public sealed class Unit : Behaviour
 {
@@ -27,6 +27,7 @@ public sealed class Unit : Behaviour
     private Action<GameObject>? _onContact;
     private Action? _onArrived;
     private Owner _owner;
+    private CrowdWalk _walk;
 
     /// <summary>The unit's side; each change is counted against the battle's ceiling of units in play.</summary>
     public Owner Owner
@@ -46,6 +47,9 @@ public sealed class Unit : Behaviour
     public UnitStats Stats { get; private set; } = new();
 
     public int ID => Transform.InstanceId;
+
+    /// <summary>Whether the unit is on its way (not yet arrived, killed or pooled).</summary>
+    public bool IsWalking => GameObject.Scene.Tweens.Crowd.IsWalking(_walk);
 
     public Material? SuperAntMaterial => _superAntMaterial;
 
@@ -93,7 +97,7 @@ public sealed class Unit : Behaviour
 
         Transform.LookAt(to, Vector3.UnitY);
         var duration = Vector3.Distance(to, from) / speed;
-        Tween.Move(Transform, to, duration).SetEase(Ease.Linear).SetId(ID).OnComplete(_onArrived!);
+        _walk = GameObject.Scene.Tweens.Crowd.Walk(Transform, to, duration, _onArrived, _collider);
     }
 
     public void CheckCollision(GameObject go)
@@ -131,7 +135,7 @@ public sealed class Unit : Behaviour
         }
 
         _collider.Enabled = false;
-        Tween.Kill(ID, complete: false);
+        StopWalking();
         _animator?.SetBool(AnimationNames.DeathId, true);
         StartCoroutine(Utils.ReturnToPoolWithDelay(GameObject, AnimationNames.ANT_DEATH_SECONDS));
     }
@@ -141,7 +145,13 @@ public sealed class Unit : Behaviour
         Owner = Owner.None;
         HouseID = -1;
         TargetHouseID = -1;
-        Tween.Kill(ID, complete: false);
+        StopWalking();
+    }
+
+    private void StopWalking()
+    {
+        GameObject.Scene.Tweens.Crowd.Stop(_walk);
+        _walk = default;
     }
 
     protected override void Awake()

@@ -12,6 +12,7 @@ public sealed class DevTools : Behaviour
     public bool pressStart;
     public bool drawDemoLines;
     public bool drawStressLines;
+    public StressGrid stressGrid = StressLevel.Standard;
 
     private int _frames;
 
@@ -31,7 +32,7 @@ public sealed class DevTools : Behaviour
 
         if (_frames == 2 && drawStressLines && Level.Instance is { } level)
         {
-            StressLevel.DrawAllLines(level.Neighborhood);
+            StressLevel.DrawAllLines(level.Neighborhood, stressGrid);
         }
     }
 

@@ -34,6 +34,12 @@ public sealed record GameOptions
     /// <summary>Play this recording back (its level, seed and settings) instead of the saved level.</summary>
     public Replay? Replay { get; init; }
 
+    /// <summary>
+    /// Measurement: with <see cref="Stress"/>, a grid of the same pattern sized to about this many ants in play, the
+    /// battle's ceiling raised to let them be; 0 for the standard stress level (30 houses, about 2,000 ants).
+    /// </summary>
+    public int StressAnts { get; init; }
+
     /// <summary>Levels to play instead of the shipped files (tests, benchmarks); index i serves "Levels/Level_i".</summary>
     public IReadOnlyList<LevelData>? Levels { get; init; }
 }

@@ -16,7 +16,18 @@ public static class GameScene
         using var scope = scene.Enter();
         if (options.Stress)
         {
-            options = options with { Levels = [StressLevel.Create()], UnitPoolSize = Math.Max(options.UnitPoolSize, Tuning.STRESS_UNIT_POOL), LinePoolSize = Math.Max(options.LinePoolSize, Tuning.STRESS_LINE_POOL), Start = true };
+            var grid = StressLevel.GridFor(options.StressAnts);
+            var ceiling = options.StressAnts > 0 ? Math.Max(Tuning.ANTS_IN_PLAY, options.StressAnts * 3 / 2) : Tuning.ANTS_IN_PLAY;
+            GameContext.Of(scene).AntCeiling.Max = ceiling;
+            options = options with
+            {
+                Levels = [StressLevel.Create(grid)],
+                // Room for the crowd and its turnover, not for the ceiling: each pooled ant's first death fills its
+                // animator's table, so a pool far larger than the crowd would keep allocating long after the warm-up.
+                UnitPoolSize = Math.Max(options.UnitPoolSize, options.StressAnts > 0 ? options.StressAnts * 5 / 4 : Tuning.STRESS_UNIT_POOL),
+                LinePoolSize = Math.Max(options.LinePoolSize, StressLevel.Links(grid).Count() * 2 + 30),
+                Start = true,
+            };
             // A level number past every tutorial step, so no tutorial window freezes the measurement.
             Saves.Location = 0;
             Saves.Level = StressLevel.LEVEL_NUMBER;
@@ -104,6 +115,7 @@ public static class GameScene
             dev.pressStart = true;
             dev.drawDemoLines = options.DemoLines;
             dev.drawStressLines = options.Stress;
+            dev.stressGrid = StressLevel.GridFor(options.StressAnts);
         }
 
         new GameObject("ReplayRecorder").AddComponent<ReplayRecorder>();

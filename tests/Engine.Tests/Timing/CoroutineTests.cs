@@ -129,6 +129,29 @@ public sealed class CoroutineTests
     }
 
     [Fact]
+    public void Switching_one_owner_off_stops_its_sequences_only_whatever_ended_or_was_reused_among_them()
+    {
+        var other = new GameObject("other").AddComponent<Host>();
+        var mine = new[] { _host.StartCoroutine(Forever()), default, _host.StartCoroutine(Forever()) };
+        var theirs = new[] { other.StartCoroutine(Forever()), other.StartCoroutine(Steps(null, null)), other.StartCoroutine(Forever()) };
+        mine[1] = _host.StartCoroutine(Forever());
+
+        // The finished one and a stopped one leave the chains; their slots serve new sequences of the other owner.
+        _scene.Tick(0f);
+        _scene.Tick(0f);
+        _host.StopCoroutine(mine[0]);
+        var late = other.StartCoroutine(Forever());
+        _trace.Clear();
+
+        _host.GameObject.SetActive(false);
+
+        Assert.All(mine, c => Assert.False(c.IsRunning));
+        Assert.Equal([true, false, true, true], new[] { theirs[0].IsRunning, theirs[1].IsRunning, theirs[2].IsRunning, late.IsRunning });
+        _scene.Tick(0f);
+        Assert.Equal(["tick", "tick", "tick"], _trace);
+    }
+
+    [Fact]
     public void Stale_handle_cannot_stop_the_sequence_that_reuses_its_slot()
     {
         var old = _host.StartCoroutine(Forever());

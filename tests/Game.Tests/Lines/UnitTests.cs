@@ -150,14 +150,14 @@ public sealed class UnitTests
             {
                 Assert.False(Battlefield.IsDead(unit));
                 Assert.Equal(left, unit.Stats.Health);
-                Assert.True(Tween.IsTweening(unit.ID), "a survivor walks on");
+                Assert.True(unit.IsWalking, "a survivor walks on");
             }
             else
             {
                 Assert.True(Battlefield.IsDead(unit));
                 Assert.True(unit.Stats.Health <= 0);
                 Assert.True(unit.GetComponent<Animator>()!.GetBool(Animator.StringToHash("Death")));
-                Assert.False(Tween.IsTweening(unit.ID));
+                Assert.False(unit.IsWalking);
             }
         }
     }
