@@ -188,6 +188,7 @@ public sealed class House : Behaviour
         }
 
         unit.Transform.LocalScale = Vector3.One;
+        unit.IsMega = false;
         MegaUnitReward(unit);
         unit.Run(line.Begin, line.End, hp);
     }
@@ -200,8 +201,7 @@ public sealed class House : Behaviour
             return;
         }
 
-        unit.Material = unit.SuperAntMaterial;
-        unit.MaterialHead = unit.SuperAntMaterial;
+        unit.IsMega = true;
         unit.Stats.Health = UnitStatsTable.MEGA;
         unit.Stats.Attack = UnitStatsTable.MEGA;
         unit.Stats.Defense = UnitStatsTable.MEGA;

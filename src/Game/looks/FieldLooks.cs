@@ -14,19 +14,20 @@ internal static class FieldLooks
 {
     public const float SIZE = 80f;
 
-    // The fields' own colours, which their shop pictures draw with too.
-    public const string MEADOW = "7FAE5A";
-    public const string LAWN = "86B85E";
+    // The fields' own colours, which their shop pictures draw with too. The grounds are soft and of middle lightness
+    // so that every owner's colour stands out of them, for colour-blind players as well (the owners' vision test).
+    public const string MEADOW = "9DB484";
+    public const string LAWN = "9EB484";
     public const string LAWN_STRIPE = "6F9F4A";
-    public const string DUNES = "E4CE98";
+    public const string DUNES = "9E957D";
     public const string DUNE_RIPPLE = "CDB079";
-    public const string AUTUMN = "8E9A52";
+    public const string AUTUMN = "9FA278";
     public const string LEAF_ORANGE = "E07B28";
     public const string LEAF_RED = "B8442A";
     public const string LEAF_YELLOW = "E8B030";
-    public const string FROST = "C5D3DE";
+    public const string FROST = "C9D8E5";
     public const string SNOW = "F3F7FA";
-    public const string LAVA = "4D4542";
+    public const string LAVA = "201E1D";
     public const string LAVA_CRACK = "A8401E";
     public const string LAVA_POOL = "C8621C";
 
