@@ -100,6 +100,11 @@ public static class GameScene
             dev.drawStressLines = options.Stress;
         }
 
+        if (options.Pose != GalleryPose.None)
+        {
+            new GameObject("GalleryPoser").AddComponent<GalleryPoser>().pose = options.Pose;
+        }
+
         var map = new GameObject("Map").AddComponent<Map>();
         map._length = options.Levels?.Count ?? LevelLoader.CountShipped(Resources.Catalog);
     }

@@ -50,7 +50,7 @@ internal static class UnitTemplate
         unit._renderHead = head;
         AntLooks.AddTo(root, FIGURE_SCALE);
 
-        var glow = Mesh(root, "MegaGlow", Meshes.Cylinder, s_megaGlow, new Vector3(0f, 0.02f, 0.03f) * FIGURE_SCALE, new Vector3(0.46f, 0.02f, 0.7f) * FIGURE_SCALE);
+        var glow = Mesh(root, "MegaGlow", Meshes.Cylinder, s_megaGlow, new Vector3(0f, 0.02f, 0.03f) * FIGURE_SCALE, new Vector3(0.4f, 0.02f, 0.62f) * FIGURE_SCALE);
         glow.GameObject.SetActive(false);
         unit._megaGlow = glow.GameObject;
 
