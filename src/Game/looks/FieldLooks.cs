@@ -68,8 +68,8 @@ internal static class FieldLooks
         }
 
         Path(field, new Color(0.93f, 0.86f, 0.66f, 0.2f), 21);
-        Tufts(field, "7E9A62", 40, 22);
-        Flowers(field, ["F4F1E6", "E9B7C8", "F1D98A"], 48, 23);
+        Tufts(field, "7E9A62", 28, 22);
+        Flowers(field, ["F4F1E6", "E9B7C8", "F1D98A"], 36, 23);
         Stones(field, "B0AA9C", 10, 24);
     }
 
@@ -187,15 +187,19 @@ internal static class FieldLooks
     {
         var z = ((Fraction(0, salt) * 2f) - 1f) * SCATTER_Z * 0.6f;
         var bend = 0.5f + Fraction(1, salt);
-        for (var x = -SPREAD; x <= SPREAD; x += 0.9f)
+        // Few, narrow spots: every blob is blended over the ground, which the software renderer pays for by area.
+        for (var x = -SPREAD; x <= SPREAD; x += 1.3f)
         {
             var spot = Child(field, "Path", new Vector3(x, 0f, z + (MathF.Sin((x * 0.18f) + salt) * 3f * bend))).AddComponent<GroundBlob>();
-            spot.Size = new Vector2(1.5f, 1.1f);
+            spot.Size = new Vector2(1.7f, 0.75f);
             spot.Color = colour;
         }
     }
 
-    /// <summary>Low tufts of grass, three blades each, darker than the ground; no collider, nothing walks into them.</summary>
+    /// <summary>
+    /// Low tufts of grass, darker than the ground, one leaning spike each: every object costs the renderer its own
+    /// transform and lighting, so the field keeps few. No collider, nothing walks into them.
+    /// </summary>
     private static void Tufts(GameObject field, string hex, int count, int salt)
     {
         var grass = new Material("Tuft", Color.FromHex(hex));
@@ -203,11 +207,8 @@ internal static class FieldLooks
         {
             var (x, z) = Scatter(i, salt);
             var height = 0.16f + (0.1f * Fraction(i, salt + 1));
-            for (var b = -1; b <= 1; b++)
-            {
-                var blade = Mesh(field, "Tuft", Meshes.Pyramid, grass, new Vector3(x + (b * 0.07f), height / 2f, z + (MathF.Abs(b) * 0.04f)), new Vector3(0.06f, height * (b == 0 ? 1f : 0.75f), 0.06f));
-                blade.GameObject.Transform.LocalEulerAngles = new Vector3(0f, 45f * Fraction(i, salt + 2), b * -18f);
-            }
+            var tuft = Mesh(field, "Tuft", Meshes.Pyramid, grass, new Vector3(x, height / 2f, z), new Vector3(0.12f, height, 0.08f));
+            tuft.GameObject.Transform.LocalEulerAngles = new Vector3(0f, 90f * Fraction(i, salt + 2), 12f);
         }
     }
 
