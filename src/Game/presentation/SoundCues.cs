@@ -5,7 +5,9 @@ namespace Outposts.Game;
 /// <summary>
 /// The scene's bindings of sound and vibration to what happens in play, as a designer wires them: a pressed
 /// button, a line the player attaches or cuts, a capture by the player or by an opponent, blows in a fight
-/// (throttled, so a crowd never makes a wall of noise), a win and a loss. Every cue goes through
+/// (throttled, so a crowd never makes a wall of noise), a win and a loss. A contested house that keeps changing
+/// hands is heard once, not at every change: its later captures within <see cref="captureMergeSeconds"/> of the
+/// one before are felt but not heard. Every cue goes through
 /// <see cref="Sounds.PlaySound"/> and <see cref="VibroManager"/>; the settings decide whether they are heard or felt.
 /// </summary>
 public sealed class SoundCues : Behaviour
@@ -32,6 +34,9 @@ public sealed class SoundCues : Behaviour
     public float fightVolume = 0.25f;
     public float endVolume = 0.7f;
 
+    /// <summary>Seconds of game time in which a house's further changes of hands add no capture sound.</summary>
+    public float captureMergeSeconds = 1.5f;
+
     /// <summary>Seconds of game time after a fight sound in which further blows stay quiet.</summary>
     public float fightInterval = 0.3f;
 
@@ -45,6 +50,7 @@ public sealed class SoundCues : Behaviour
     private Action<Line>? _onCut;
     private StatusOfGame _status;
     private float _fightQuietUntil = float.NegativeInfinity;
+    private readonly Dictionary<House, float> _lastCapture = [];
 
     /// <summary>A clip's number in <see cref="Clips"/>.</summary>
     public enum Cue
@@ -127,6 +133,7 @@ public sealed class SoundCues : Behaviour
 
     private void HearLevel(Level level)
     {
+        _lastCapture.Clear();
         var houses = level.Neighborhood.Houses;
         for (var i = 0; i < houses.Count; i++)
         {
@@ -136,19 +143,31 @@ public sealed class SoundCues : Behaviour
 
     private void OwnerChanged(House house)
     {
+        // The window slides: as long as the house keeps changing hands it stays one cue.
+        var now = Time.TimeSinceStart;
+        var heard = !_lastCapture.TryGetValue(house, out var last) || now - last >= captureMergeSeconds;
+        _lastCapture[house] = now;
         if (house.Owner == Owner.Player)
         {
-            Play(Cue.PlayerCapture, captureVolume);
+            PlayUnlessMerged(heard, Cue.PlayerCapture, captureVolume);
             _vibro?.InitiateVibro(VibroType.Medium);
         }
         else if (house.PrevOwner == Owner.Player)
         {
-            Play(Cue.OpponentCapture, captureVolume);
+            PlayUnlessMerged(heard, Cue.OpponentCapture, captureVolume);
             _vibro?.InitiateVibro(VibroType.Warning);
         }
         else
         {
-            Play(Cue.OpponentCapture, otherCaptureVolume);
+            PlayUnlessMerged(heard, Cue.OpponentCapture, otherCaptureVolume);
+        }
+    }
+
+    private void PlayUnlessMerged(bool heard, Cue cue, float volume)
+    {
+        if (heard)
+        {
+            Play(cue, volume);
         }
     }
 

@@ -92,6 +92,36 @@ public sealed class SoundCuesTests
         Assert.True(blows > 3 * fights, $"{blows} blows, {fights} fight sounds");
     }
 
+    [Fact]
+    public void A_house_changing_hands_again_and_again_is_heard_once_while_another_house_s_capture_is_still_heard()
+    {
+        using var world = Play.Started(Field());
+        var ear = Ear.Attach(world);
+        var contested = world.House("N");
+        var felt = Motor(world).Count(HapticPulse.Warning);
+
+        // The captures as the rules make them: the house passes to whoever emptied it.
+        Owner[] hands = [Owner.Player, Owner.Red, Owner.Player, Owner.Red, Owner.Player];
+        foreach (var owner in hands)
+        {
+            world.In(() => contested.Owner = owner);
+            world.Run(0.4f);
+        }
+
+        Assert.Equal(1, ear.Count(SoundClips.Capture) + ear.Count(SoundClips.CaptureEnemy));
+        Assert.True(Motor(world).Count(HapticPulse.Warning) >= felt + 2, "the losses in between are no longer felt");
+
+        world.In(() => world.House("E").Owner = Owner.Player);
+        world.Tick();
+        Assert.Equal(2, ear.Count(SoundClips.Capture));
+
+        // Once the house has been quiet for the window, its next change is news again.
+        world.Run(2f);
+        world.In(() => contested.Owner = Owner.Red);
+        world.Tick();
+        Assert.Equal(1, ear.Count(SoundClips.CaptureEnemy));
+    }
+
     private static void Happen(GameWorld world, string happening)
     {
         switch (happening)
