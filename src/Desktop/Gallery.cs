@@ -30,10 +30,19 @@ public sealed class Gallery(string folder)
         ("pause", GalleryPose.Pause, 10, true),
     ];
 
-    /// <summary>Takes every picture; 0 when all were saved, 1 when any run failed (each failure named on the console).</summary>
+    /// <summary>Takes every picture; 0 when all were saved, 1 when any run failed (each failure named on the console), 2 when the folder cannot be used.</summary>
     public int Take()
     {
-        Directory.CreateDirectory(folder);
+        try
+        {
+            // A file or a link to one where the folder should be is refused here, not halfway through the runs.
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--gallery: '{Engine.Log.Clip(folder, 60)}' cannot be used as a folder ({e.Message})");
+            return 2;
+        }
         var failed = 0;
         foreach (var (width, height) in s_sizes)
         {
