@@ -32,6 +32,8 @@ public sealed record HostOptions
           --demo             the host's own demo scene instead of the game
           --empty            an empty scene (to measure the host's own cost)
           --icon FILE        write the window icon as a PNG, or an .ico for Windows, and quit (for packaging)
+          --gallery DIR      save pictures of the game's screens and levels at 540x960 and 1280x720 into DIR, then quit
+          --pose NAME        pose one of the gallery's moments, then quit (development; see Game's GalleryPose)
           --verbose          also print the game's information and debug messages (they always go to the log file)
           --help, -h         print this and quit
         On a machine without a display, run it under xvfb-run.
@@ -66,9 +68,16 @@ public sealed record HostOptions
         ["--replay"] = (_ => null, (o, v) => o with { Replay = v }),
         ["--screenshot"] = (EndsInPng, (o, v) => o with { Screenshot = v }),
         ["--icon"] = (v => v.EndsWith(".ico", StringComparison.OrdinalIgnoreCase) ? null : EndsInPng(v), (o, v) => o with { Icon = v }),
+        ["--gallery"] = (_ => null, (o, v) => o with { Gallery = v }),
     };
 
     public string? DataDir { get; init; }
+
+    /// <summary>The folder the gallery's pictures go to; null when no gallery is asked for.</summary>
+    public string? Gallery { get; init; }
+
+    /// <summary>The gallery moment this run poses (development).</summary>
+    public Game.GalleryPose Pose { get; init; }
 
     public int? Seed { get; init; }
 
@@ -141,7 +150,8 @@ public sealed record HostOptions
 
             var isNumber = s_numbers.TryGetValue(name, out var number);
             var isPath = s_paths.TryGetValue(name, out var path);
-            if (!isNumber && !isPath)
+            var isPose = name == "--pose";
+            if (!isNumber && !isPath && !isPose)
             {
                 error = $"unknown option '{Engine.Log.Clip(name, 60)}'";
                 return null;
@@ -154,6 +164,19 @@ public sealed record HostOptions
             }
 
             var value = args[++i];
+            if (isPose)
+            {
+                // Names only: a number would parse as any value of the enum.
+                if (!value.All(char.IsAsciiLetter) || !Enum.TryParse<Game.GalleryPose>(value, ignoreCase: true, out var pose) || pose == Game.GalleryPose.None)
+                {
+                    error = $"--pose: '{Engine.Log.Clip(value, 60)}' is not one of {string.Join(", ", Enum.GetNames<Game.GalleryPose>().Skip(1))}";
+                    return null;
+                }
+
+                options = options with { Pose = pose };
+                continue;
+            }
+
             if (isNumber)
             {
                 if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < number.Min || v > number.Max)

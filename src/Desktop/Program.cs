@@ -36,6 +36,11 @@ public static class Program
             return 0;
         }
 
+        if (options.Gallery is { } gallery)
+        {
+            return new Gallery(gallery).Take();
+        }
+
         if (options.Level is { } level && !options.Empty && !options.Demo && !options.Stress)
         {
             // Counting the levels looks for their files one by one: done once.
@@ -98,8 +103,9 @@ public static class Program
             PromoHand = options.PromoHand,
             Stress = options.Stress,
             StressAnts = options.StressAnts,
+            Pose = options.Pose,
             // A development run presses the start button itself: no card may hold it up.
-            ShowControlsAtFirstStart = !(options.Start || options.DemoLines || options.Stress),
+            ShowControlsAtFirstStart = !(options.Start || options.DemoLines || options.Stress || options.Pose != GalleryPose.None),
         });
     }
 }

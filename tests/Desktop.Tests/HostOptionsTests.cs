@@ -45,6 +45,14 @@ public sealed class HostOptionsTests
     [InlineData(false, "--icon", "")]
     [InlineData(false, "--frames", "1e3")]
     [InlineData(false, "--frames", " 60")]
+    [InlineData(true, "--pose", "victory")]
+    [InlineData(true, "--pose", "ShopFields")]
+    [InlineData(false, "--pose", "None")]
+    [InlineData(false, "--pose", "3")]
+    [InlineData(false, "--pose", "Victory\u200B")]
+    [InlineData(false, "--pose", "")]
+    [InlineData(true, "--gallery", "pictures")]
+    [InlineData(false, "--gallery", "")]
     public void Each_value_is_held_to_its_documented_range(bool accepted, params string[] args)
     {
         var options = HostOptions.Parse(args, out var error);

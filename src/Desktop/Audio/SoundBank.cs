@@ -11,7 +11,10 @@ public sealed unsafe class SoundBank : IDisposable
 {
     private const int SampleRate = 22050;
     private const string Silent = "No sound device; the game runs silent.";
-    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
+    /// <summary>The level of each take, beside the pitch <see cref="SoundSynth.TakePitches"/> gives it.</summary>
+    private static readonly float[] s_takeLevels = [1f, 0.88f, 0.94f];
+
+    private readonly Dictionary<string, Takes> _sounds = new(StringComparer.Ordinal);
     private readonly List<(string Clip, float Volume)> _pending = [];
     private bool _muted;
 
@@ -34,9 +37,9 @@ public sealed unsafe class SoundBank : IDisposable
             return;
         }
 
-        foreach (var (name, samples) in SoundSynth.All(SampleRate))
+        foreach (var (name, takes) in SoundSynth.AllTakes(SampleRate))
         {
-            _sounds[name] = Load(samples);
+            _sounds[name] = new Takes([.. takes.Select(Load)]);
         }
     }
 
@@ -59,9 +62,13 @@ public sealed unsafe class SoundBank : IDisposable
         for (var i = 0; i < _pending.Count; i++)
         {
             var (clip, volume) = _pending[i];
-            if (IsReady && _sounds.TryGetValue(clip, out var sound))
+            if (IsReady && _sounds.TryGetValue(clip, out var takes))
             {
-                Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+                // Takes in turn: the same cue twice in a row is two different takes, and one take never cuts itself off.
+                var take = takes.Next;
+                takes.Next = (take + 1) % takes.Sounds.Length;
+                var sound = takes.Sounds[take];
+                Raylib.SetSoundVolume(sound, Math.Clamp(volume * s_takeLevels[take % s_takeLevels.Length], 0f, 1f));
                 Raylib.PlaySound(sound);
             }
         }
@@ -71,17 +78,23 @@ public sealed unsafe class SoundBank : IDisposable
 
     private void StopAll()
     {
-        foreach (var sound in _sounds.Values)
+        foreach (var takes in _sounds.Values)
         {
-            Raylib.StopSound(sound);
+            foreach (var sound in takes.Sounds)
+            {
+                Raylib.StopSound(sound);
+            }
         }
     }
 
     public void Dispose()
     {
-        foreach (var sound in _sounds.Values)
+        foreach (var takes in _sounds.Values)
         {
-            Raylib.UnloadSound(sound);
+            foreach (var sound in takes.Sounds)
+            {
+                Raylib.UnloadSound(sound);
+            }
         }
 
         _sounds.Clear();
@@ -99,5 +112,13 @@ public sealed unsafe class SoundBank : IDisposable
             var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = SampleRate, SampleSize = 16, Channels = 1, Data = data };
             return Raylib.LoadSoundFromWave(wave);
         }
+    }
+
+    /// <summary>A clip's loaded takes and which one plays next.</summary>
+    private sealed class Takes(Sound[] sounds)
+    {
+        public Sound[] Sounds { get; } = sounds;
+
+        public int Next { get; set; }
     }
 }

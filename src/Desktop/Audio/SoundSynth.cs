@@ -4,21 +4,35 @@ namespace Outposts.Desktop.Audio;
 
 /// <summary>
 /// Recipes for the short sounds: tones with a pitch sweep and a fast fade, notes in a row, a breath of noise for
-/// the cut and the blows. Every clip is short and peaks well under full scale; the game scales them further.
+/// the cut and the blows. Every clip is short and peaks well under full scale; the game scales them further. The
+/// cues heard again and again come in takes a little apart in pitch; the win and loss tunes stay in their key.
 /// </summary>
 public static class SoundSynth
 {
-    public static IEnumerable<(string Name, short[] Samples)> All(int sampleRate)
+    /// <summary>Each clip's takes differ by this much in pitch (and the bank varies their level), so a cue heard again is not the same beep.</summary>
+    public static readonly float[] TakePitches = [1f, 0.94f, 1.06f];
+
+    /// <summary>Every clip in <see cref="TakePitches"/>.Length takes, the first at the recipe's own pitch.</summary>
+    public static IEnumerable<(string Name, short[][] Takes)> AllTakes(int sampleRate)
     {
-        yield return (SoundClips.Pop, Tone(sampleRate, 0.09f, 660f, 300f, 0.6f));
-        yield return (SoundClips.Click, Mix(Tone(sampleRate, 0.045f, 1300f, 950f, 0.4f), Noise(sampleRate, 0.015f, 0.12f, 1)));
-        yield return (SoundClips.Attach, Tone(sampleRate, 0.13f, 440f, 880f, 0.45f));
-        yield return (SoundClips.Cut, Mix(Tone(sampleRate, 0.14f, 900f, 280f, 0.3f), Noise(sampleRate, 0.12f, 0.18f, 2)));
-        yield return (SoundClips.Capture, Notes(sampleRate, 0.08f, 0.5f, 523f, 784f));
-        yield return (SoundClips.CaptureEnemy, Notes(sampleRate, 0.1f, 0.45f, 392f, 294f));
-        yield return (SoundClips.Fight, Mix(Tone(sampleRate, 0.06f, 240f, 110f, 0.5f), Noise(sampleRate, 0.03f, 0.15f, 3)));
-        yield return (SoundClips.Win, Notes(sampleRate, 0.13f, 0.5f, 523f, 659f, 784f, 1047f));
-        yield return (SoundClips.Lose, Notes(sampleRate, 0.18f, 0.5f, 392f, 330f, 262f));
+        foreach (var (name, recipe) in Recipes())
+        {
+            yield return (name, [.. TakePitches.Select((p, i) => recipe(sampleRate, p, (uint)(i + 1)))]);
+        }
+    }
+
+    /// <summary>The recipes: sample rate, pitch factor and a noise seed give the samples.</summary>
+    private static IEnumerable<(string Name, Func<int, float, uint, short[]> Make)> Recipes()
+    {
+        yield return (SoundClips.Pop, (sr, p, _) => Tone(sr, 0.09f, 660f * p, 300f * p, 0.6f));
+        yield return (SoundClips.Click, (sr, p, n) => Mix(Tone(sr, 0.045f, 1300f * p, 950f * p, 0.4f), Noise(sr, 0.015f, 0.12f, n)));
+        yield return (SoundClips.Attach, (sr, p, _) => Tone(sr, 0.13f, 440f * p, 880f * p, 0.45f));
+        yield return (SoundClips.Cut, (sr, p, n) => Mix(Tone(sr, 0.14f, 900f * p, 280f * p, 0.3f), Noise(sr, 0.12f, 0.18f, n + 1)));
+        yield return (SoundClips.Capture, (sr, p, _) => Notes(sr, 0.08f, 0.5f, 523f * p, 784f * p));
+        yield return (SoundClips.CaptureEnemy, (sr, p, _) => Notes(sr, 0.1f, 0.45f, 392f * p, 294f * p));
+        yield return (SoundClips.Fight, (sr, p, n) => Mix(Tone(sr, 0.06f, 240f * p, 110f * p, 0.5f), Noise(sr, 0.03f, 0.15f, n + 2)));
+        yield return (SoundClips.Win, (sr, _, _) => Notes(sr, 0.13f, 0.5f, 523f, 659f, 784f, 1047f));
+        yield return (SoundClips.Lose, (sr, _, _) => Notes(sr, 0.18f, 0.5f, 392f, 330f, 262f));
     }
 
     /// <summary>A sine sweeping from one pitch to another, fading out.</summary>

@@ -3,20 +3,21 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// The owners, one row each in the order of their <see cref="Owner"/> numbers. Hues follow a palette chosen to stay
-/// distinct for the common kinds of colour blindness (blue, vermilion, yellow, bluish green, with a neutral grey),
-/// and each owner also differs in lightness; each owner but nobody also carries a shape of its own, so the field
-/// reads without colour at all. Red, the first opponent, decides the calmest and green the quickest.
+/// The owners, one row each in the order of their <see cref="Owner"/> numbers. The four who play are saturated and
+/// far apart in lightness as well as hue (deep blue, crimson, bright yellow, dark teal), so they stay apart from each
+/// other, from every field's ground and from the refused line for the three common colour-vision deficiencies too;
+/// nobody is a pale, calm grey-green. Each owner but nobody also carries a shape of its own, so the field reads
+/// without colour at all. Red, the first opponent, decides the calmest and green the quickest.
 /// </summary>
 public static class OwnerCatalogue
 {
     public static readonly OwnerEntry[] All =
     [
-        new(Owner.None, Color.FromHex("B9B4A8"), Color.FromHex("8C8C8C"), null, Sprites.Arrows, null, null),
-        new(Owner.Player, Color.FromHex("2F80D0"), Color.FromHex("2F80D0"), Sprites.Circle, Sprites.ArrowsCircle, "ExpB", null),
-        new(Owner.Red, Color.FromHex("D55E00"), Color.FromHex("D55E00"), Sprites.Triangle, Sprites.ArrowsTriangle, "ExpR", 3.2f),
-        new(Owner.Yellow, Color.FromHex("F0C830"), Color.FromHex("F0C830"), Sprites.Block, Sprites.ArrowsSquare, "ExpY", 2.6f),
-        new(Owner.Green, Color.FromHex("009E73"), Color.FromHex("009E73"), Sprites.Diamond, Sprites.ArrowsDiamond, "ExpG", 2.1f),
+        new(Owner.None, Color.FromHex("E2F2E9"), Color.FromHex("8C8C8C"), null, Sprites.Arrows, null, null),
+        new(Owner.Player, Color.FromHex("0028BF"), Color.FromHex("0028BF"), Sprites.Circle, Sprites.ArrowsCircle, "ExpB", null),
+        new(Owner.Red, Color.FromHex("CC0014"), Color.FromHex("CC0014"), Sprites.Triangle, Sprites.ArrowsTriangle, "ExpR", 3.2f),
+        new(Owner.Yellow, Color.FromHex("F8DF33"), Color.FromHex("F8DF33"), Sprites.Block, Sprites.ArrowsSquare, "ExpY", 2.6f),
+        new(Owner.Green, Color.FromHex("1A838C"), Color.FromHex("1A838C"), Sprites.Diamond, Sprites.ArrowsDiamond, "ExpG", 2.1f),
     ];
 
     /// <summary>The owners that capture houses (an explosion and a house burst each), in the table's order.</summary>

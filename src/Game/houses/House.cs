@@ -193,6 +193,7 @@ public sealed class House : Behaviour
         }
 
         unit.Transform.LocalScale = Vector3.One;
+        unit.IsMega = false;
         MegaUnitReward(unit);
         unit.Run(line.Begin, line.End, hp);
     }
@@ -205,8 +206,7 @@ public sealed class House : Behaviour
             return;
         }
 
-        unit.Material = unit.SuperAntMaterial;
-        unit.MaterialHead = unit.SuperAntMaterial;
+        unit.IsMega = true;
         unit.Stats.Health = UnitStatsTable.MEGA;
         unit.Stats.Attack = UnitStatsTable.MEGA;
         unit.Stats.Defense = UnitStatsTable.MEGA;

@@ -16,7 +16,7 @@ public sealed class Unit : Behaviour
 
     public float speed = 1f;
     public SkinnedMeshRenderer? _renderHead;
-    public Material? _superAntMaterial;
+    public GameObject? _megaGlow;
 
     private TutorialControl? _tutorialControl;
     private CollisionChecker _collision = null!;
@@ -51,7 +51,13 @@ public sealed class Unit : Behaviour
     /// <summary>Whether the unit is on its way (not yet arrived, killed or pooled).</summary>
     public bool IsWalking => GameObject.Scene.Tweens.Crowd.IsWalking(_walk);
 
-    public Material? SuperAntMaterial => _superAntMaterial;
+
+    /// <summary>A mega ant: it keeps its owner's colour and wears a pale glow around it, so only size and glow tell it.</summary>
+    public bool IsMega
+    {
+        get => _megaGlow?.ActiveSelf ?? false;
+        set => _megaGlow?.SetActive(value);
+    }
 
     public Material? Material
     {

@@ -25,6 +25,7 @@ public static class OwnerPalette
                 Owner = entry.Owner,
                 Material = new Material($"House{entry.Owner}", entry.Colour),
                 LineColor = entry.LineColour,
+                Trim = new Material($"Trim{entry.Owner}", Darken(entry.Colour, 0.62f)),
                 // Darker than the owner's line, so ants stand out on the lines they walk, yet plainly its colour.
                 AntBack = new Material($"Ant{entry.Owner}", Darken(entry.Colour, 0.68f)),
                 Emblem = entry.Emblem,

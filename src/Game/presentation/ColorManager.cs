@@ -31,6 +31,9 @@ public sealed class ColorManager : SingletonGame<ColorManager>
         public Color LineColor = Color.White;
         public Material AntBack = new("ant", Color.White);
 
+        /// <summary>A darker shade of the owner's colour for roofs and battlements, so a building in one colour still shows its form.</summary>
+        public Material Trim = new("trim", Color.White);
+
         /// <summary>The owner's shape beside its houses' hit points (null: none, as for nobody's houses), for players who cannot tell the colours apart.</summary>
         public string? Emblem;
 

@@ -4,8 +4,12 @@ namespace Outposts.Game;
 
 /// <summary>
 /// The scene's bindings of sound and vibration to what happens in play, as a designer wires them: a pressed
-/// button, a line the player attaches or cuts, a capture by the player or by an opponent, blows in a fight
-/// (throttled, so a crowd never makes a wall of noise), a win and a loss. Every cue goes through
+/// button, a line the player attaches or cuts, a capture by the player or by an opponent, blows in a fight, a win
+/// and a loss. Fights sound as a crowd: the blows' rate is followed as it rises and falls, and the more blows a
+/// second, the closer together (and each a little softer) the fight sounds come, so a lone duel is a few knocks
+/// and a melee a patter, never one blow each nor a wall of noise. A contested house that keeps changing
+/// hands is heard once, not at every change: its later captures within <see cref="captureMergeSeconds"/> of the
+/// one before are felt but not heard. Every cue goes through
 /// <see cref="Sounds.PlaySound"/> and <see cref="VibroManager"/>; the settings decide whether they are heard or felt.
 /// </summary>
 public sealed class SoundCues : Behaviour
@@ -32,8 +36,15 @@ public sealed class SoundCues : Behaviour
     public float fightVolume = 0.25f;
     public float endVolume = 0.7f;
 
-    /// <summary>Seconds of game time after a fight sound in which further blows stay quiet.</summary>
-    public float fightInterval = 0.3f;
+    /// <summary>Seconds of game time in which a house's further changes of hands add no capture sound.</summary>
+    public float captureMergeSeconds = 1.5f;
+
+    /// <summary>The shortest and longest gaps, in game seconds, between two fight sounds.</summary>
+    public float minFightInterval = 0.06f;
+    public float maxFightInterval = 0.35f;
+
+    /// <summary>How fast the followed blow rate forgets, in seconds.</summary>
+    public const float BLOW_RATE_SECONDS = 1f;
 
     private Sounds? _sounds;
     private VibroManager? _vibro;
@@ -45,6 +56,9 @@ public sealed class SoundCues : Behaviour
     private Action<Line>? _onCut;
     private StatusOfGame _status;
     private float _fightQuietUntil = float.NegativeInfinity;
+    private float _blowRate;
+    private float _lastBlow = float.NegativeInfinity;
+    private readonly Dictionary<House, float> _lastCapture = [];
 
     /// <summary>A clip's number in <see cref="Clips"/>.</summary>
     public enum Cue
@@ -127,6 +141,7 @@ public sealed class SoundCues : Behaviour
 
     private void HearLevel(Level level)
     {
+        _lastCapture.Clear();
         var houses = level.Neighborhood.Houses;
         for (var i = 0; i < houses.Count; i++)
         {
@@ -136,19 +151,31 @@ public sealed class SoundCues : Behaviour
 
     private void OwnerChanged(House house)
     {
+        // The window slides: as long as the house keeps changing hands it stays one cue.
+        var now = Time.TimeSinceStart;
+        var heard = !_lastCapture.TryGetValue(house, out var last) || now - last >= captureMergeSeconds;
+        _lastCapture[house] = now;
         if (house.Owner == Owner.Player)
         {
-            Play(Cue.PlayerCapture, captureVolume);
+            PlayUnlessMerged(heard, Cue.PlayerCapture, captureVolume);
             _vibro?.InitiateVibro(VibroType.Medium);
         }
         else if (house.PrevOwner == Owner.Player)
         {
-            Play(Cue.OpponentCapture, captureVolume);
+            PlayUnlessMerged(heard, Cue.OpponentCapture, captureVolume);
             _vibro?.InitiateVibro(VibroType.Warning);
         }
         else
         {
-            Play(Cue.OpponentCapture, otherCaptureVolume);
+            PlayUnlessMerged(heard, Cue.OpponentCapture, otherCaptureVolume);
+        }
+    }
+
+    private void PlayUnlessMerged(bool heard, Cue cue, float volume)
+    {
+        if (heard)
+        {
+            Play(cue, volume);
         }
     }
 
@@ -167,13 +194,17 @@ public sealed class SoundCues : Behaviour
     private void Blow(Unit unit)
     {
         var now = Time.TimeSinceStart;
+        // Blows a second, forgetting with the time since the last blow: a crowd's rate climbs, a lull lets it fall.
+        _blowRate = (_blowRate * MathF.Exp(-(now - _lastBlow) / BLOW_RATE_SECONDS)) + (1f / BLOW_RATE_SECONDS);
+        _lastBlow = now;
         if (now < _fightQuietUntil)
         {
             return;
         }
 
-        _fightQuietUntil = now + fightInterval;
-        Play(Cue.Fight, fightVolume);
+        // Sounds a second grow as the root of the blows a second: dense, yet far fewer than the blows.
+        _fightQuietUntil = now + Math.Clamp(1f / (2f * MathF.Sqrt(_blowRate)), minFightInterval, maxFightInterval);
+        Play(Cue.Fight, fightVolume * (1f - (0.4f * MathX.Clamp01(_blowRate / 40f))));
     }
 
     private void Play(Cue cue, float volume)

@@ -28,6 +28,9 @@ public sealed record GameOptions
 
     public int LinePoolSize { get; init; } = Tuning.LINE_POOL;
 
+    /// <summary>Development: pose this moment for the gallery's picture, then quit.</summary>
+    public GalleryPose Pose { get; init; }
+
     /// <summary>Measurement: play the crowded stress level with every line drawn.</summary>
     public bool Stress { get; init; }
 

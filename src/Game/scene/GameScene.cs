@@ -124,6 +124,11 @@ public static class GameScene
             new GameObject("ReplayPlayback").AddComponent<ReplayPlayback>().Replay = replay;
         }
 
+        if (options.Pose != GalleryPose.None)
+        {
+            new GameObject("GalleryPoser").AddComponent<GalleryPoser>().pose = options.Pose;
+        }
+
         var map = new GameObject("Map").AddComponent<Map>();
         map._length = options.Levels?.Count ?? LevelLoader.CountShipped(Resources.Catalog);
     }

@@ -64,10 +64,12 @@ internal static class ScreensBuilder
         // The complete window's card is taller: its coin reward sits between the text and the next button.
         var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NextButton", "NEXT", Go, 800f, out var completeCard, out var next);
         var completeWindow = complete.AddComponent<CompleteWindow>();
+        completeWindow.card = completeCard;
         next.Click += completeWindow.Next;
         Breathe(next);
-        var restart = EndWindow(gameRoot, "RestartWindow", "DEFEAT", "Your last house has fallen.", "RestartButton", "TRY AGAIN", Color.FromHex("D55E00"), 640f, out _, out var retry);
+        var restart = EndWindow(gameRoot, "RestartWindow", "DEFEAT", "Your last house has fallen.", "RestartButton", "TRY AGAIN", Color.FromHex("D55E00"), 640f, out var restartCard, out var retry);
         var restartWindow = restart.AddComponent<RestartWindow>();
+        restartWindow.card = restartCard;
         retry.Click += restartWindow.Restart;
         Breathe(retry);
         ui._windows = new WindowsPreset { Complete = completeWindow, Restart = restartWindow };

@@ -16,7 +16,8 @@ internal static class UnitTemplate
     public const float FIGURE_SCALE = 1.4f;
 
     private static readonly Material s_default = new("AntDefault", Color.FromHex("3A3A3A"));
-    private static readonly Material s_mega = new("SuperAnt", Color.FromHex("F5B800"));
+    // Unlit and pale: under a mega ant it rims the owner's colour from the pitched camera instead of replacing it.
+    private static readonly Material s_megaGlow = new("MegaGlow", Color.FromHex("F4FBFF")) { Lit = false };
 
     public static Template Create() => new(ObjectPool.UNIT, Build);
 
@@ -35,7 +36,6 @@ internal static class UnitTemplate
 
         var unit = root.AddComponent<Unit>();
         unit.speed = Tuning.ANT_SPEED;
-        unit._superAntMaterial = s_mega;
 
         // Drawn larger than the volume it fights with: the picture reads at a glance, the rules are untouched.
         var body = Child(root, "Body", new Vector3(0f, 0.1f, -0.04f) * FIGURE_SCALE).AddComponent<SkinnedMeshRenderer>();
@@ -49,6 +49,10 @@ internal static class UnitTemplate
         head.GameObject.Transform.LocalScale = new Vector3(0.17f, 0.14f, 0.17f) * FIGURE_SCALE;
         unit._renderHead = head;
         AntLooks.AddTo(root, FIGURE_SCALE);
+
+        var glow = Mesh(root, "MegaGlow", Meshes.Cylinder, s_megaGlow, new Vector3(0f, 0.02f, 0.03f) * FIGURE_SCALE, new Vector3(0.4f, 0.02f, 0.62f) * FIGURE_SCALE);
+        glow.GameObject.SetActive(false);
+        unit._megaGlow = glow.GameObject;
 
         var shadow = root.AddComponent<GroundBlob>();
         shadow.Size = new Vector2(0.6f, 0.8f);

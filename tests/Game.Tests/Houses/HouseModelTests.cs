@@ -101,4 +101,29 @@ public sealed class HouseModelTests
         Assert.True(changer.attackModelPart2.ActiveSelf);
         Assert.False(changer.attackModelPart3.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(HouseType.Base)]
+    [InlineData(HouseType.Defend)]
+    [InlineData(HouseType.Attack)]
+    public void Nobody_s_house_looks_neglected_until_taken_and_then_wears_its_new_owner_s_shade(HouseType kind)
+    {
+        using var world = Play.Started(Level(
+            H("P", Owner.Player, 40, -2f, 0f),
+            H("N", Owner.None, 1, 2f, 0f, kind)));
+        var target = world.House("N");
+        var wear = target.GetComponent<HouseWear>()!;
+        var colours = world.In(() => ColorManager.Instance!.OwnersColors);
+        Assert.NotEmpty(wear.ruins);
+        Assert.NotEmpty(wear.trim);
+        Assert.All(wear.ruins, r => Assert.True(r.ActiveSelf, $"{r.Name} hidden on nobody's house"));
+        Assert.All(wear.trim, t => Assert.Same(colours[Owner.None].Trim, t.Material));
+
+        Assert.True(world.In(() => Utils.AttachCompleteLine(world.House("P"), target)));
+        Assert.True(world.RunUntilOwned(target, Owner.Player, 10f));
+        world.Tick();
+
+        Assert.All(wear.ruins, r => Assert.False(r.ActiveSelf, $"{r.Name} still shown on the player's house"));
+        Assert.All(wear.trim, t => Assert.Same(colours[Owner.Player].Trim, t.Material));
+    }
 }

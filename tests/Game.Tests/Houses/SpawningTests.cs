@@ -116,9 +116,11 @@ public sealed class SpawningTests
 
         Assert.Equal((health, attack, defense), (unit.Stats.Health, unit.Stats.Attack, unit.Stats.Defense));
         Assert.Equal(new Vector3(scale), unit.Transform.LocalScale);
-        var material = mega && owner == Owner.Player ? unit.SuperAntMaterial : ColorManager.Instance!.OwnersColors[owner].AntBack;
+        // Boosted or not, an ant wears its owner's colour; only the player's boosted ones glow.
+        var material = ColorManager.Instance!.OwnersColors[owner].AntBack;
         Assert.Same(material, unit.Material);
         Assert.Same(material, unit.MaterialHead);
+        Assert.Equal(mega && owner == Owner.Player, unit.IsMega);
         Assert.Equal(owner, unit.Owner);
         Assert.Equal(world.House("B").ID, unit.TargetHouseID);
         Assert.Equal(line.TargetID, unit.TargetHouseID);
@@ -144,6 +146,7 @@ public sealed class SpawningTests
         Assert.Same(boosted, unit);
         Assert.Equal((2, 1, 2), (unit.Stats.Health, unit.Stats.Attack, unit.Stats.Defense));
         Assert.Equal(Vector3.One, unit.Transform.LocalScale);
+        Assert.False(unit.IsMega);
         Assert.Same(ColorManager.Instance!.OwnersColors[Owner.Player].AntBack, unit.Material);
     }
 

@@ -73,9 +73,24 @@ public sealed class SoundCuesTests
     }
 
     [Fact]
-    public void A_crowd_fighting_on_merged_lines_is_heard_a_few_times_a_second_not_at_every_blow()
+    public void Fights_sound_as_a_crowd_whose_density_follows_the_blows_yet_never_one_sound_a_blow()
     {
-        var level = Level(H("P", Owner.Player, 40, -2.5f, 0f, interval: 0.15f), H("R", Owner.Red, 40, 2.5f, 0f, interval: 0.15f));
+        var (duelSounds, duelBlows) = Fight(spawnInterval: 1.2f);
+        var (crowdSounds, crowdBlows) = Fight(spawnInterval: 0.05f);
+
+        Assert.True(crowdBlows > 3 * duelBlows, $"the crowd ({crowdBlows} blows) is no bigger than the duel ({duelBlows})");
+        Assert.True(duelSounds >= duelBlows / 3, $"a duel of {duelBlows} blows heard {duelSounds} times");
+        Assert.True(crowdSounds > 1.5 * duelSounds, $"the crowd ({crowdSounds}) sounds no denser than the duel ({duelSounds})");
+        // A melee is a patter: over four sounds a second on average, the ants' walk to the middle included.
+        Assert.True(crowdSounds > 4 * 6, $"a melee of {crowdBlows} blows heard only {crowdSounds} times in 6 s");
+        Assert.True(crowdBlows > 2 * crowdSounds, $"{crowdBlows} blows, {crowdSounds} fight sounds");
+        Assert.True(crowdSounds < 6f / 0.06f, $"{crowdSounds} fight sounds in 6 s");
+    }
+
+    /// <summary>Two houses sending ants at each other on merged lines for six seconds: the fight sounds heard and the blows struck.</summary>
+    private static (int Sounds, int Blows) Fight(float spawnInterval)
+    {
+        var level = Level(H("P", Owner.Player, 40, -2.5f, 0f, interval: spawnInterval), H("R", Owner.Red, 40, 2.5f, 0f, interval: spawnInterval));
         using var world = Play.Started(level);
         var ear = Ear.Attach(world);
         var blows = 0;
@@ -85,11 +100,37 @@ public sealed class SoundCuesTests
         Assert.True(world.In(() => Bots.DrawLine(world.House("R"), world.House("P"), BotType.Red)));
 
         world.Run(6f);
+        return (ear.Count(SoundClips.Fight), blows);
+    }
 
-        var fights = ear.Count(SoundClips.Fight);
-        var interval = world.Scene.FindFirstObjectByType<SoundCues>()!.fightInterval;
-        Assert.InRange(fights, 3, (int)(6f / interval) + 1);
-        Assert.True(blows > 3 * fights, $"{blows} blows, {fights} fight sounds");
+    [Fact]
+    public void A_house_changing_hands_again_and_again_is_heard_once_while_another_house_s_capture_is_still_heard()
+    {
+        using var world = Play.Started(Field());
+        var ear = Ear.Attach(world);
+        var contested = world.House("N");
+        var felt = Motor(world).Count(HapticPulse.Warning);
+
+        // The captures as the rules make them: the house passes to whoever emptied it.
+        Owner[] hands = [Owner.Player, Owner.Red, Owner.Player, Owner.Red, Owner.Player];
+        foreach (var owner in hands)
+        {
+            world.In(() => contested.Owner = owner);
+            world.Run(0.4f);
+        }
+
+        Assert.Equal(1, ear.Count(SoundClips.Capture) + ear.Count(SoundClips.CaptureEnemy));
+        Assert.True(Motor(world).Count(HapticPulse.Warning) >= felt + 2, "the losses in between are no longer felt");
+
+        world.In(() => world.House("E").Owner = Owner.Player);
+        world.Tick();
+        Assert.Equal(2, ear.Count(SoundClips.Capture));
+
+        // Once the house has been quiet for the window, its next change is news again.
+        world.Run(2f);
+        world.In(() => contested.Owner = Owner.Red);
+        world.Tick();
+        Assert.Equal(1, ear.Count(SoundClips.CaptureEnemy));
     }
 
     private static void Happen(GameWorld world, string happening)

@@ -33,7 +33,8 @@ public sealed class SkinsInPlayTests
         foreach (var unit in Play.ActiveUnits())
         {
             Assert.Equal([Knight], unit.Wears());
-            Assert.Same(megaUnits ? unit.SuperAntMaterial : colours.AntBack, unit.Material);
+            Assert.Same(colours.AntBack, unit.Material);
+            Assert.Equal(megaUnits, unit.IsMega);
         }
 
         Assert.Equal([Dunes], world.GroundShown());
