@@ -24,39 +24,76 @@ public sealed class HouseLabelTests : IDisposable
         var faults = new List<string>();
         for (var level = 1; level <= LevelLoader.CountShipped(); level++)
         {
-            using var folder = new TempFolder();
-            var scene = new Scene { Prefs = new PrefsStore(folder.File(PrefsStore.FileName)) };
-            scene.Screen.Width = width;
-            scene.Screen.Height = height;
-            try
-            {
-                GameScene.Build(scene, new GameOptions { Level = level });
-                scene.Loop.Step();
-                using var scope = scene.Enter();
-                var camera = scene.MainCamera!;
-                var houses = Map.Instance!.CurrentLevel!.Neighborhood.Houses;
-                foreach (var house in houses)
-                {
-                    var label = house.GetComponent<HouseUI>()!.HpLabel!;
-                    Assert.NotEqual(string.Empty, label.Value);
-                    var box = _check.Label(label, camera.WorldToScreenPoint(label.Transform.Position));
-                    foreach (var other in houses.Where(o => o != house))
-                    {
-                        var rings = Rings(camera, other);
-                        if (Overlap(box, rings))
-                        {
-                            faults.Add($"level {level}: {house.Name}'s label {Describe(box)} covers {other.Name}'s slot rings {Describe(rings)}");
-                        }
-                    }
-                }
-            }
-            finally
-            {
-                scene.Shutdown();
-            }
+            faults.AddRange(Faults(new GameOptions { Level = level }, width, height).Select(f => $"level {level}: {f}"));
         }
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>
+    /// Columns as tight as the level rules allow and a little looser, at the largest camera (the largest labels
+    /// against the houses): the spacings at which a label above its house used to run into the rings behind.
+    /// </summary>
+    [Theory]
+    [InlineData(270, 480)]
+    [InlineData(540, 960)]
+    public void No_label_covers_another_house_s_rings_in_the_tightest_columns_at_the_largest_camera(int width, int height)
+    {
+        var houses = new List<HouseData> { new() { name = "Home", owner = Owner.Player, hp = 120, x = 0f, z = -12f } };
+        // 1.7 is a house's footprint: closer, two houses overlap.
+        float[] spacings = [1.7f, 2f, 2.3f, 2.6f, 2.9f, 3.2f];
+        for (var column = 0; column < 3; column++)
+        {
+            var z = -8f;
+            for (var i = 0; i < spacings.Length; i++)
+            {
+                houses.Add(new HouseData { name = $"C{column}R{i}", owner = (Owner)(column + 2), hp = 888, x = (column - 1) * 5f, z = z });
+                z += spacings[(i + column) % spacings.Length];
+            }
+        }
+
+        var level = new LevelData { cameraSize = LevelRules.MAX_CAMERA_SIZE, houses = [.. houses] };
+        var faults = Faults(new GameOptions { Levels = [level], Level = 1 }, width, height);
+
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+    }
+
+    /// <summary>Each label, measured with the real font where the drawer puts it, that covers another house's rings.</summary>
+    private List<string> Faults(GameOptions options, int width, int height)
+    {
+        using var folder = new TempFolder();
+        var scene = new Scene { Prefs = new PrefsStore(folder.File(PrefsStore.FileName)) };
+        scene.Screen.Width = width;
+        scene.Screen.Height = height;
+        var faults = new List<string>();
+        try
+        {
+            GameScene.Build(scene, options);
+            scene.Loop.Step();
+            using var scope = scene.Enter();
+            var camera = scene.MainCamera!;
+            var houses = Map.Instance!.CurrentLevel!.Neighborhood.Houses;
+            foreach (var house in houses)
+            {
+                var label = house.GetComponent<HouseUI>()!.HpLabel!;
+                Assert.NotEqual(string.Empty, label.Value);
+                var box = _check.Label(label, camera.WorldToScreenPoint(label.Transform.Position));
+                foreach (var other in houses.Where(o => o != house))
+                {
+                    var rings = Rings(camera, other);
+                    if (Overlap(box, rings))
+                    {
+                        faults.Add($"{house.Name}'s label {Describe(box)} covers {other.Name}'s slot rings {Describe(rings)}");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            scene.Shutdown();
+        }
+
+        return faults;
     }
 
     /// <summary>The window rectangle around all of a house's slot rings, each a flat sprite on the ground.</summary>
