@@ -84,16 +84,7 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
                 continue;
             }
 
-            var at = camera.WorldToScreenPoint(label.Transform.Position);
-            var pixelSize = MathF.Max(8f, label.FontSize * RectTransform.ScaleFactor);
-            var font = fonts.Get(label.Bold);
-            var spacing = pixelSize / 20f;
-            var size = GlyphText.Measure(font, label.Value, pixelSize, spacing);
-            var icon = label.Icon is not null ? MathF.Round(size.Y * IconHeight) : 0f;
-            var gap = icon > 0f ? MathF.Round(pixelSize * IconGap) : 0f;
-            var left = MathF.Round(at.X - ((icon + gap + size.X) / 2f));
-            var top = MathF.Round(at.Y - (size.Y / 2f));
-            _placed.Add(new PlacedLabel(label, font, pixelSize, spacing, new Vector2(left + icon + gap, top), new Rectangle(left, MathF.Round(at.Y - (icon / 2f)), icon, icon)));
+            _placed.Add(Place(fonts.Get(label.Bold), label, camera.WorldToScreenPoint(label.Transform.Position)));
         }
 
         DrawLabelIcons();
@@ -101,6 +92,19 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
         {
             DrawLabelText(_placed[i]);
         }
+    }
+
+    /// <summary>Where a label's text and emblem go, centred on its object's point on the window.</summary>
+    internal static PlacedLabel Place(Font font, WorldText label, Vector2 at)
+    {
+        var pixelSize = MathF.Max(8f, label.FontSize * RectTransform.ScaleFactor);
+        var spacing = pixelSize / 20f;
+        var size = GlyphText.Measure(font, label.Value, pixelSize, spacing);
+        var icon = label.Icon is not null ? MathF.Round(size.Y * IconHeight) : 0f;
+        var gap = icon > 0f ? MathF.Round(pixelSize * IconGap) : 0f;
+        var left = MathF.Round(at.X - ((icon + gap + size.X) / 2f));
+        var top = MathF.Round(at.Y - (size.Y / 2f));
+        return new PlacedLabel(label, font, pixelSize, spacing, new Vector2(left + icon + gap, top), new Rectangle(left, MathF.Round(at.Y - (icon / 2f)), icon, icon), new Rectangle(left, top, icon + gap + size.X, size.Y));
     }
 
     private void DrawLabelIcons()
@@ -277,5 +281,6 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
     }
 
     /// <summary>A world label laid out for this frame: where its text and its icon go.</summary>
-    private readonly record struct PlacedLabel(WorldText Label, Font Font, float PixelSize, float Spacing, Vector2 Text, Rectangle Icon);
+    /// <summary>A label placed on the window; its bounds hold the emblem and the text to the line's height.</summary>
+    internal readonly record struct PlacedLabel(WorldText Label, Font Font, float PixelSize, float Spacing, Vector2 Text, Rectangle Icon, Rectangle Bounds);
 }

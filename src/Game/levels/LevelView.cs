@@ -28,8 +28,8 @@ public static class LevelView
     /// <summary>Width over height of the portrait reference.</summary>
     public const float ASPECT = Canvas.ReferenceWidth / Canvas.ReferenceHeight;
 
-    /// <summary>How far above the ground a house's picture reaches: its hit-point label and the label's text.</summary>
-    public const float HOUSE_TOP = HouseBuilder.LABEL_HEIGHT + 0.3f;
+    /// <summary>How far above the ground a house's picture reaches: its tallest model, with room to spare.</summary>
+    public const float HOUSE_TOP = 2.4f;
 
     /// <summary>
     /// The point on the ground the camera aims at: a little above the middle of the field, because the level label

@@ -13,13 +13,18 @@ namespace Outposts.Game;
 /// </summary>
 internal static class HouseBuilder
 {
-    public const float LABEL_HEIGHT = 2.1f;
-
     /// <summary>Width and depth of a house's volume and foundation: two houses closer than this overlap.</summary>
     public const float FOOTPRINT = 1.7f;
 
     /// <summary>How far below its centre (down the screen) a house's slot markers reach.</summary>
     public const float SLOTS_REACH = SLOTS_Z + SLOT_RING;
+
+    /// <summary>
+    /// How far in front of its centre a house's hit-point label stands, on its foundation: low enough that, drawn
+    /// at the largest camera a level may use, it stays under the slot markers of a house one footprint behind, and
+    /// high enough to clear its own markers.
+    /// </summary>
+    private const float LABEL_FRONT = 0.4f;
 
     private const float SLOTS_Z = 1.15f;
     private const float SLOT_RING = 0.15f;
@@ -64,7 +69,7 @@ internal static class HouseBuilder
 
     private static WorldText BuildLabel(GameObject root)
     {
-        var label = Child(root, "HpLabel", new Vector3(0f, LABEL_HEIGHT, 0f)).AddComponent<WorldText>();
+        var label = Child(root, "HpLabel", new Vector3(0f, 0f, -LABEL_FRONT)).AddComponent<WorldText>();
         label.FontSize = 44f;
         return label;
     }

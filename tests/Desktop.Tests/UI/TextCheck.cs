@@ -75,6 +75,13 @@ internal sealed class TextCheck : IDisposable
         return texts.SelectMany(t => Check($"{screen}: \"{t.Value}\"", t.Value, t.Bold, MathF.Max(TextFit.MinPixelSize, t.PixelSize), t.Box, TextAlignment.Center, element, window));
     }
 
+    /// <summary>Where the drawer puts a world label (its emblem and text) centred on that window point.</summary>
+    public ScreenRect Label(WorldText label, System.Numerics.Vector2 at)
+    {
+        var bounds = UiDrawer.Place(_fonts.Get(label.Bold), label, at).Bounds;
+        return new ScreenRect(bounds.X, bounds.Y, bounds.Width, bounds.Height);
+    }
+
     /// <summary>The fitted size of a text in its box against the size it was made for.</summary>
     public FittedText Fit(string value, bool bold, float pixelSize, ScreenRect box) => TextFit.Fit(_fonts.Get(bold), value, pixelSize, box.Width, box.Height);
 
