@@ -68,6 +68,8 @@ public sealed class SceneDrawer : IDisposable
     private List<MeshItem>? _items;
     private Scene? _scene;
     private float _time;
+    private Crowd? _crowd;
+    private float _alpha;
     private float _minimumSquared;
     private float _farAntSquared;
 
@@ -102,10 +104,15 @@ public sealed class SceneDrawer : IDisposable
         Begin3D(camera, width, height);
         var pixelsPerUnit = height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
         _scene = scene;
+        // Walkers are drawn between the last two steps by how far the next step is already owed, so a screen
+        // faster than the step sees them glide instead of moving in step-sized jumps.
+        _crowd = scene.Tweens.Crowd;
+        _alpha = scene.Loop.Alpha;
         DrawMeshes(contents, camera, scene.Clock.Time, pixelsPerUnit);
         _scene = null;
         Rlgl.DisableDepthMask();
         DrawBlobs(contents.Blobs, pixelsPerUnit);
+        _crowd = null;
         DrawLines(contents.Lines);
         DrawSprites(contents.Sprites);
         DrawParticles(scene.Effects.Playing, camera);
@@ -218,7 +225,8 @@ public sealed class SceneDrawer : IDisposable
         for (var i = run * PartsPerRun; i < end; i++)
         {
             var item = items[i];
-            var world = item.Renderer.Transform.LocalToWorldMatrix;
+            var transform = item.Renderer.Transform;
+            var world = transform.LocalToWorldMatrix;
             var size = LargestAxisSquared(world);
             if (size < _minimumSquared)
             {
@@ -241,6 +249,8 @@ public sealed class SceneDrawer : IDisposable
                 world *= adjust;
                 partAlpha = alpha;
             }
+
+            world.Translation += _crowd!.DrawOffset(transform, _alpha);
 
             // The far shape is chosen on the animated size, as ever: a dying ant shrinks into it.
             if (far && LargestAxisSquared(world) < _farAntSquared)
@@ -321,6 +331,7 @@ public sealed class SceneDrawer : IDisposable
             }
 
             var m = blob.Transform.LocalToWorldMatrix;
+            m.Translation += _crowd!.DrawOffset(blob.Transform, _alpha);
             var across = new Vector3(m.M11, m.M12, m.M13).Length() * half.X * 2f * pixelsPerUnit;
             if (across < MinimumBlobPixels)
             {

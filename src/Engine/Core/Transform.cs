@@ -27,6 +27,9 @@ public sealed class Transform : EngineObject
     /// <summary>The parent's <see cref="_worldVersion"/> this one's world matrix was computed from.</summary>
     private int _parentVersion;
 
+    /// <summary>This root's slot in its scene's <see cref="Crowd"/> while it walks there, else -1: drawing finds its blend without a lookup.</summary>
+    internal int CrowdSlot = -1;
+
     internal Transform(GameObject gameObject)
     {
         GameObject = gameObject;

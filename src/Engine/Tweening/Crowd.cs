@@ -28,6 +28,9 @@ public sealed class Crowd
     private float[] _duration = new float[64];
     private double[] _elapsed = new double[64];
     private Matrix4x4[] _pose = new Matrix4x4[64];
+
+    /// <summary>Where each walker stood before the last Advance, so a frame can be drawn between the last two steps.</summary>
+    private Vector3[] _previous = new Vector3[64];
     private int[] _generation = new int[64];
     private bool[] _alive = new bool[64];
     private Transform?[] _transform = new Transform?[64];
@@ -67,7 +70,9 @@ public sealed class Crowd
         _duration[slot] = duration;
         _elapsed[slot] = 0d;
         _pose[slot] = transform.LocalToWorldMatrix;
+        _previous[slot] = from;
         _transform[slot] = transform;
+        transform.CrowdSlot = slot;
         _onArrived[slot] = onArrived;
         _alive[slot] = true;
         _order.Add(slot);
@@ -113,6 +118,8 @@ public sealed class Crowd
                 continue;
             }
 
+            ref readonly var pose = ref _pose[slot];
+            _previous[slot] = new Vector3(pose.M41, pose.M42, pose.M43);
             var elapsed = _elapsed[slot] + dt;
             _elapsed[slot] = elapsed;
             var duration = _duration[slot];
@@ -130,6 +137,32 @@ public sealed class Crowd
         }
 
         Sweep();
+    }
+
+    /// <summary>
+    /// How far to shift <paramref name="part"/> (a walker or one of its parts) so it is drawn
+    /// <paramref name="alpha"/> of the way from where its walker stood one step ago (0) to where it stands now (1).
+    /// Zero for anything not walking in this crowd. Reads only; several drawing threads may ask at once.
+    /// </summary>
+    public Vector3 DrawOffset(Transform part, float alpha)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        var root = part;
+        while (root.Parent is { } parent)
+        {
+            root = parent;
+        }
+
+        var slot = root.CrowdSlot;
+        if ((uint)slot >= (uint)_capacity || !_alive[slot] || !ReferenceEquals(_transform[slot], root))
+        {
+            return Vector3.Zero;
+        }
+
+        ref readonly var pose = ref _pose[slot];
+        // Not a number counts as 0: the walker is drawn where it last stood, never nowhere.
+        var behind = alpha >= 1f ? 0f : alpha > 0f ? 1f - alpha : 1f;
+        return (_previous[slot] - new Vector3(pose.M41, pose.M42, pose.M43)) * behind;
     }
 
     private void Place(int slot, Transform transform, Vector3 position)
@@ -156,6 +189,7 @@ public sealed class Crowd
             Array.Resize(ref _duration, size);
             Array.Resize(ref _elapsed, size);
             Array.Resize(ref _pose, size);
+            Array.Resize(ref _previous, size);
             Array.Resize(ref _generation, size);
             Array.Resize(ref _alive, size);
             Array.Resize(ref _transform, size);
@@ -179,6 +213,11 @@ public sealed class Crowd
 
         _alive[slot] = false;
         _generation[slot]++;
+        if (_transform[slot] is { } transform && transform.CrowdSlot == slot)
+        {
+            transform.CrowdSlot = -1;
+        }
+
         _transform[slot] = null;
         _onArrived[slot] = null;
         _count--;

@@ -131,6 +131,58 @@ public sealed class CrowdTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Crowd.Walk(Root("r", Vector3.Zero), Vector3.Zero, float.NaN, null));
     }
 
+    [Theory]
+    // What the next step is already owed when the frame is drawn: none, half a step, a whole one.
+    [InlineData(0f, 1f)]
+    [InlineData(0.5f, 1.5f)]
+    [InlineData(1f, 2f)]
+    public void A_walker_and_its_parts_are_drawn_between_the_last_two_steps_by_the_loops_alpha(float owed, float stepsAlong)
+    {
+        var speed = new Vector3(6f, 0f, -3f);
+        var walker = Root("walker", Vector3.Zero);
+        var part = Root("part", new Vector3(0f, 1f, 0f));
+        part.SetParent(walker);
+        var still = Root("still", new Vector3(4f, 0f, 4f));
+        Crowd.Walk(walker, speed, 1f, null);
+
+        Assert.Equal(2, _scene.Loop.Frame(2f * StepLoop.STEP));
+        _scene.Loop.Owe(owed * StepLoop.STEP);
+
+        var alpha = _scene.Loop.Alpha;
+        Assert.Equal(owed, alpha, 3);
+        var expected = speed * (stepsAlong * StepLoop.STEP);
+        AssertNear(expected, walker.Position + Crowd.DrawOffset(walker, alpha));
+        AssertNear(expected + new Vector3(0f, 1f, 0f), part.Position + Crowd.DrawOffset(part, alpha));
+        Assert.Equal(Vector3.Zero, Crowd.DrawOffset(still, alpha));
+
+        // Drawing reads only: the game's walker stands where the second step put it.
+        AssertNear(speed * (2f * StepLoop.STEP), walker.Position);
+    }
+
+    [Fact]
+    public void A_walk_that_is_over_or_stopped_is_drawn_where_it_stands_and_a_new_walk_starts_from_there()
+    {
+        var arrives = Root("arrives", Vector3.Zero);
+        var stopped = Root("stopped", Vector3.Zero);
+        Crowd.Walk(arrives, Vector3.UnitX, StepLoop.STEP, null);
+        var walk = Crowd.Walk(stopped, Vector3.UnitZ, 1f, null);
+        _scene.Loop.Step();
+        Crowd.Stop(walk);
+
+        Assert.Equal(Vector3.Zero, Crowd.DrawOffset(arrives, 0f));
+        Assert.Equal(Vector3.Zero, Crowd.DrawOffset(stopped, 0f));
+
+        // Begun between steps, a walk has not moved yet: nothing to blend until its first step.
+        Crowd.Walk(arrives, Vector3.Zero, 1f, null);
+        Assert.Equal(Vector3.Zero, Crowd.DrawOffset(arrives, 0f));
+        Assert.Equal(Vector3.Zero, Crowd.DrawOffset(arrives, float.NaN));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
+    }
+
     private static Transform Root(string name, Vector3 position)
     {
         var t = new GameObject(name).Transform;
