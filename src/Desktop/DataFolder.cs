@@ -77,6 +77,13 @@ public static class DataFolder
         return null;
     }
 
+    /// <summary>Lets go of the folder before the run's end, so that a game started from this one may take it.</summary>
+    public static void Release()
+    {
+        s_lock?.Dispose();
+        s_lock = null;
+    }
+
     /// <summary>The folder, or null with the reason when none can be named (no usable home folder, a bad path).</summary>
     private static (string? Folder, string? Problem) Resolve(HostOptions options)
     {

@@ -37,6 +37,9 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private int _ending;
     private int _framesDone;
 
+    /// <summary>The replay the game asked to have played once the run is over, with the data folder it lives in; null when none.</summary>
+    public (string File, string? DataFolder)? ReplayRequested { get; private set; }
+
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public int Run()
     {
@@ -118,6 +121,11 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         {
             Raylib.CloseWindow();
             Log.CloseFile();
+        }
+
+        if (scene.Application.ReplayRequested is { } replay)
+        {
+            ReplayRequested = (replay, scene.Prefs.FilePath is { } prefs ? Path.GetDirectoryName(Path.GetFullPath(prefs)) : null);
         }
 
         return 0;

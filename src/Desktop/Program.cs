@@ -65,7 +65,9 @@ public static class Program
         }
 
         SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : (scene, o) => BuildGame(scene, o, replay);
-        return new GameHost(options, setup).Run();
+        var host = new GameHost(options, setup);
+        var code = host.Run();
+        return code == 0 && host.ReplayRequested is { } requested ? ReplayLaunch.Start(requested.File, requested.DataFolder) : code;
     }
 
     private static void BuildGame(Scene scene, HostOptions options, Replay? replay)

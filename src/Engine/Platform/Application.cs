@@ -15,6 +15,19 @@ public sealed class ApplicationState
     /// <summary>Asks the host to end the run at the end of the frame; safe to call from any thread.</summary>
     public void Quit() => _quitRequested = true;
 
+    /// <summary>The replay file the game asked to have played once this run has ended; null when none was.</summary>
+    public string? ReplayRequested { get; private set; }
+
+    /// <summary>
+    /// Ends the run the normal way (progress saved) and asks the host to play that replay file next. The file is
+    /// checked again by whatever plays it; the game has only picked it from its own folder.
+    /// </summary>
+    public void PlayReplay(string path)
+    {
+        ReplayRequested = path;
+        Quit();
+    }
+
     /// <summary>The window's caption, written by the game; the host shows it.</summary>
     public string Title { get; set; } = string.Empty;
 

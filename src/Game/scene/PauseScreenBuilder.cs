@@ -25,6 +25,7 @@ internal static class PauseScreenBuilder
     private static readonly Color s_quit = Color.FromHex("9A4A3A");
     private static readonly Color s_passed = Color.FromHex("2F80D0");
     private static readonly Color s_playing = Color.FromHex("F0C830");
+    private static readonly Color s_damaged = Color.FromHex("8A8A8A");
 
     /// <summary>What the controls card says: the gesture or key, and what it does.</summary>
     public static readonly (string Input, string Action)[] Controls =
@@ -53,9 +54,11 @@ internal static class PauseScreenBuilder
         menu._menu = BuildMenu(root, menu, () => settings?.Switch(), () => levels?.SetActive(true));
         settings = SettingsScreenBuilder.Build(root, out var settingsBack);
         settingsBack.Click += menu.Back;
-        levels = BuildLevelSelect(root, menu);
+        levels = BuildLevelSelect(root, menu, out var openReplays);
+        var replays = BuildReplays(root);
+        openReplays.Click += () => replays.SetActive(true);
         menu._controls = BuildControls(root, menu);
-        menu._subScreens = [settings._content!, levels, menu._controls];
+        menu._subScreens = [settings._content!, levels, replays, menu._controls];
         return menu;
     }
 
@@ -98,7 +101,7 @@ internal static class PauseScreenBuilder
         return screen;
     }
 
-    private static GameObject BuildLevelSelect(GameObject root, PauseMenu menu)
+    private static GameObject BuildLevelSelect(GameObject root, PauseMenu menu, out Button openReplays)
     {
         // Clear of the banner's strip at the bottom of the window.
         var screen = SubScreen(root, "Levels", new Vector2(980f, 1560f), "LEVELS", out var card);
@@ -137,7 +140,36 @@ internal static class PauseScreenBuilder
         select._nextPage = Button(card, "NextPage", ">", s_bottom, new Vector2(330f, 215f), new Vector2(130f, 110f), Plain);
         select._nextPage.Click += select.NextPage;
         select._pageLabel = Label(card, "PageLabel", string.Empty, 48f, s_bottom, new Vector2(0f, 215f), new Vector2(300f, 80f), Ink);
-        Button(card, "LevelsBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), Plain).Click += menu.Back;
+        openReplays = Button(card, "ReplaysButton", "REPLAYS", s_bottom, new Vector2(-200f, 85f), new Vector2(360f, 110f), Plain);
+        Button(card, "LevelsBack", "BACK", s_bottom, new Vector2(200f, 85f), new Vector2(360f, 110f), Plain).Click += menu.Back;
+        return screen;
+    }
+
+    /// <summary>Over the level select; its BACK goes back there.</summary>
+    private static GameObject BuildReplays(GameObject root)
+    {
+        var screen = SubScreen(root, "Replays", new Vector2(860f, 1560f), "REPLAYS", out var card);
+        var select = screen.AddComponent<ReplaySelect>();
+        select.playableColor = s_passed;
+        select.damagedColor = s_damaged;
+        var buttons = new Button[ReplayListing.MAX_ENTRIES];
+        var captions = new Text[buttons.Length];
+        var backgrounds = new Image[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var button = Button(card, $"Replay{i + 1}", string.Empty, s_top, new Vector2(0f, -250f - (i * 140f)), new Vector2(640f, 115f), s_passed);
+            var slot = i;
+            button.Click += () => select.Choose(slot);
+            buttons[i] = button;
+            captions[i] = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            backgrounds[i] = button.GameObject.GetComponent<Image>()!;
+        }
+
+        select._buttons = buttons;
+        select._captions = captions;
+        select._backgrounds = backgrounds;
+        select._empty = Label(card, "NoReplays", string.Empty, 44f, s_top, new Vector2(0f, -300f), new Vector2(760f, 80f), Quiet);
+        Button(card, "ReplaysBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), Plain).Click += () => screen.SetActive(false);
         return screen;
     }
 
