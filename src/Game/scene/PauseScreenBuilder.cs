@@ -116,25 +116,11 @@ internal static class PauseScreenBuilder
         const int columns = 5;
         const float cell = 150f;
         const float gap = 28f;
-        var buttons = new Button[LevelSelect.PAGE_SIZE];
-        var captions = new Text[buttons.Length];
-        var backgrounds = new Image[buttons.Length];
-        for (var i = 0; i < buttons.Length; i++)
+        (select._buttons, select._captions, select._backgrounds) = ChoiceButtons(card, "Level", LevelSelect.PAGE_SIZE, new Vector2(cell, cell), select.Choose, i =>
         {
             var (column, row) = (i % columns, i / columns);
-            var x = (column - ((columns - 1) / 2f)) * (cell + gap);
-            var y = -305f - (row * (cell + gap));
-            var button = Button(card, $"Level{i + 1}", string.Empty, s_top, new Vector2(x, y), new Vector2(cell, cell), s_passed);
-            var slot = i;
-            button.Click += () => select.Choose(slot);
-            buttons[i] = button;
-            captions[i] = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
-            backgrounds[i] = button.GameObject.GetComponent<Image>()!;
-        }
-
-        select._buttons = buttons;
-        select._captions = captions;
-        select._backgrounds = backgrounds;
+            return new Vector2((column - ((columns - 1) / 2f)) * (cell + gap), -305f - (row * (cell + gap)));
+        });
         select._previousPage = Button(card, "PreviousPage", "<", s_bottom, new Vector2(-330f, 215f), new Vector2(130f, 110f), Plain);
         select._previousPage.Click += select.PreviousPage;
         select._nextPage = Button(card, "NextPage", ">", s_bottom, new Vector2(330f, 215f), new Vector2(130f, 110f), Plain);
@@ -145,6 +131,30 @@ internal static class PauseScreenBuilder
         return screen;
     }
 
+    /// <summary>
+    /// The buttons of a choice screen (levels of a page, saved replays), named <paramref name="name"/>1, 2, ..., each
+    /// at its place from the top, pressing one choosing its slot; with their captions and backgrounds for the screen
+    /// to fill in.
+    /// </summary>
+    private static (Button[] Buttons, Text[] Captions, Image[] Backgrounds) ChoiceButtons(
+        GameObject card, string name, int count, Vector2 size, Action<int> choose, Func<int, Vector2> place)
+    {
+        var buttons = new Button[count];
+        var captions = new Text[count];
+        var backgrounds = new Image[count];
+        for (var i = 0; i < count; i++)
+        {
+            var button = Button(card, $"{name}{i + 1}", string.Empty, s_top, place(i), size, s_passed);
+            var slot = i;
+            button.Click += () => choose(slot);
+            buttons[i] = button;
+            captions[i] = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+            backgrounds[i] = button.GameObject.GetComponent<Image>()!;
+        }
+
+        return (buttons, captions, backgrounds);
+    }
+
     /// <summary>Over the level select; its BACK goes back there.</summary>
     private static GameObject BuildReplays(GameObject root)
     {
@@ -152,22 +162,7 @@ internal static class PauseScreenBuilder
         var select = screen.AddComponent<ReplaySelect>();
         select.playableColor = s_passed;
         select.damagedColor = s_damaged;
-        var buttons = new Button[ReplayListing.MAX_ENTRIES];
-        var captions = new Text[buttons.Length];
-        var backgrounds = new Image[buttons.Length];
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var button = Button(card, $"Replay{i + 1}", string.Empty, s_top, new Vector2(0f, -250f - (i * 140f)), new Vector2(640f, 115f), s_passed);
-            var slot = i;
-            button.Click += () => select.Choose(slot);
-            buttons[i] = button;
-            captions[i] = button.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
-            backgrounds[i] = button.GameObject.GetComponent<Image>()!;
-        }
-
-        select._buttons = buttons;
-        select._captions = captions;
-        select._backgrounds = backgrounds;
+        (select._buttons, select._captions, select._backgrounds) = ChoiceButtons(card, "Replay", ReplayListing.MAX_ENTRIES, new Vector2(640f, 115f), select.Choose, i => new Vector2(0f, -250f - (i * 140f)));
         select._empty = Label(card, "NoReplays", string.Empty, 44f, s_top, new Vector2(0f, -300f), new Vector2(760f, 80f), Quiet);
         Button(card, "ReplaysBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), Plain).Click += () => screen.SetActive(false);
         return screen;
