@@ -30,6 +30,7 @@ if (!files.AllLoad || files.Count == 0)
     return 1;
 }
 
+var game = files.Options with { Difficulty = options.Difficulty };
 var levels = options.Levels ?? Enumerable.Range(1, files.Count).ToList();
 if (levels.FirstOrDefault(l => l > files.Count) is var missing and > 0)
 {
@@ -39,12 +40,12 @@ if (levels.FirstOrDefault(l => l > files.Count) is var missing and > 0)
 
 if (options.Trace)
 {
-    return TraceOne(levels[0], options, files.Options);
+    return TraceOne(levels[0], options, game);
 }
 
 if (options.Frames is { } frames)
 {
-    return FrameMatrix.Run(levels, options, frames, files.Options, "dotnet run -c Release --project tools/Balance -- " + string.Join(' ', args));
+    return FrameMatrix.Run(levels, options, frames, game, "dotnet run -c Release --project tools/Balance -- " + string.Join(' ', args));
 }
 
 var jobs = (from level in levels from player in options.Players from seed in Enumerable.Range(1, options.Seeds) select (level, player, seed)).ToArray();
@@ -53,7 +54,7 @@ var results = new PlayResult[jobs.Length];
 var watch = Stopwatch.StartNew();
 // One game per thread at a time: each builds, plays and shuts down its own scene on the thread that runs it.
 Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
-    results[i] = Playthrough.Run(jobs[i].level, jobs[i].player, jobs[i].seed, options.Budget, files.Options));
+    results[i] = Playthrough.Run(jobs[i].level, jobs[i].player, jobs[i].seed, options.Budget, game));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0.0} s"));
 
 var summaries = levels.Select(l => LevelSummary.Of(l, results.Where(r => r.Level == l).ToList())).ToList();
@@ -63,7 +64,7 @@ Console.WriteLine();
 Console.WriteLine(report);
 if (options.Out is { } file)
 {
-    File.WriteAllText(file, "# Level balance\n\n" + report);
+    File.WriteAllText(file, (options.Difficulty == Difficulty.Normal ? "# Level balance" : $"# Level balance at {options.Difficulty}") + "\n\n" + report);
     Console.WriteLine($"written to {file}");
 }
 

@@ -50,6 +50,11 @@ public static class GameScene
             options = options with { Level = replay.Level, Start = false, DemoLines = false, ShowControlsAtFirstStart = false };
         }
 
+        if (options.Difficulty is { } difficulty)
+        {
+            Saves.Difficulty = difficulty;
+        }
+
         if (options.Level is { } level)
         {
             Saves.Location = Math.Max(0, level - 1);
