@@ -25,6 +25,7 @@ public sealed class CasualPlayer : IScriptedPlayer
 
     private readonly RandomSource _random;
     private readonly float _firstLineAfter;
+    private readonly float _slip;
     private readonly HashSet<(int From, int To)> _blocked = [];
     private readonly RaycastHit[] _pathHits = new RaycastHit[16];
     private long _seen = long.MinValue;
@@ -33,10 +34,12 @@ public sealed class CasualPlayer : IScriptedPlayer
 
     /// <param name="seed">The seed of its delays and slips.</param>
     /// <param name="firstLineAfter">Game seconds after PLAY before it touches the field at all (reading the level first).</param>
-    public CasualPlayer(int seed, float firstLineAfter = 0f)
+    /// <param name="slip">Share of picks that go astray.</param>
+    public CasualPlayer(int seed, float firstLineAfter = 0f, float slip = SLIP)
     {
         _random = new RandomSource(seed);
         _firstLineAfter = firstLineAfter;
+        _slip = slip;
     }
 
     public string Name => _firstLineAfter > 0f ? ScriptedPlayers.LATE : ScriptedPlayers.CASUAL;
@@ -102,7 +105,7 @@ public sealed class CasualPlayer : IScriptedPlayer
             var enemies = seen.Where(t => t.Owner != Owner.Player).ToList();
             if (enemies.Count > 0)
             {
-                var to = _random.Value < SLIP ? seen[_random.Range(0, seen.Count)] : enemies.MinBy(t => t.HP.Current)!;
+                var to = _random.Value < _slip ? seen[_random.Range(0, seen.Count)] : enemies.MinBy(t => t.HP.Current)!;
                 return (from, to);
             }
 
