@@ -16,21 +16,19 @@ internal static class SettingsScreenBuilder
     {
         var settings = canvas.AddComponent<SettingsGame>();
         var content = PauseScreenBuilder.SubScreen(canvas, "Settings", new Vector2(760f, 1240f), "SETTINGS", out var card);
-        // Every row from the card's centre, the top ones lifted by the same amount the card grew for the difficulty.
-        card.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -40f);
-        var sound = IconButton(card, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-170f, 235f), new Vector2(130f, 130f), s_switch, out var soundIcon);
+        var sound = IconButton(card, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-170f, 330f), new Vector2(130f, 130f), s_switch, out var soundIcon);
         sound.Click += settings.SwitchSound;
-        Label(card, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(60f, 235f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
-        var vibro = IconButton(card, "VibroButton", Sprites.VibroOn, s_centre, new Vector2(-170f, 75f), new Vector2(130f, 130f), s_switch, out var vibroIcon);
+        Label(card, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(60f, 330f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
+        var vibro = IconButton(card, "VibroButton", Sprites.VibroOn, s_centre, new Vector2(-170f, 170f), new Vector2(130f, 130f), s_switch, out var vibroIcon);
         vibro.Click += settings.SwitchVibro;
-        Label(card, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(60f, 75f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
-        Label(card, "AdsLabel", "ADVERTISEMENTS", 46f, s_centre, new Vector2(0f, -55f), new Vector2(640f, 70f), Ink);
-        var ads = Button(card, "AdsButton", SettingsGame.AdsCaption(AdChoice.BetweenLevels), s_centre, new Vector2(0f, -165f), new Vector2(600f, 120f), s_switch);
+        Label(card, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(60f, 170f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
+        Label(card, "AdsLabel", "ADVERTISEMENTS", 46f, s_centre, new Vector2(0f, 40f), new Vector2(640f, 70f), Ink);
+        var ads = Button(card, "AdsButton", SettingsGame.AdsCaption(AdChoice.BetweenLevels), s_centre, new Vector2(0f, -70f), new Vector2(600f, 120f), s_switch);
         ads.Click += settings.SwitchAds;
-        Label(card, "DifficultyLabel", "DIFFICULTY", 46f, s_centre, new Vector2(0f, -290f), new Vector2(640f, 70f), Ink);
-        var difficulty = Button(card, "DifficultyButton", SettingsGame.DifficultyCaption(Difficulty.Normal), s_centre, new Vector2(0f, -400f), new Vector2(600f, 120f), s_switch);
+        Label(card, "DifficultyLabel", "DIFFICULTY", 46f, s_centre, new Vector2(0f, -190f), new Vector2(640f, 70f), Ink);
+        var difficulty = Button(card, "DifficultyButton", SettingsGame.DifficultyCaption(Difficulty.Normal), s_centre, new Vector2(0f, -300f), new Vector2(600f, 120f), s_switch);
         difficulty.Click += settings.SwitchDifficulty;
-        var note = Label(card, "DifficultyNote", SettingsGame.DIFFICULTY_NOTE, 34f, s_centre, new Vector2(0f, -490f), new Vector2(680f, 50f), Quiet);
+        var note = Label(card, "DifficultyNote", SettingsGame.DIFFICULTY_NOTE, 34f, s_centre, new Vector2(0f, -385f), new Vector2(680f, 50f), Quiet);
         note.Bold = false;
         back = Button(card, "SettingsBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), PauseScreenBuilder.Plain);
 
