@@ -4,7 +4,7 @@ namespace Outposts.Game.Levels;
 
 /// <summary>
 /// Each shipped level's par: the planner's median win in game seconds at Normal, as the balancing tool measured
-/// it (tools/Balance/RESULTS-PAR.md holds the run and its command). A level without an entry (one from outside the
+/// it (tools/Balance/RESULTS-PAR.md holds the run and its command; a retuned level wants its par measured again). A level without an entry (one from outside the
 /// campaign, or one added since) has <see cref="DEFAULT_PAR"/>.
 /// </summary>
 public static class LevelPars
@@ -17,9 +17,9 @@ public static class LevelPars
     /// <summary>By level number (1 for the first file): index 0 is level 1.</summary>
     private static readonly float[] s_campaign =
     [
-        43, 27, 30, 60, 63, 70, 54, 67, 71, 73,
-        106, 80, 64, 72, 66, 80, 88, 64, 66, 104,
-        101, 98, 134, 85, 130, 103, 89, 110, 73, 99,
+        43, 27, 27, 60, 61, 71, 57, 69, 70, 70,
+        108, 80, 67, 73, 64, 85, 97, 64, 65, 104,
+        110, 93, 133, 85, 134, 108, 83, 116, 76, 120,
     ];
 
     /// <summary>How many levels have a measured par.</summary>

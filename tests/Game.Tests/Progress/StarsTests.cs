@@ -122,6 +122,9 @@ public sealed class StarsTests : IDisposable
     [InlineData(5f, 1)]
     public void Stars_by_share_of_the_par(float share, int stars) => Assert.Equal(stars, LevelStars.ForTime(share * 80f, 80f));
 
+    [Fact]
+    public void Every_shipped_level_has_a_measured_par() => Assert.Equal(GameWorld.ShippedLevelCount, LevelPars.Count);
+
     public void Dispose()
     {
         try
