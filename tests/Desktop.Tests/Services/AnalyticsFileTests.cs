@@ -49,7 +49,7 @@ public sealed class AnalyticsFileTests : IDisposable
         Assert.True(older.Exists);
         Assert.InRange(current.Length, 1, limit + 200);
         Assert.InRange(older.Length, limit, limit + 200);
-        Assert.EndsWith("\"LevelFail1999\"}", File.ReadAllLines(current.FullName)[^1], StringComparison.Ordinal);
+        Assert.EndsWith("\"LevelFail1999\",\"difficulty\":\"normal\"}", File.ReadAllLines(current.FullName)[^1], StringComparison.Ordinal);
         Assert.Equal(2, Directory.GetFiles(_folder.Path).Length);
     }
 
