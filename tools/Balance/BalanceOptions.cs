@@ -1,4 +1,5 @@
 using System.Globalization;
+using Outposts.Game;
 using Outposts.Playtest;
 
 namespace Outposts.Balance;
@@ -14,6 +15,7 @@ public sealed record BalanceOptions
           --levels LIST     level numbers, e.g. 1-30 or 4,7,9 (default every shipped level)
           --players LIST    idle, greedy, planner, casual, late (default all; late, the casual player whose
                             first line is 8 s late, plays the tutorial levels only)
+          --difficulty D    the opponents' difficulty: easy, normal (default) or hard
           --budget S        game seconds before a level counts as undecided (default 600)
           --out FILE        also write the table to FILE (markdown)
           --from DIR        play the level files Level_0.json, Level_1.json, ... in DIR instead of the shipped ones
@@ -35,6 +37,8 @@ public sealed record BalanceOptions
     public IReadOnlyList<string> Players { get; init; } = ScriptedPlayers.Names;
 
     public float Budget { get; init; } = Playthrough.BUDGET;
+
+    public Difficulty Difficulty { get; init; } = Difficulty.Normal;
 
     public string? Out { get; init; }
 
@@ -84,6 +88,9 @@ public sealed record BalanceOptions
                     break;
                 case "--budget" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var budget) && budget is > 0f and <= 7200f:
                     options = options with { Budget = budget };
+                    break;
+                case "--difficulty" when Enum.TryParse<Difficulty>(value, ignoreCase: true, out var difficulty) && value.All(char.IsAsciiLetter):
+                    options = options with { Difficulty = difficulty };
                     break;
                 case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seed):
                     options = options with { Seed = seed };

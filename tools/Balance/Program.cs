@@ -30,6 +30,7 @@ if (!files.AllLoad || files.Count == 0)
     return 1;
 }
 
+var game = files.Options with { Difficulty = options.Difficulty };
 var levels = options.Levels ?? Enumerable.Range(1, files.Count).ToList();
 if (levels.FirstOrDefault(l => l > files.Count) is var missing and > 0)
 {
@@ -39,12 +40,12 @@ if (levels.FirstOrDefault(l => l > files.Count) is var missing and > 0)
 
 if (options.Trace)
 {
-    return TraceOne(levels[0], options, files.Options);
+    return TraceOne(levels[0], options, game);
 }
 
 if (options.Frames is { } frames)
 {
-    return FrameMatrix.Run(levels, options, frames, files.Options, "dotnet run -c Release --project tools/Balance -- " + string.Join(' ', args));
+    return FrameMatrix.Run(levels, options, frames, game, "dotnet run -c Release --project tools/Balance -- " + string.Join(' ', args));
 }
 
 // The late start is a test of the tutorial levels alone.
@@ -62,7 +63,7 @@ Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Envi
 {
     var (level, player, seed) = jobs[i];
     var stallWatch = new StallWatch();
-    results[i] = Playthrough.Run(level, new LookingPlayer(ScriptedPlayers.Create(player, seed), stallWatch.Look), seed, options.Budget, files.Options);
+    results[i] = Playthrough.Run(level, new LookingPlayer(ScriptedPlayers.Create(player, seed), stallWatch.Look), seed, options.Budget, game);
     stalls[i] = stallWatch.Found;
 });
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0.0} s"));
@@ -78,7 +79,7 @@ Console.WriteLine(report);
 Console.Write(ResultsReport.Undecided(results));
 if (options.Out is { } file)
 {
-    File.WriteAllText(file, "# Level balance\n\n" + report);
+    File.WriteAllText(file, (options.Difficulty == Difficulty.Normal ? "# Level balance" : $"# Level balance at {options.Difficulty}") + "\n\n" + report);
     Console.WriteLine($"written to {file}");
 }
 

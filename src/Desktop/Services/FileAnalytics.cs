@@ -33,18 +33,20 @@ public sealed class FileAnalytics : IAnalytics
 
     public void Initialize() => Append(writer => writer.WriteString("event", "initialize"));
 
-    public void DesignEvent(string eventId) => Append(writer =>
+    public void DesignEvent(string eventId, string difficulty) => Append(writer =>
     {
         writer.WriteString("event", "design");
         writer.WriteString("id", eventId);
+        writer.WriteString("difficulty", difficulty);
     });
 
-    public void ProgressionEvent(ProgressionStatus status, string progression01, string progression02) => Append(writer =>
+    public void ProgressionEvent(ProgressionStatus status, string progression01, string progression02, string difficulty) => Append(writer =>
     {
         writer.WriteString("event", "progression");
         writer.WriteString("status", status.ToString().ToLowerInvariant());
         writer.WriteString("progression01", progression01);
         writer.WriteString("progression02", progression02);
+        writer.WriteString("difficulty", difficulty);
     });
 
     private void Append(Action<Utf8JsonWriter> fields)

@@ -7,11 +7,11 @@ public sealed class NoAnalytics : IAnalytics
     {
     }
 
-    public void DesignEvent(string eventId)
+    public void DesignEvent(string eventId, string difficulty)
     {
     }
 
-    public void ProgressionEvent(ProgressionStatus status, string progression01, string progression02)
+    public void ProgressionEvent(ProgressionStatus status, string progression01, string progression02, string difficulty)
     {
     }
 }

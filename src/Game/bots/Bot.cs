@@ -6,6 +6,7 @@ namespace Outposts.Game;
 /// <summary>
 /// The computer opponent of one enemy owner. At each elapse of its decision timer it picks one of its houses with
 /// a free slot and one random neighbour of it, and asks the bot manager to draw the line. No memory, no scoring.
+/// A difficulty other than Normal gives it a <see cref="BotStrategy"/> that may veto the pick or decide instead.
 /// </summary>
 public sealed class Bot : Behaviour
 {
@@ -14,6 +15,7 @@ public sealed class Bot : Behaviour
     private StartGame? _startGame;
     private List<House> _houses = [];
     private Timer _timer = null!;
+    private GameManager? _gameManager;
 
     public BotManager? botManager;
 
@@ -21,6 +23,9 @@ public sealed class Bot : Behaviour
     public event Func<House, House, BotType, bool>? OnDecisionMade;
 
     public BotType Type { get; set; }
+
+    /// <summary>What the difficulty in force changes in this bot; null for the standard bot.</summary>
+    public BotStrategy? Strategy { get; set; }
 
     public float DecisionInterval
     {
@@ -37,6 +42,12 @@ public sealed class Bot : Behaviour
     public void MakeDecision()
     {
         if (_startGame is null || !_startGame.IsStartGame)
+        {
+            return;
+        }
+
+        var playSeconds = _gameManager?.PlaySeconds ?? 0f;
+        if (Strategy is { } strategy && strategy.Decide(this, playSeconds))
         {
             return;
         }
@@ -74,6 +85,11 @@ public sealed class Bot : Behaviour
             return;
         }
 
+        if (Strategy is { } veto && !veto.Allows(source, target, playSeconds))
+        {
+            return;
+        }
+
         if (botManager is null || !botManager.DrawLine(source, target, Type))
         {
             return;
@@ -100,5 +116,6 @@ public sealed class Bot : Behaviour
     {
         botManager = GameObject.FindFirstObjectByType<BotManager>();
         _startGame = GameObject.FindFirstObjectByType<StartGame>();
+        _gameManager = GameObject.FindFirstObjectByType<GameManager>();
     }
 }

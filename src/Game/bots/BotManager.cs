@@ -15,9 +15,13 @@ public sealed class BotManager : Behaviour
     public List<BotSettings> botsSettings = [];
     public int layerMask = 1 << Layers.Obstacle;
 
+    /// <summary>The strategy each bot gets at a difficulty, made fresh per bot and level; a difficulty without one plays the standard bot.</summary>
+    public Dictionary<Difficulty, Func<BotStrategy>> strategies = [];
+
     private readonly Dictionary<BotType, Bot> _bots = [];
     private StartGame? _startGame;
     private Map? _map;
+    private Difficulty _difficulty = Difficulty.Normal;
 
     /// <summary>The living bots by type.</summary>
     public IReadOnlyDictionary<BotType, Bot> Bots => _bots;
@@ -49,6 +53,21 @@ public sealed class BotManager : Behaviour
         }
 
         RemoveBotsWithoutHouses();
+        ApplyDifficulty(level);
+    }
+
+    /// <summary>
+    /// Gives every bot the strategy and decision interval of the level's difficulty
+    /// (<see cref="GameManager.LevelDifficulty"/>): at each load and again at PLAY, so a choice made on the start
+    /// panel plays at once, and a bot that first appears during the level gets the same.
+    /// </summary>
+    public void ApplyDifficulty(Level level)
+    {
+        _difficulty = GameManager.LevelDifficulty;
+        foreach (var bot in _bots.Values)
+        {
+            Equip(bot, SettingsOf(bot.Type));
+        }
     }
 
     public void FindBotsHouses(House house)
@@ -100,14 +119,13 @@ public sealed class BotManager : Behaviour
             return existing;
         }
 
-        var settings = botsSettings.Find(s => s.BotType == botType)
-            ?? throw new BotConfigurationException($"BotManager: no bot settings for {botType}.");
+        var settings = SettingsOf(botType);
         var template = botTemplate ?? throw new BotConfigurationException("BotManager: no bot template.");
         var copy = Instantiate(template, Transform);
         copy.Name = botType.ToString();
         var bot = copy.GetComponent<Bot>()!;
         bot.Type = botType;
-        bot.DecisionInterval = settings.DecisionInterval;
+        Equip(bot, settings);
         // Once, at creation: a subscription per level load would pile up on a bot that lives through many levels.
         bot.OnDecisionMade += DrawLine;
         _bots[botType] = bot;
@@ -165,6 +183,15 @@ public sealed class BotManager : Behaviour
         return true;
     }
 
+    private BotSettings SettingsOf(BotType botType) => botsSettings.Find(s => s.BotType == botType)
+        ?? throw new BotConfigurationException($"BotManager: no bot settings for {botType}.");
+
+    private void Equip(Bot bot, BotSettings settings)
+    {
+        bot.Strategy = strategies.TryGetValue(_difficulty, out var make) ? make() : null;
+        bot.DecisionInterval = settings.DecisionInterval * (bot.Strategy?.IntervalFactor ?? 1f);
+    }
+
     private void RemoveBotsWithoutHouses()
     {
         // A dictionary's Remove leaves its enumeration valid, so no list of emptied bots is needed.
@@ -183,6 +210,7 @@ public sealed class BotManager : Behaviour
         if (_map is not null)
         {
             _map.OnLevelLoaded += InitBots;
+            _map.OnProgressLoaded += ApplyDifficulty;
         }
     }
 
@@ -191,6 +219,7 @@ public sealed class BotManager : Behaviour
         if (_map is not null)
         {
             _map.OnLevelLoaded -= InitBots;
+            _map.OnProgressLoaded -= ApplyDifficulty;
         }
     }
 

@@ -29,6 +29,9 @@ public sealed class GameContext
 
     internal bool IsMegaUnitsActive { get; set; }
 
+    /// <summary>The difficulty the level on the field plays (<see cref="GameManager.LevelDifficulty"/>).</summary>
+    internal Difficulty LevelDifficulty { get; set; } = Difficulty.Normal;
+
     /// <summary>The pending reward: what the next reward report or interstitial runs.</summary>
     internal Action? RewardDelegate { get; set; }
 
@@ -64,6 +67,9 @@ public sealed class GameContext
 
     /// <summary>The skin records as this game last read or wrote them.</summary>
     internal SkinRecords SkinRecords { get; } = new();
+
+    /// <summary>The stars each level has earned, as this game read and wrote them.</summary>
+    internal StarRecord Stars { get; } = new();
 
     public static GameContext Of(Scene scene) => scene.Context as GameContext ?? Attach(scene);
 

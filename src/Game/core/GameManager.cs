@@ -34,6 +34,7 @@ public sealed class GameManager : Behaviour
     private bool _isMoveLine;
     private bool _isStartLine;
     private bool _isActiveControl;
+    private float _playStart = float.NaN;
 
     /// <summary>The game's status; <see cref="StatusOfGame.Menu"/> until the first level is loaded.</summary>
     public static StatusOfGame GameStatus
@@ -41,6 +42,25 @@ public sealed class GameManager : Behaviour
         get => GameContext.Current.GameStatus;
         set => GameContext.Current.GameStatus = value;
     }
+
+    /// <summary>
+    /// The difficulty the level on the field plays: the player's choice as it stood when the level started (its
+    /// load, and again at PLAY, before anything has moved), so a change in the settings waits for the next level.
+    /// </summary>
+    public static Difficulty LevelDifficulty
+    {
+        get => GameContext.Current.LevelDifficulty;
+        set => GameContext.Current.LevelDifficulty = value;
+    }
+
+    /// <summary>
+    /// Game seconds since the level's play began (PLAY, or the reload of a lost level, which plays on at once):
+    /// frozen tutorial time and pauses do not count, a speed boost's faster time does. 0 before play begins.
+    /// </summary>
+    public float PlaySeconds => float.IsNaN(_playStart) ? 0f : Time.TimeSinceStart - _playStart;
+
+    /// <summary>The win of the level on the field (its time, par and stars); null until it is won.</summary>
+    public LevelWin? LastWin { get; private set; }
 
     /// <summary>A line the player drew was attached to its house.</summary>
     public event Action<Line>? OnPlayerLineAttached;
@@ -67,6 +87,9 @@ public sealed class GameManager : Behaviour
 
     public void InitLevel(Level level)
     {
+        LevelDifficulty = Saves.Difficulty;
+        LastWin = null;
+        _playStart = _startGame is { IsStartGame: true } ? Time.TimeSinceStart : float.NaN;
         LevelAnalytics.LevelStart(PlayedLevel);
         Interface.Instance?.SetLevel();
         GameStatus = StatusOfGame.Game;
@@ -106,6 +129,13 @@ public sealed class GameManager : Behaviour
         }
 
         ShowCount();
+    }
+
+    /// <summary>PLAY was pressed: the level's clock starts, with the difficulty chosen by now.</summary>
+    public void BeginPlay(Level level)
+    {
+        LevelDifficulty = Saves.Difficulty;
+        _playStart = Time.TimeSinceStart;
     }
 
     public void ShowNewHouseOwnerEffect(House house) => _particleManager?.ShowExplosion(house.Owner, house.Position);
@@ -361,6 +391,7 @@ public sealed class GameManager : Behaviour
         if (Map.Instance is { } map)
         {
             map.OnLevelLoaded += InitLevel;
+            map.OnProgressLoaded += BeginPlay;
             map.OnProgressLoaded += ProgressGame;
         }
 
@@ -501,9 +532,24 @@ public sealed class GameManager : Behaviour
         if (outcome == StatusOfGame.End)
         {
             Map.Instance?.HoldNext();
+            EarnStars();
         }
 
         Saves.Save();
+    }
+
+    /// <summary>The win's stars by its time against the level's par; the level keeps the most it has earned.</summary>
+    private void EarnStars()
+    {
+        if (Map.Instance?.LevelKey is not { } key)
+        {
+            return;
+        }
+
+        var seconds = PlaySeconds;
+        var par = LevelStars.ParOf(key);
+        var stars = LevelStars.ForTime(seconds, par);
+        LastWin = new LevelWin(seconds, par, stars, LevelStars.Earn(key, stars));
     }
 
     private void ForgetDrawing()

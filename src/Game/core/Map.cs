@@ -58,6 +58,12 @@ public sealed class Map : SingletonGame<Map>
     /// </summary>
     public int PlayedLevel => ReplayLocation ?? Saves.Level;
 
+    /// <summary>
+    /// The key the level on the field keeps its stars under: its template's number in the campaign
+    /// (<c>campaign:3</c> for Level_2); null while no level is loaded.
+    /// </summary>
+    public string? LevelKey => CurrentLevel is null ? null : LevelPars.CampaignKey((ReplayLocation ?? Saves.Location) + 1);
+
     /// <summary>The number the player sees for the level on the field (1 for the first).</summary>
     public int LevelNumber => PlayedLevel + 1;
 

@@ -3,7 +3,7 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// One game's record of progress and the three settings, behind the static <see cref="Saves"/>. Read from the
+/// One game's record of progress and the four settings, behind the static <see cref="Saves"/>. Read from the
 /// preferences store at first use; changes stay in memory and reach the store (and the disk) only at
 /// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits, and the
 /// level flow runs when a level is won or lost.
@@ -20,6 +20,7 @@ internal sealed class SavedProgress
     private bool _sounds;
     private bool _vibro;
     private AdChoice _ads;
+    private Difficulty _difficulty;
     private (int Level, int Location)? _heldAdvance;
 
     /// <summary>Whether this run's helper object has been made.</summary>
@@ -61,6 +62,12 @@ internal sealed class SavedProgress
         set => Loaded(ref _ads) = value;
     }
 
+    public Difficulty Difficulty
+    {
+        get => Loaded(ref _difficulty);
+        set => Loaded(ref _difficulty) = value;
+    }
+
     public bool HasHeldAdvance => _heldAdvance is not null;
 
     public void Save()
@@ -73,6 +80,7 @@ internal sealed class SavedProgress
         Prefs.SetInt("Sounds", _sounds ? 1 : 0);
         Prefs.SetInt("Vibro", _vibro ? 1 : 0);
         Prefs.SetInt("Ads", (int)_ads);
+        Prefs.SetInt("Difficulty", (int)_difficulty);
         Prefs.Save();
     }
 
@@ -99,6 +107,22 @@ internal sealed class SavedProgress
         HelperCreated = false;
     }
 
+    /// <summary>
+    /// A stored number that names no difficulty plays Normal, said once: the nearest bound would make a slip of
+    /// the hand (a 7) the hardest game there is. A value of the wrong kind is reported by the store itself.
+    /// </summary>
+    private static Difficulty ReadDifficulty()
+    {
+        var stored = Prefs.GetInt("Difficulty", (int)Difficulty.Normal);
+        if (Enum.IsDefined((Difficulty)stored))
+        {
+            return (Difficulty)stored;
+        }
+
+        Log.Warning($"Preferences entry \"Difficulty\" in {Log.Clip(Prefs.Store.FilePath ?? "memory", 200)} holds {stored}, which names no difficulty (0 easy, 1 normal, 2 hard); playing normal.");
+        return Difficulty.Normal;
+    }
+
     private ref T Loaded<T>(ref T field)
     {
         EnsureLoaded();
@@ -119,6 +143,7 @@ internal sealed class SavedProgress
         _sounds = Prefs.GetSwitch("Sounds", true);
         _vibro = Prefs.GetSwitch("Vibro", true);
         _ads = (AdChoice)Prefs.GetInt("Ads", (int)AdChoice.BetweenLevels, (int)AdChoice.BetweenLevels, (int)AdChoice.Off);
+        _difficulty = ReadDifficulty();
         GameStatusHelper.Create();
     }
 }

@@ -1,7 +1,7 @@
 namespace Outposts.Game;
 
 /// <summary>
-/// The run's record of progress and the three settings (the current game's <see cref="SavedProgress"/>). Read from
+/// The run's record of progress and the four settings (the current game's <see cref="SavedProgress"/>). Read from
 /// the preferences store at first use; changes stay in memory and reach the store (and the disk) only at
 /// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits, and the
 /// level flow runs when a level is won or lost.
@@ -48,13 +48,20 @@ public static class Saves
         set => Progress.Ads = value;
     }
 
+    /// <summary>The player's difficulty choice; a level plays the one in force when it starts (<see cref="GameManager.LevelDifficulty"/>).</summary>
+    public static Difficulty Difficulty
+    {
+        get => Progress.Difficulty;
+        set => Progress.Difficulty = value;
+    }
+
     /// <summary>Whether a won level's advance is waiting for the next button.</summary>
     public static bool HasHeldAdvance => Progress.HasHeldAdvance;
 
     private static SavedProgress Progress => GameContext.Current.Saves;
 
     /// <summary>
-    /// Writes all six values, changed or not, and flushes the store to disk. While a won level's advance is held,
+    /// Writes all seven values, changed or not, and flushes the store to disk. While a won level's advance is held,
     /// the counters are written as the advance will leave them.
     /// </summary>
     public static void Save() => Progress.Save();
@@ -71,5 +78,9 @@ public static class Saves
     public static void DropHeldAdvance() => Progress.DropHeldAdvance();
 
     /// <summary>Forgets the loaded values, as a new run of the application would (the next use reads the store again).</summary>
-    public static void ResetForNewRun() => Progress.ResetForNewRun();
+    public static void ResetForNewRun()
+    {
+        Progress.ResetForNewRun();
+        GameContext.Current.Stars.ResetForNewRun();
+    }
 }

@@ -30,6 +30,9 @@ public sealed record Replay
     /// <summary>Whether the player's houses sent mega ants in this level.</summary>
     public bool MegaUnits { get; init; }
 
+    /// <summary>The difficulty the opponents played at (a file written before the choice existed played Normal).</summary>
+    public Difficulty Difficulty { get; init; } = Difficulty.Normal;
+
     /// <summary>Whether the level's tutorial window opened at its start (not when an earlier level is played again).</summary>
     public bool Lesson { get; init; }
 

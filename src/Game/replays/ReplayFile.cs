@@ -23,7 +23,7 @@ public static class ReplayFile
     /// <summary>Farthest a recorded pointer may be from the middle of the field (the ground reaches 40).</summary>
     public const float MAX_COORDINATE = 1000f;
 
-    private static readonly string[] s_keys = ["format", "game", "level", "levelDigest", "seed", "prelude", "megaUnits", "lesson", "captureLesson", "steps", "result", "fingerprint", "scales", "inputs"];
+    private static readonly string[] s_keys = ["format", "game", "level", "levelDigest", "seed", "prelude", "megaUnits", "difficulty", "lesson", "captureLesson", "steps", "result", "fingerprint", "scales", "inputs"];
 
     /// <summary>The file's text: compact, the pointer as [step, action, x, z] (action 0 press, 1 move, 2 release).</summary>
     public static string Write(Replay replay)
@@ -39,6 +39,7 @@ public static class ReplayFile
             json.WriteNumber("seed", replay.Seed);
             json.WriteNumber("prelude", replay.Prelude);
             json.WriteBoolean("megaUnits", replay.MegaUnits);
+            json.WriteString("difficulty", LevelAnalytics.DifficultyName(replay.Difficulty));
             json.WriteBoolean("lesson", replay.Lesson);
             json.WriteBoolean("captureLesson", replay.CaptureLesson);
             json.WriteNumber("steps", replay.Steps);
@@ -227,6 +228,7 @@ public static class ReplayFile
             Seed = Integer(fields, "seed", int.MinValue, int.MaxValue),
             Prelude = Integer(fields, "prelude", 0, MAX_STEPS),
             MegaUnits = Flag(fields, "megaUnits"),
+            Difficulty = DifficultyOf(fields),
             Lesson = Flag(fields, "lesson"),
             CaptureLesson = Flag(fields, "captureLesson"),
             Steps = steps,
@@ -275,6 +277,17 @@ public static class ReplayFile
             ? (float)number
             : throw new FieldException(field, string.Create(CultureInfo.InvariantCulture, $"{Log.Clip(value.GetRawText(), 40)} is outside {min}..{max}."));
     }
+
+    /// <summary>Optional: a file from before the difficulty choice played Normal.</summary>
+    private static Difficulty DifficultyOf(Dictionary<string, JsonElement> fields) =>
+        !fields.ContainsKey("difficulty") ? Difficulty.Normal
+        : Text(fields, "difficulty", 16, char.IsAsciiLetterLower) switch
+        {
+            "easy" => Difficulty.Easy,
+            "normal" => Difficulty.Normal,
+            "hard" => Difficulty.Hard,
+            _ => throw new FieldException("difficulty", "it is none of \"easy\", \"normal\" and \"hard\"."),
+        };
 
     private static bool Flag(Dictionary<string, JsonElement> fields, string name) =>
         !fields.TryGetValue(name, out var value) ? false

@@ -73,6 +73,8 @@ public sealed class ReplayPlayback : SingletonGame<ReplayPlayback>
 
             _start = step;
             RewardTaker.IsMegaUnitsActive = Replay.MegaUnits;
+            // In memory only: a playback leaves the saved choice alone.
+            Saves.Difficulty = Replay.Difficulty;
             GameContext.Current.IsTutorialCaptureShown = !Replay.CaptureLesson;
             start.StartingGameBtn();
         }

@@ -177,6 +177,7 @@ public sealed class ReplayRecorder : SingletonGame<ReplayRecorder>
         Seed = _seed,
         Prelude = _prelude,
         MegaUnits = _mega,
+        Difficulty = GameManager.LevelDifficulty,
         Lesson = _lesson,
         CaptureLesson = _captureLesson,
         Scales = [.. _scales],

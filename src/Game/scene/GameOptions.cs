@@ -8,6 +8,9 @@ public sealed record GameOptions
     /// <summary>Development: play this level number (1-based) instead of the saved one.</summary>
     public int? Level { get; init; }
 
+    /// <summary>Measurement: the difficulty chosen, in place of the saved choice (held in memory only).</summary>
+    public Difficulty? Difficulty { get; init; }
+
     /// <summary>Development: press the start button on the first frame.</summary>
     public bool Start { get; init; }
 

@@ -50,6 +50,11 @@ public static class GameScene
             options = options with { Level = replay.Level, Start = false, DemoLines = false, ShowControlsAtFirstStart = false };
         }
 
+        if (options.Difficulty is { } difficulty)
+        {
+            Saves.Difficulty = difficulty;
+        }
+
         if (options.Level is { } level)
         {
             Saves.Location = Math.Max(0, level - 1);
@@ -92,12 +97,15 @@ public static class GameScene
         manager._startGame = screens.StartGame;
         manager._countCatchedHouses = screens.HouseCount;
         manager._upSpeedGameplay = speed;
+        screens.Interface.Windows.Complete!._gameManager = manager;
 
         FeedbackBuilder.Build(manager, screens.StartGame, screens.Interface.GameObject);
 
         var bots = new GameObject("BotManager").AddComponent<BotManager>();
         bots.botTemplate = EffectTemplates.Bot();
         bots.botsSettings = OwnerCatalogue.Opponents.Select(o => new BotSettings { BotType = (BotType)(int)o.Owner, DecisionInterval = o.BotInterval!.Value }).ToList();
+        // Normal is the standard bot: no strategy at all.
+        bots.strategies = new() { [Difficulty.Easy] = static () => new EasyBotStrategy(), [Difficulty.Hard] = static () => new HardBotStrategy() };
 
         BuildSound();
         PauseScreenBuilder.Build(manager, options.ShowControlsAtFirstStart);

@@ -121,6 +121,13 @@ internal static class PauseScreenBuilder
             var (column, row) = (i % columns, i / columns);
             return new Vector2((column - ((columns - 1) / 2f)) * (cell + gap), -305f - (row * (cell + gap)));
         });
+        // Each tile's stars in a row along its foot, the number lifted clear of them.
+        select._stars = new Image[select._buttons.Length][];
+        for (var i = 0; i < select._buttons.Length; i++)
+        {
+            select._captions[i].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 16f);
+            select._stars[i] = Stars(select._buttons[i].GameObject, s_bottom, new Vector2(0f, 26f), 36f);
+        }
         select._previousPage = Button(card, "PreviousPage", "<", s_bottom, new Vector2(-330f, 215f), new Vector2(130f, 110f), Plain);
         select._previousPage.Click += select.PreviousPage;
         select._nextPage = Button(card, "NextPage", ">", s_bottom, new Vector2(330f, 215f), new Vector2(130f, 110f), Plain);

@@ -61,10 +61,13 @@ internal static class ScreensBuilder
         var count = Label(gameRoot, "HouseCount", "0/0", 52f, s_top, new Vector2(340f, -205f), new Vector2(200f, 70f));
         progress.SetActive(false);
 
-        // The complete window's card is taller: its coin reward sits between the text and the next button.
-        var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NextButton", "NEXT", Go, 800f, out var completeCard, out var next);
+        // The complete window's card is taller: the win's stars and time, then its coin reward, sit between the
+        // text and the next button.
+        var complete = EndWindow(gameRoot, "CompleteWindow", "VICTORY!", "Every house is yours.", "NextButton", "NEXT", Go, 920f, out var completeCard, out var next);
         var completeWindow = complete.AddComponent<CompleteWindow>();
         completeWindow.card = completeCard;
+        completeWindow._stars = Stars(completeCard, s_top, new Vector2(0f, -385f), 100f);
+        completeWindow._winTime = Label(completeCard, "WinTime", string.Empty, 40f, s_top, new Vector2(0f, -475f), new Vector2(780f, 60f), Quiet);
         next.Click += completeWindow.Next;
         Breathe(next);
         var restart = EndWindow(gameRoot, "RestartWindow", "DEFEAT", "Your last house has fallen.", "RestartButton", "TRY AGAIN", Color.FromHex("D55E00"), 640f, out var restartCard, out var retry);

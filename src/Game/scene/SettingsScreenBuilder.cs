@@ -4,7 +4,7 @@ using static Outposts.Game.Ui;
 
 namespace Outposts.Game;
 
-/// <summary>The settings panel: a card with the sound and vibration switches and the advertisement choice, opened from the pause menu.</summary>
+/// <summary>The settings panel: a card with the sound and vibration switches, the advertisement choice and the difficulty, opened from the pause menu.</summary>
 internal static class SettingsScreenBuilder
 {
     private static readonly Vector2 s_centre = new(0.5f, 0.5f);
@@ -15,16 +15,21 @@ internal static class SettingsScreenBuilder
     public static SettingsGame Build(GameObject canvas, out Button back)
     {
         var settings = canvas.AddComponent<SettingsGame>();
-        var content = PauseScreenBuilder.SubScreen(canvas, "Settings", new Vector2(760f, 940f), "SETTINGS", out var card);
-        var sound = IconButton(card, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-170f, 235f), new Vector2(130f, 130f), s_switch, out var soundIcon);
+        var content = PauseScreenBuilder.SubScreen(canvas, "Settings", new Vector2(760f, 1240f), "SETTINGS", out var card);
+        var sound = IconButton(card, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-170f, 330f), new Vector2(130f, 130f), s_switch, out var soundIcon);
         sound.Click += settings.SwitchSound;
-        Label(card, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(60f, 235f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
-        var vibro = IconButton(card, "VibroButton", Sprites.VibroOn, s_centre, new Vector2(-170f, 75f), new Vector2(130f, 130f), s_switch, out var vibroIcon);
+        Label(card, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(60f, 330f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
+        var vibro = IconButton(card, "VibroButton", Sprites.VibroOn, s_centre, new Vector2(-170f, 170f), new Vector2(130f, 130f), s_switch, out var vibroIcon);
         vibro.Click += settings.SwitchVibro;
-        Label(card, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(60f, 75f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
-        Label(card, "AdsLabel", "ADVERTISEMENTS", 46f, s_centre, new Vector2(0f, -55f), new Vector2(640f, 70f), Ink);
-        var ads = Button(card, "AdsButton", SettingsGame.AdsCaption(AdChoice.BetweenLevels), s_centre, new Vector2(0f, -165f), new Vector2(600f, 120f), s_switch);
+        Label(card, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(60f, 170f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
+        Label(card, "AdsLabel", "ADVERTISEMENTS", 46f, s_centre, new Vector2(0f, 40f), new Vector2(640f, 70f), Ink);
+        var ads = Button(card, "AdsButton", SettingsGame.AdsCaption(AdChoice.BetweenLevels), s_centre, new Vector2(0f, -70f), new Vector2(600f, 120f), s_switch);
         ads.Click += settings.SwitchAds;
+        Label(card, "DifficultyLabel", "DIFFICULTY", 46f, s_centre, new Vector2(0f, -190f), new Vector2(640f, 70f), Ink);
+        var difficulty = Button(card, "DifficultyButton", SettingsGame.DifficultyCaption(Difficulty.Normal), s_centre, new Vector2(0f, -300f), new Vector2(600f, 120f), s_switch);
+        difficulty.Click += settings.SwitchDifficulty;
+        var note = Label(card, "DifficultyNote", SettingsGame.DIFFICULTY_NOTE, 34f, s_centre, new Vector2(0f, -385f), new Vector2(680f, 50f), Quiet);
+        note.Bold = false;
         back = Button(card, "SettingsBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), PauseScreenBuilder.Plain);
 
         settings._soundsButton = soundIcon;
@@ -32,6 +37,7 @@ internal static class SettingsScreenBuilder
         settings._vibroButton = vibroIcon;
         settings._vibroIcons = [Sprites.VibroOff, Sprites.VibroOn];
         settings._adsCaption = ads.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        settings._difficultyCaption = difficulty.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         settings._content = content;
         return settings;
     }

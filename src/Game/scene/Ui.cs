@@ -88,6 +88,24 @@ internal static class Ui
         return button;
     }
 
+    /// <summary>
+    /// A row of <see cref="LevelStars.MAX"/> stars centred on <paramref name="position"/>, each <paramref name="size"/>
+    /// wide; a screen colours them earned or not (<see cref="StarRow.Show"/>).
+    /// </summary>
+    public static Image[] Stars(GameObject parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var stars = new Image[LevelStars.MAX];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var x = position.X + ((i - ((stars.Length - 1) / 2f)) * size * 1.1f);
+            var star = Element(parent, $"Star{i + 1}", anchor, new Vector2(x, position.Y), new Vector2(size, size));
+            stars[i] = Panel(star, StarRow.Unearned, raycastTarget: false);
+            stars[i].Sprite = Sprites.Star;
+        }
+
+        return stars;
+    }
+
     /// <summary>A coin, for balances and prices.</summary>
     public static void CoinIcon(GameObject parent, Vector2 anchor, Vector2 position, float size)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Outposts.Engine;
+using Outposts.Game.Levels;
 
 namespace Outposts.Game;
 
@@ -15,6 +16,9 @@ public sealed class LevelSelect : Behaviour
     public Button[] _buttons = [];
     public Text[] _captions = [];
     public Image[] _backgrounds = [];
+
+    /// <summary>Each tile's row of stars: the most its level has earned.</summary>
+    public Image[][] _stars = [];
     public Button? _previousPage;
     public Button? _nextPage;
     public Text? _pageLabel;
@@ -98,6 +102,13 @@ public sealed class LevelSelect : Behaviour
             var number = entry < replayable ? entry + 1 : Saves.Level + 1;
             _captions[slot].Value = number.ToString(CultureInfo.InvariantCulture);
             _backgrounds[slot].Color = entry == playing ? playingColor : entry < replayable ? passedColor : savedColor;
+            if (slot < _stars.Length)
+            {
+                // The saved level's template is its location, which runs past no end (a random pick once all were played).
+                var template = entry < replayable ? entry : Saves.Location;
+                StarRow.Show(_stars[slot], LevelStars.Of(LevelPars.CampaignKey(template + 1)));
+            }
+
             anyPlaying |= entry == playing;
             anyPassed |= entry != playing && entry < replayable;
             anySaved |= entry != playing && entry >= replayable;

@@ -5,7 +5,8 @@ namespace Outposts.Game;
 /// <summary>
 /// The settings panel: applies the saved sound and vibration choices before its first frame, shows an icon for
 /// each, and flips a choice when its button is pressed. The advertisement button steps through the
-/// <see cref="AdChoice"/>s, naming the one in force, and applies it at once. The choices live in <see cref="Saves"/> and reach the disk
+/// <see cref="AdChoice"/>s, naming the one in force, and applies it at once; the difficulty button steps through the
+/// <see cref="Difficulty"/> choices, which a level takes when it starts. The choices live in <see cref="Saves"/> and reach the disk
 /// with the rest of the progress; nothing here saves.
 /// </summary>
 /// <remarks>
@@ -26,6 +27,9 @@ public sealed class SettingsGame : Behaviour
 
     /// <summary>The advertisement button's caption.</summary>
     public Text? _adsCaption;
+
+    /// <summary>The difficulty button's caption.</summary>
+    public Text? _difficultyCaption;
 
     /// <summary>The panel's content, opened and closed by the settings button.</summary>
     public GameObject? _content;
@@ -74,9 +78,34 @@ public sealed class SettingsGame : Behaviour
         Log.Info("Advertisements: " + AdsCaption(Saves.Ads).ToLowerInvariant());
     }
 
+    /// <summary>Under the difficulty button: a level under way keeps the opponents it started with.</summary>
+    public const string DIFFICULTY_NOTE = "Applies from the next level started";
+
+    /// <summary>What the difficulty button reads for a choice.</summary>
+    public static string DifficultyCaption(Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Easy => "EASY",
+        Difficulty.Hard => "HARD",
+        _ => "NORMAL",
+    };
+
+    /// <summary>The difficulty button's handler: the next choice (easy, normal, hard, round again), played from the next level started.</summary>
+    public void SwitchDifficulty()
+    {
+        Saves.Difficulty = Saves.Difficulty switch
+        {
+            Difficulty.Easy => Difficulty.Normal,
+            Difficulty.Normal => Difficulty.Hard,
+            _ => Difficulty.Easy,
+        };
+        ShowDifficultyCaption();
+        Log.Info("Difficulty: " + LevelAnalytics.DifficultyName(Saves.Difficulty) + ", from the next level started");
+    }
+
     protected override void Start()
     {
         ShowAdsCaption();
+        ShowDifficultyCaption();
         ShowIcon(_soundsButton, _soundIcons, Saves.Sounds);
         ApplySound(Saves.Sounds);
         ShowIcon(_vibroButton, _vibroIcons, Saves.Vibro);
@@ -88,6 +117,14 @@ public sealed class SettingsGame : Behaviour
         if (_adsCaption is not null)
         {
             _adsCaption.Value = AdsCaption(Saves.Ads);
+        }
+    }
+
+    private void ShowDifficultyCaption()
+    {
+        if (_difficultyCaption is not null)
+        {
+            _difficultyCaption.Value = DifficultyCaption(Saves.Difficulty);
         }
     }
 

@@ -5,7 +5,7 @@ namespace Outposts.Game;
 
 /// <summary>
 /// The three level reports, each a design event ("LevelStart12") and a progression event placed by the game's
-/// version and the level as at least four digits ("0012"), sent to <see cref="Scene.Analytics"/> and forgotten.
+/// version and the level as at least four digits ("0012"), each with the difficulty the level is played at, sent to <see cref="Scene.Analytics"/> and forgotten.
 /// </summary>
 public static class LevelAnalytics
 {
@@ -18,10 +18,19 @@ public static class LevelAnalytics
 
     public static void LevelFail(int level) => Report("LevelFail", ProgressionStatus.Fail, level);
 
+    /// <summary>How a report names a difficulty: "easy", "normal" or "hard".</summary>
+    public static string DifficultyName(Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Easy => "easy",
+        Difficulty.Hard => "hard",
+        _ => "normal",
+    };
+
     private static void Report(string design, ProgressionStatus status, int level)
     {
         var analytics = GameContext.Current.Analytics;
-        analytics.DesignEvent(design + level.ToString(CultureInfo.InvariantCulture));
-        analytics.ProgressionEvent(status, Version, level.ToString("0000", CultureInfo.InvariantCulture));
+        var difficulty = DifficultyName(GameManager.LevelDifficulty);
+        analytics.DesignEvent(design + level.ToString(CultureInfo.InvariantCulture), difficulty);
+        analytics.ProgressionEvent(status, Version, level.ToString("0000", CultureInfo.InvariantCulture), difficulty);
     }
 }

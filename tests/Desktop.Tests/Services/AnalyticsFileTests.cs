@@ -19,15 +19,15 @@ public sealed class AnalyticsFileTests : IDisposable
         var analytics = new FileAnalytics(_folder.Path, now: () => s_when);
 
         analytics.Initialize();
-        analytics.DesignEvent("LevelWin12");
-        analytics.ProgressionEvent(ProgressionStatus.Complete, "0.1.0", "0012");
+        analytics.DesignEvent("LevelWin12", "hard");
+        analytics.ProgressionEvent(ProgressionStatus.Complete, "0.1.0", "0012", "hard");
 
         var lines = File.ReadAllLines(_folder.File(FileAnalytics.FileName));
         Assert.Equal(
             [
                 """{"time":"2025-03-04T03:06:07.890Z","event":"initialize"}""",
-                """{"time":"2025-03-04T03:06:07.890Z","event":"design","id":"LevelWin12"}""",
-                """{"time":"2025-03-04T03:06:07.890Z","event":"progression","status":"complete","progression01":"0.1.0","progression02":"0012"}""",
+                """{"time":"2025-03-04T03:06:07.890Z","event":"design","id":"LevelWin12","difficulty":"hard"}""",
+                """{"time":"2025-03-04T03:06:07.890Z","event":"progression","status":"complete","progression01":"0.1.0","progression02":"0012","difficulty":"hard"}""",
             ],
             lines);
         Assert.All(lines, line => JsonDocument.Parse(line).Dispose());
@@ -41,7 +41,7 @@ public sealed class AnalyticsFileTests : IDisposable
 
         for (var i = 0; i < 2000; i++)
         {
-            analytics.DesignEvent("LevelFail" + i);
+            analytics.DesignEvent("LevelFail" + i, "normal");
         }
 
         var current = new FileInfo(_folder.File(FileAnalytics.FileName));
@@ -49,7 +49,7 @@ public sealed class AnalyticsFileTests : IDisposable
         Assert.True(older.Exists);
         Assert.InRange(current.Length, 1, limit + 200);
         Assert.InRange(older.Length, limit, limit + 200);
-        Assert.EndsWith("\"LevelFail1999\"}", File.ReadAllLines(current.FullName)[^1], StringComparison.Ordinal);
+        Assert.EndsWith("\"LevelFail1999\",\"difficulty\":\"normal\"}", File.ReadAllLines(current.FullName)[^1], StringComparison.Ordinal);
         Assert.Equal(2, Directory.GetFiles(_folder.Path).Length);
     }
 
@@ -72,8 +72,8 @@ public sealed class AnalyticsFileTests : IDisposable
 
         using var log = Log.Capture();
         var analytics = new FileAnalytics(_folder.Path);
-        analytics.DesignEvent("LevelStart0");
-        analytics.DesignEvent("LevelStart1");
+        analytics.DesignEvent("LevelStart0", "normal");
+        analytics.DesignEvent("LevelStart1", "normal");
 
         Assert.Equal(1, log.Count(LogLevel.Warning));
         if (kind == "link")

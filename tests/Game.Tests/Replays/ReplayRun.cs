@@ -7,10 +7,10 @@ namespace Outposts.Game.Tests;
 public static class ReplayRun
 {
     /// <summary>The greedy player on the level, stepped as the balancing run steps it, to its end or the budget: its recording.</summary>
-    public static Replay Record(int level, int seed, float budget, FramePacer? pacer = null)
+    public static Replay Record(int level, int seed, float budget, FramePacer? pacer = null, GameOptions? options = null)
     {
         Replay? replay = null;
-        Playthrough.Run(level, ScriptedPlayers.Create(ScriptedPlayers.GREEDY), seed, budget, pacer: pacer, atEnd: session =>
+        Playthrough.Run(level, ScriptedPlayers.Create(ScriptedPlayers.GREEDY), seed, budget, options, pacer, atEnd: session =>
             replay = session.In(() => ReplayRecorder.Instance is { } recorder ? recorder.Last ?? recorder.Snapshot() : null));
         return replay ?? throw new InvalidOperationException("Nothing was recorded.");
     }

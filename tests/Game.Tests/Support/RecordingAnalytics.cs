@@ -12,8 +12,18 @@ public sealed class RecordingAnalytics : IAnalytics
 
     public void Initialize() => Initialized = true;
 
-    public void DesignEvent(string eventId) => Events.Add("design " + eventId);
+    /// <summary>The difficulty each event of <see cref="Events"/> was sent with, in the same order.</summary>
+    public List<string> Difficulties { get; } = [];
 
-    public void ProgressionEvent(ProgressionStatus status, string progression01, string progression02) =>
+    public void DesignEvent(string eventId, string difficulty)
+    {
+        Events.Add("design " + eventId);
+        Difficulties.Add(difficulty);
+    }
+
+    public void ProgressionEvent(ProgressionStatus status, string progression01, string progression02, string difficulty)
+    {
         Events.Add($"progression {status} {progression01} {progression02}");
+        Difficulties.Add(difficulty);
+    }
 }
