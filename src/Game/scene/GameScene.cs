@@ -56,6 +56,12 @@ public static class GameScene
             Saves.Level = Math.Max(0, level - 1);
         }
 
+        if (options.Custom)
+        {
+            Saves.Location = 0;
+            Saves.Level = StressLevel.LEVEL_NUMBER;
+        }
+
         Resources.Register(CreativeHand.TEMPLATE_PATH, HandTemplate.Create());
         scene.Populate(() => Populate(options));
         if (options.PromoHand)

@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace Outposts.Game.Editor;
+
+/// <summary>
+/// What the scripted players made of a level over the seeds: whether the idle player loses every game, the win
+/// share of each player that plays (by name), the planner's median seconds to win, and the games that were not
+/// decided (a stall: the budget ran out or the ants piled up).
+/// </summary>
+public sealed record LevelEstimate(double? IdleLoses, IReadOnlyList<(string Player, double? Wins)> WinRates, double? MedianWin, int Stalls, int Games)
+{
+    /// <summary>The lines the editor shows.</summary>
+    public IEnumerable<string> Lines()
+    {
+        yield return IdleLoses is { } idle
+            ? string.Create(CultureInfo.InvariantCulture, $"Idle loses: {(idle >= 1.0 ? "yes" : "no")} ({idle:P0} of its games)")
+            : "Idle loses: not played";
+        yield return string.Join("   ", WinRates.Select(r => string.Create(CultureInfo.InvariantCulture, $"{Capital(r.Player)} wins {(r.Wins is { } w ? w.ToString("P0", CultureInfo.InvariantCulture) : "-")}")));
+        yield return string.Create(CultureInfo.InvariantCulture, $"Median win: {(MedianWin is { } m ? $"{m:0} s" : "none")}   Stalls: {Stalls} of {Games} games");
+    }
+
+    private static string Capital(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
+}
