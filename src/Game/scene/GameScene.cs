@@ -106,7 +106,7 @@ public static class GameScene
         bots.botsSettings = OwnerCatalogue.Opponents.Select(o => new BotSettings { BotType = (BotType)(int)o.Owner, DecisionInterval = o.BotInterval!.Value }).ToList();
 
         BuildSound();
-        PauseScreenBuilder.Build(manager, options.ShowControlsAtFirstStart);
+        PauseScreenBuilder.Build(manager, options.ShowControlsAtFirstStart, options.Estimator);
         LevelProblemCardBuilder.Build();
 
         var ground = new GameObject("Ground") { Layer = Layers.Ground };
