@@ -55,21 +55,22 @@ public static class LevelNames
     }
 
     /// <summary>
-    /// The file name (without ".json") a level of that name is saved under: ASCII letters and digits kept, spaces,
+    /// The file name (without ".json") a level of that name is saved under: letters and digits kept, spaces,
     /// dots and dashes as '-', everything else (separators of paths included) dropped, at most
     /// <see cref="MAX_LEVEL_NAME"/> long, and a reserved device name given a '_' after it. Null when nothing is left.
     /// </summary>
     public static string? ToFileName(string name)
     {
         var safe = new StringBuilder(MAX_LEVEL_NAME);
-        foreach (var c in name.Normalize(NormalizationForm.FormKD))
+        foreach (var c in name)
         {
             if (safe.Length >= MAX_LEVEL_NAME)
             {
                 break;
             }
 
-            if (char.IsAsciiLetterOrDigit(c) || c == '_')
+            // Letters and digits of any script (a surrogate pair, a mark or a symbol is left out).
+            if (char.IsLetterOrDigit(c) || c == '_')
             {
                 safe.Append(c);
             }
