@@ -18,7 +18,7 @@ public sealed class ScriptedEstimator(int seeds, float budget = Playthrough.BUDG
         var players = ScriptedPlayers.Names;
         var run = new EstimateRun(players.Length * seeds);
         var options = new GameOptions { Levels = [level], Custom = true };
-        _ = Task.Run(() =>
+        run.Work = Task.Run(() =>
         {
             try
             {

@@ -10,6 +10,9 @@ public sealed class EstimateRun(int games)
 
     public int Games => games;
 
+    /// <summary>The background work, once started (tests wait on it; the editor only looks at the counts).</summary>
+    public Task? Work { get; set; }
+
     public int Played => Volatile.Read(ref _played);
 
     public LevelEstimate? Result => _result;

@@ -13,11 +13,13 @@ public sealed record LevelEstimate(double? IdleLoses, IReadOnlyList<(string Play
     public IEnumerable<string> Lines()
     {
         yield return IdleLoses is { } idle
-            ? string.Create(CultureInfo.InvariantCulture, $"Idle loses: {(idle >= 1.0 ? "yes" : "no")} ({idle:P0} of its games)")
+            ? string.Create(CultureInfo.InvariantCulture, $"Idle loses: {(idle >= 1.0 ? "yes" : "no")} ({Percent(idle)} of its games)")
             : "Idle loses: not played";
-        yield return string.Join("   ", WinRates.Select(r => string.Create(CultureInfo.InvariantCulture, $"{Capital(r.Player)} wins {(r.Wins is { } w ? w.ToString("P0", CultureInfo.InvariantCulture) : "-")}")));
+        yield return string.Join("   ", WinRates.Select(r => string.Create(CultureInfo.InvariantCulture, $"{Capital(r.Player)} wins {(r.Wins is { } w ? Percent(w) : "-")}")));
         yield return string.Create(CultureInfo.InvariantCulture, $"Median win: {(MedianWin is { } m ? $"{m:0} s" : "none")}   Stalls: {Stalls} of {Games} games");
     }
+
+    private static string Percent(double share) => string.Create(CultureInfo.InvariantCulture, $"{share * 100.0:0}%");
 
     private static string Capital(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
 }
