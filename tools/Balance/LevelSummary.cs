@@ -1,9 +1,8 @@
-namespace Outposts.Playtest;
+using Outposts.Playtest;
 
-/// <summary>
-/// How the scripted players fared on one level over the seeds: a row of the balancing tool's table, and the
-/// editor's estimate of a level.
-/// </summary>
+namespace Outposts.Balance;
+
+/// <summary>One row of the table: how the scripted players fared on one level over the seeds.</summary>
 public sealed record LevelSummary(
     int Level,
     double? GreedyWins,
@@ -12,8 +11,7 @@ public sealed record LevelSummary(
     double? PlannerP90,
     double? IdleLoses,
     double? IdleMedian,
-    int PeakAnts,
-    int Stalls = 0)
+    int PeakAnts)
 {
     public static LevelSummary Of(int level, IReadOnlyList<PlayResult> results)
     {
@@ -29,12 +27,8 @@ public sealed record LevelSummary(
             Percentile(plannerWins, 0.9),
             Share(idle, PlayOutcome.Lost),
             Percentile(Seconds(idle, PlayOutcome.Lost), 0.5),
-            results.Count == 0 ? 0 : results.Max(r => r.PeakAnts),
-            results.Count(r => r.Outcome == PlayOutcome.Undecided));
+            results.Count == 0 ? 0 : results.Max(r => r.PeakAnts));
     }
-
-    /// <summary>The share of <paramref name="player"/>'s games it won; null when it played none.</summary>
-    public static double? WinShare(IReadOnlyList<PlayResult> results, string player) => Share(Of(results, player), PlayOutcome.Won);
 
     private static List<PlayResult> Of(IReadOnlyList<PlayResult> results, string player) => results.Where(r => r.Player == player).ToList();
 
