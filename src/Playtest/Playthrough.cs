@@ -18,7 +18,7 @@ public static class Playthrough
     public const int ANTS_CUT_OFF = 2000;
 
     public static PlayResult Run(int level, string player, int seed, float budget = BUDGET, GameOptions? options = null, FramePacer? pacer = null) =>
-        Run(level, ScriptedPlayers.Create(player), seed, budget, options, pacer);
+        Run(level, ScriptedPlayers.Create(player, seed), seed, budget, options, pacer);
 
     /// <summary>
     /// Plays the level; <paramref name="options"/> say how the game is built (levels held in memory instead of the

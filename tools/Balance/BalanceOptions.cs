@@ -10,8 +10,10 @@ public sealed record BalanceOptions
         Plays every shipped level headless with scripted players and checks the table against the targets.
 
           --seeds N         seeds per level and player (default 20)
+          --first-seed N    the first seed: a run plays seeds N to N+seeds-1 (default 1)
           --levels LIST     level numbers, e.g. 1-30 or 4,7,9 (default every shipped level)
-          --players LIST    idle, greedy, planner (default all three)
+          --players LIST    idle, greedy, planner, casual, late (default all; late, the casual player whose
+                            first line is 8 s late, plays the tutorial levels only)
           --budget S        game seconds before a level counts as undecided (default 600)
           --out FILE        also write the table to FILE (markdown)
           --from DIR        play the level files Level_0.json, Level_1.json, ... in DIR instead of the shipped ones
@@ -22,6 +24,11 @@ public sealed record BalanceOptions
         """;
 
     public int Seeds { get; init; } = 20;
+
+    public int FirstSeed { get; init; } = 1;
+
+    /// <summary>The seeds a run plays, one game each per level and player.</summary>
+    public IEnumerable<int> SeedRange => Enumerable.Range(FirstSeed, Seeds);
 
     public IReadOnlyList<int>? Levels { get; init; }
 
@@ -65,6 +72,9 @@ public sealed record BalanceOptions
             {
                 case "--seeds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seeds) && seeds is > 0 and <= 1000:
                     options = options with { Seeds = seeds };
+                    break;
+                case "--first-seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var first) && first <= int.MaxValue - 1000:
+                    options = options with { FirstSeed = first };
                     break;
                 case "--levels" when ParseLevels(value) is { } levels:
                     options = options with { Levels = levels };

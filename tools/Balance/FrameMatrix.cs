@@ -18,7 +18,7 @@ public static class FrameMatrix
 
     public static int Run(IReadOnlyList<int> levels, BalanceOptions options, IReadOnlyList<string> frames, GameOptions game, string command)
     {
-        var jobs = (from level in levels from player in options.Players from seed in Enumerable.Range(1, options.Seeds) from frame in frames select (level, player, seed, frame)).ToArray();
+        var jobs = (from level in levels from player in options.Players from seed in options.SeedRange from frame in frames select (level, player, seed, frame)).ToArray();
         Console.WriteLine($"{jobs.Length} games ({levels.Count} levels x {options.Players.Count} players x {options.Seeds} seeds x {frames.Count} pacings) on {Environment.ProcessorCount} threads");
         var results = new PlayResult[jobs.Length];
         var watch = Stopwatch.StartNew();

@@ -2,43 +2,38 @@ using Outposts.Playtest;
 
 namespace Outposts.Balance;
 
-/// <summary>One row of the table: how the scripted players fared on one level over the seeds.</summary>
+/// <summary>One row of the table: how the scripted players fared on one level over the seeds, and what went wrong.</summary>
+/// <param name="Level">The level's number.</param>
+/// <param name="Greedy">The greedy player's games (null when it did not play).</param>
+/// <param name="Planner">The planner's.</param>
+/// <param name="Casual">The casual player's.</param>
+/// <param name="Idle">The idle player's.</param>
+/// <param name="Late">The late casual player's (played on the tutorial levels only).</param>
+/// <param name="Undecided">Games of any player not decided within the budget.</param>
+/// <param name="Games">Games of every player.</param>
+/// <param name="PeakAnts">The most ants seen in play at once in any of them.</param>
+/// <param name="Stalls">Games in which a bot stalled, with the first of them.</param>
 public sealed record LevelSummary(
     int Level,
-    double? GreedyWins,
-    double? PlannerWins,
-    double? PlannerMedian,
-    double? PlannerP90,
-    double? IdleLoses,
-    double? IdleMedian,
-    int PeakAnts)
+    PlayerStats? Greedy,
+    PlayerStats? Planner,
+    PlayerStats? Casual,
+    PlayerStats? Idle,
+    PlayerStats? Late,
+    int Undecided,
+    int Games,
+    int PeakAnts,
+    IReadOnlyList<(PlayResult Game, Stall Stall)> Stalls)
 {
-    public static LevelSummary Of(int level, IReadOnlyList<PlayResult> results)
-    {
-        var greedy = Of(results, ScriptedPlayers.GREEDY);
-        var planner = Of(results, ScriptedPlayers.PLANNER);
-        var idle = Of(results, ScriptedPlayers.IDLE);
-        var plannerWins = Seconds(planner, PlayOutcome.Won);
-        return new LevelSummary(
-            level,
-            Share(greedy, PlayOutcome.Won),
-            Share(planner, PlayOutcome.Won),
-            Percentile(plannerWins, 0.5),
-            Percentile(plannerWins, 0.9),
-            Share(idle, PlayOutcome.Lost),
-            Percentile(Seconds(idle, PlayOutcome.Lost), 0.5),
-            results.Count == 0 ? 0 : results.Max(r => r.PeakAnts));
-    }
-
-    private static List<PlayResult> Of(IReadOnlyList<PlayResult> results, string player) => results.Where(r => r.Player == player).ToList();
-
-    private static double? Share(List<PlayResult> runs, PlayOutcome outcome) =>
-        runs.Count == 0 ? null : runs.Count(r => r.Outcome == outcome) / (double)runs.Count;
-
-    private static List<double> Seconds(List<PlayResult> runs, PlayOutcome outcome) =>
-        runs.Where(r => r.Outcome == outcome).Select(r => (double)r.Seconds).Order().ToList();
-
-    /// <summary>The nearest-rank percentile of sorted values; null for none.</summary>
-    private static double? Percentile(List<double> sorted, double p) =>
-        sorted.Count == 0 ? null : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];
+    public static LevelSummary Of(int level, IReadOnlyList<PlayResult> results, IReadOnlyList<(PlayResult Game, Stall Stall)> stalls) => new(
+        level,
+        PlayerStats.Of(results, ScriptedPlayers.GREEDY),
+        PlayerStats.Of(results, ScriptedPlayers.PLANNER),
+        PlayerStats.Of(results, ScriptedPlayers.CASUAL),
+        PlayerStats.Of(results, ScriptedPlayers.IDLE),
+        PlayerStats.Of(results, ScriptedPlayers.LATE),
+        results.Count(r => r.Outcome == PlayOutcome.Undecided),
+        results.Count,
+        results.Count == 0 ? 0 : results.Max(r => r.PeakAnts),
+        stalls);
 }

@@ -47,20 +47,35 @@ if (options.Frames is { } frames)
     return FrameMatrix.Run(levels, options, frames, files.Options, "dotnet run -c Release --project tools/Balance -- " + string.Join(' ', args));
 }
 
-var jobs = (from level in levels from player in options.Players from seed in Enumerable.Range(1, options.Seeds) select (level, player, seed)).ToArray();
-Console.WriteLine($"{jobs.Length} games ({levels.Count} levels x {options.Players.Count} players x {options.Seeds} seeds) on {Environment.ProcessorCount} threads");
+// The late start is a test of the tutorial levels alone.
+var jobs = (from level in levels
+            from player in options.Players
+            where player != ScriptedPlayers.LATE || level <= Targets.TUTORIAL_LEVELS
+            from seed in options.SeedRange
+            select (level, player, seed)).ToArray();
+Console.WriteLine($"{jobs.Length} games ({levels.Count} levels, {string.Join(", ", options.Players)}, seeds {options.FirstSeed} to {options.FirstSeed + options.Seeds - 1}) on {Environment.ProcessorCount} threads");
 var results = new PlayResult[jobs.Length];
+var stalls = new Stall?[jobs.Length];
 var watch = Stopwatch.StartNew();
 // One game per thread at a time: each builds, plays and shuts down its own scene on the thread that runs it.
 Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
-    results[i] = Playthrough.Run(jobs[i].level, jobs[i].player, jobs[i].seed, options.Budget, files.Options));
+{
+    var (level, player, seed) = jobs[i];
+    var stallWatch = new StallWatch();
+    results[i] = Playthrough.Run(level, new LookingPlayer(ScriptedPlayers.Create(player, seed), stallWatch.Look), seed, options.Budget, files.Options);
+    stalls[i] = stallWatch.Found;
+});
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played in {watch.Elapsed.TotalSeconds:0.0} s"));
 
-var summaries = levels.Select(l => LevelSummary.Of(l, results.Where(r => r.Level == l).ToList())).ToList();
+var summaries = levels.Select(l => LevelSummary.Of(
+    l,
+    results.Where(r => r.Level == l).ToList(),
+    results.Zip(stalls).Where(p => p.First.Level == l && p.Second is not null).Select(p => (p.First, p.Second!.Value)).ToList())).ToList();
 var command = "dotnet run -c Release --project tools/Balance -- " + string.Join(' ', args);
-var report = ResultsReport.Write(summaries, files.Count, options.Seeds, command.TrimEnd());
+var report = ResultsReport.Write(summaries, files.Count, (options.FirstSeed, options.FirstSeed + options.Seeds - 1), command.TrimEnd());
 Console.WriteLine();
 Console.WriteLine(report);
+Console.Write(ResultsReport.Undecided(results));
 if (options.Out is { } file)
 {
     File.WriteAllText(file, "# Level balance\n\n" + report);
@@ -71,7 +86,7 @@ return 0;
 
 static int TraceOne(int level, BalanceOptions options, GameOptions game)
 {
-    var player = ScriptedPlayers.Create(options.Players.Count == 1 ? options.Players[0] : ScriptedPlayers.PLANNER);
+    var player = ScriptedPlayers.Create(options.Players.Count == 1 ? options.Players[0] : ScriptedPlayers.PLANNER, options.Seed);
     if (player is PlannerPlayer planner)
     {
         planner.Trace = Console.WriteLine;
@@ -83,7 +98,7 @@ static int TraceOne(int level, BalanceOptions options, GameOptions game)
         if (looks++ % 10 == 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{session.PlayTime,6:0.0} ants {session.AntsInPlay,4} ")
-                + string.Join(" ", session.Houses.Select(h => $"{h.Name}:{h.Owner.ToString()[0]}{h.HP.Current}/{h.LineTimers.Count}")));
+                + string.Join(" ", session.Houses.Select(h => $"{h.Name}:{h.Owner.ToString()[0]}{h.HP.Current}/{h.LineTimers.Count}+{h.FreeSlotsCount}")));
         }
     }), options.Seed, options.Budget, game);
     Console.WriteLine(result);
