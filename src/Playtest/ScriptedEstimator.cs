@@ -13,6 +13,15 @@ public sealed class ScriptedEstimator(int seeds, float budget = Playthrough.BUDG
 {
     public int Seeds => seeds;
 
+    /// <summary>The editor's figures from the tool's summary: each player's win share but idle's, whose losses count.</summary>
+    public static LevelEstimate Estimate(LevelSummary summary, IReadOnlyList<string> players, IReadOnlyList<PlayResult> results) => new(
+        summary.Idle?.Losses.Share,
+        [.. players.Where(p => p != ScriptedPlayers.IDLE).Select(p => (p, PlayerStats.Of(results, p)?.Wins.Share))],
+        summary.Planner?.MedianWin,
+        summary.Stalls.Count,
+        summary.Undecided,
+        summary.Games);
+
     public EstimateRun Start(LevelData level)
     {
         var players = ScriptedPlayers.Names;
@@ -23,6 +32,7 @@ public sealed class ScriptedEstimator(int seeds, float budget = Playthrough.BUDG
             try
             {
                 var results = new PlayResult?[run.Games];
+                var stalls = new Stall?[run.Games];
                 var threads = Math.Max(1, Environment.ProcessorCount - 1);
                 Parallel.For(0, run.Games, new ParallelOptions { MaxDegreeOfParallelism = threads }, (i, state) =>
                 {
@@ -32,7 +42,10 @@ public sealed class ScriptedEstimator(int seeds, float budget = Playthrough.BUDG
                         return;
                     }
 
-                    results[i] = Playthrough.Run(1, players[i / seeds], (i % seeds) + 1, budget, options);
+                    var (player, seed) = (players[i / seeds], (i % seeds) + 1);
+                    var watch = new StallWatch();
+                    results[i] = Playthrough.Run(1, new LookingPlayer(ScriptedPlayers.Create(player, seed), watch.Look), seed, budget, options);
+                    stalls[i] = watch.Found;
                     run.CountGame();
                 });
                 if (run.IsCancelled)
@@ -42,9 +55,8 @@ public sealed class ScriptedEstimator(int seeds, float budget = Playthrough.BUDG
                 }
 
                 var played = results.OfType<PlayResult>().ToList();
-                var summary = LevelSummary.Of(1, played);
-                var rates = players.Where(p => p != ScriptedPlayers.IDLE).Select(p => (p, LevelSummary.WinShare(played, p))).ToList();
-                run.Finish(new LevelEstimate(summary.IdleLoses, rates, summary.PlannerMedian, summary.Stalls, played.Count));
+                var stalled = results.Zip(stalls).Where(p => p.First is not null && p.Second is not null).Select(p => (p.First!.Value, p.Second!.Value)).ToList();
+                run.Finish(Estimate(LevelSummary.Of(1, played, stalled), players, played));
             }
 #pragma warning disable CA1031 // A game that throws must not end the window's process from a background thread: the editor says so.
             catch (Exception e)

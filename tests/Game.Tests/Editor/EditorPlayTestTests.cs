@@ -71,9 +71,9 @@ public sealed class EditorPlayTestTests
         Assert.Equal(run.Games, run.Played);
         var shown = world.Panel.EstimateText!.Value.Split('\n');
         Assert.Equal("Idle loses: no (0% of its games)", shown[0]);
-        Assert.Equal("Greedy wins 100%   Planner wins 100%", shown[1]);
-        // Nobody attacks the idle player here: its games run out of time.
-        Assert.Matches("^Median win: [0-9]+ s   Stalls: 2 of 6 games$", shown[2]);
+        Assert.Equal("Greedy wins 100%   Planner wins 100%   Casual wins 100%   Late wins 100%", shown[1]);
+        // Nobody attacks the idle player here: its games run out of time, and no opponent is there to stall.
+        Assert.Matches("^Median win: [0-9]+ s   Stalls: 0   Undecided: 2 of 10 games$", shown[2]);
         Assert.Equal(1f, world.Panel.Progress!.FillAmount);
     }
 }
