@@ -15,6 +15,9 @@ public sealed class EditorView : Behaviour
 {
     public const int GRID_REACH = 20;
 
+    /// <summary>Characters of a breach's line on the field: a long rule wraps under its house instead of running off the window.</summary>
+    public const int BREACH_LINE = 34;
+
     public static readonly Color BreachColour = Color.FromHex("FF5A4A");
     private static readonly Color s_grid = new(1f, 1f, 1f, 0.18f);
     private static readonly Color s_gridMajor = new(1f, 1f, 1f, 0.35f);
@@ -81,7 +84,7 @@ public sealed class EditorView : Behaviour
             }
 
             var label = Child(list[breach.Target.Index], "Breach", new Vector3(0f, 0f, -1.35f)).AddComponent<WorldText>();
-            label.Value = breach.Message;
+            label.Value = Wrap(breach.Message, BREACH_LINE);
             label.Color = BreachColour;
             label.FontSize = 26f;
             BreachLabels[breach.Target] = label;
@@ -144,6 +147,26 @@ public sealed class EditorView : Behaviour
         line.SetPosition(2, new Vector3(r.MaxX, 0.02f, r.MaxZ));
         line.SetPosition(3, new Vector3(r.MinX, 0.02f, r.MaxZ));
         line.SetPosition(4, new Vector3(r.MinX, 0.02f, r.MinZ));
+    }
+
+    /// <summary>The words in lines of about <paramref name="width"/> characters.</summary>
+    public static string Wrap(string text, int width)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (var word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            {
+                lines.Add(line.ToString());
+                line.Clear();
+            }
+
+            line.Append(line.Length > 0 ? " " : string.Empty).Append(word);
+        }
+
+        lines.Add(line.ToString());
+        return string.Join('\n', lines);
     }
 
     private static LineRenderer Line(GameObject parent, string name, Color colour, float width, Vector3[] points)

@@ -65,7 +65,7 @@ public sealed class EditorRulesTests
         Assert.Contains(words, breach.Message, StringComparison.Ordinal);
         var shown = breach.Target.Kind == EditorTargetKind.None
             ? world.Panel.Rules!.Value
-            : world.Screen.View!.BreachLabels[breach.Target].Value;
+            : world.Screen.View!.BreachLabels[breach.Target].Value.Replace('\n', ' ');
         Assert.True(shown.Contains(words, StringComparison.Ordinal), $"{why}: the field shows '{shown}'");
 
         world.Click("SaveButton");
