@@ -170,7 +170,7 @@ public sealed class EditorPanel : Behaviour
         panel.Rows = new EditorRow[ROWS];
         for (var i = 0; i < ROWS; i++)
         {
-            var y = -170f - (i * 62f);
+            var y = -170f - (i * 60f);
             var rowRoot = Element(card, $"Row{i + 1}", top, new Vector2(0f, y), new Vector2(1040f, 60f));
             var label = Label(rowRoot, "Label", string.Empty, 32f, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(320f, 56f), Ink);
             label.Alignment = TextAlignment.Left;
@@ -196,7 +196,7 @@ public sealed class EditorPanel : Behaviour
         for (var i = 0; i < actions.Length; i++)
         {
             var (name, caption, needsRules, click) = actions[i];
-            var button = Button(card, name, caption, top, new Vector2(-390f + (i * 260f), -612f), new Vector2(240f, 76f), needsRules ? Go : Plain);
+            var button = Button(card, name, caption, top, new Vector2(-390f + (i * 260f), -602f), new Vector2(240f, 76f), needsRules ? Go : Plain);
             button.GameObject.GetComponentInChildren<Text>()!.FontSize = 32f;
             button.Click += click;
             if (needsRules)
@@ -205,11 +205,11 @@ public sealed class EditorPanel : Behaviour
             }
         }
 
-        var track = Element(card, "EstimateTrack", top, new Vector2(0f, -668f), new Vector2(1000f, 14f));
+        var track = Element(card, "EstimateTrack", top, new Vector2(0f, -652f), new Vector2(1000f, 14f));
         Panel(track, new Color(0f, 0f, 0f, 0.12f), raycastTarget: false);
         panel.Progress = Panel(Stretched(track, "Played"), Chosen, raycastTarget: false);
         panel.Progress.FillAmount = 0f;
-        panel.EstimateText = Label(card, "Estimate", "ESTIMATE plays the level with the scripted players.", 28f, top, new Vector2(0f, -732f), new Vector2(1040f, 110f), Ink);
+        panel.EstimateText = Label(card, "Estimate", "ESTIMATE plays the level with the scripted players.", 26f, top, new Vector2(0f, -712f), new Vector2(1040f, 120f), Ink);
         panel.EstimateText.Bold = false;
         return panel;
     }

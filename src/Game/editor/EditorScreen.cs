@@ -87,6 +87,10 @@ public sealed class EditorScreen : Behaviour
         {
             _estimateShown = run.Done;
             Panel?.ShowEstimate(run);
+            if (run.Done)
+            {
+                Say(run.Result is not null ? string.Create(CultureInfo.InvariantCulture, $"Estimate done: {run.Played} games played.") : $"No estimate: {run.Failure}.");
+            }
         }
 
         if (Camera.Main is { } camera)
