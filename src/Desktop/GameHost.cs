@@ -242,6 +242,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         UpdateScreenSize(scene.Screen);
         // Only a service whose advertisements the host draws has a break to run; a network's draws its own.
         var adBreak = new AdBreak(scene, scene.Ads as IFullWindowAdService);
+        var shown = scene;
         var adOverlay = new AdOverlayDrawer(fonts);
         var screenshotNotice = new ScreenshotNotice(fonts);
         var playback = scene.FindFirstObjectByType<ReplayPlayback>();
@@ -257,12 +258,19 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             var delta = (float)(start - last).TotalSeconds;
             last = start;
             ApplyFrameRate(scene.Application);
-            _window.Frame(scene.Application.Title);
-            UpdateScreenSize(scene.Screen);
+            // A level played from the editor or the custom levels has the window until it quits.
+            if (ApplicationState.Showing(scene) is var now && now != shown)
+            {
+                shown = now;
+                adBreak = new AdBreak(shown, shown.Ads as IFullWindowAdService);
+            }
+
+            _window.Frame(shown.Application.Title);
+            UpdateScreenSize(shown.Screen);
             if (replayControls is null)
             {
-                NotifyWindowChanges(scene);
-                adBreak.Frame(delta, SamplePointer(), scene.Screen, FeedInput);
+                NotifyWindowChanges(shown);
+                adBreak.Frame(delta, SamplePointer(), shown.Screen, FeedInput);
             }
             else
             {
@@ -270,17 +278,17 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             }
 
             Raylib.BeginDrawing();
-            contents.Collect(scene);
-            sceneDrawer.Draw(scene, contents, scene.Screen.Width, scene.Screen.Height);
+            contents.Collect(shown);
+            sceneDrawer.Draw(shown, contents, shown.Screen.Width, shown.Screen.Height);
             uiDrawer.DrawLabels(contents.Labels);
-            uiDrawer.Draw(scene);
-            adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height);
+            uiDrawer.Draw(shown);
+            adOverlay.Draw(adBreak, shown.Screen.Width, shown.Screen.Height);
             if (replayControls is not null)
             {
                 replayBar.Draw(replayControls, playback!, scene.Screen.Width, scene.Screen.Height);
             }
 
-            sounds.PlayQueued(contents.AudioSources, scene.Audio.Mute);
+            sounds.PlayQueued(contents.AudioSources, shown.Audio.Mute);
             frame++;
             // Read once: a signal lands on another thread, most often while EndDrawing waits for the frame's time,
             // and a second read there would end the run without the screenshot asked for at its end.
@@ -316,6 +324,8 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
 
         _window.Remember(scene.Prefs);
+        scene.Application.Inner?.Application.Quit();
+        _ = ApplicationState.Showing(scene);
         scene.Shutdown();
         scene.Prefs.Save();
         if (options.Frames is not null)
@@ -397,6 +407,14 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             }
 
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        }
+
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.IsValid(c))
+            {
+                input.AddTyped(new System.Text.Rune(c));
+            }
         }
     }
 

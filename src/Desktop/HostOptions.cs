@@ -23,6 +23,8 @@ public sealed record HostOptions
           --frames N         run N frames (1..1000000), print the median frame time, then quit
           --screenshot FILE  save the last frame as a PNG (FILE ends in .png)
           --replay FILE      play a saved replay (a file of the replays folder) back in the window
+          --editor [FILE]    open the level editor, on an empty field or on the level file FILE; it saves into
+                             the data folder's levels/ (the Custom tab of the level select plays them)
           --level N          play level N, 1 up to the number of levels (development; progress is kept in memory only)
           --start            press the start button at once (development)
           --demo-lines       draw a few lines between the houses once play starts (development)
@@ -47,6 +49,7 @@ public sealed record HostOptions
         ["--demo-lines"] = o => o with { DemoLines = true },
         ["--promo-hand"] = o => o with { PromoHand = true },
         ["--stress"] = o => o with { Stress = true },
+        ["--editor"] = o => o with { Editor = true },
         ["--verbose"] = o => o with { Verbose = true },
         ["--help"] = o => o with { Help = true },
         ["-h"] = o => o with { Help = true },
@@ -112,6 +115,12 @@ public sealed record HostOptions
 
     public bool Stress { get; init; }
 
+    /// <summary>Open the level editor instead of the game.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The level file the editor opens (<c>--editor FILE</c>); null for an empty field.</summary>
+    public string? EditorFile { get; init; }
+
     /// <summary>The ants the stress grid is sized to (<c>--stress N</c>); 0 for the standard stress level.</summary>
     public int StressAnts { get; init; }
 
@@ -133,6 +142,19 @@ public sealed record HostOptions
                 options = flag(options);
                 // --stress may be followed by the size of its crowd; anything that does not start with a digit is
                 // the next option.
+                if (name == "--editor" && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    var file = args[++i];
+                    error = CheckPath(name, file);
+                    if (error is not null)
+                    {
+                        return null;
+                    }
+
+                    options = options with { EditorFile = file };
+                    continue;
+                }
+
                 if (name == "--stress" && i + 1 < args.Count && args[i + 1].Length > 0 && char.IsAsciiDigit(args[i + 1][0]))
                 {
                     var size = args[++i];

@@ -25,6 +25,10 @@ public static class KeyMap
             (KeyCode.F2, KeyboardKey.F2),
             (KeyCode.F11, KeyboardKey.F11),
             (KeyCode.F12, KeyboardKey.F12),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl),
+            (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.F5, KeyboardKey.F5),
         };
         for (var i = 0; i < 26; i++)
         {

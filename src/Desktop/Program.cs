@@ -3,7 +3,9 @@ using Outposts.Desktop.Services;
 using Outposts.Desktop.Window;
 using Outposts.Engine;
 using Outposts.Game;
+using Outposts.Game.Editor;
 using Outposts.Game.Levels;
+using Outposts.Playtest;
 
 namespace Outposts.Desktop;
 
@@ -64,11 +66,32 @@ public static class Program
             }
         }
 
-        SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build : (scene, o) => BuildGame(scene, o, replay);
+        LevelData? edited = null;
+        if (options.EditorFile is { } editorFile)
+        {
+            edited = CustomLevels.Read(editorFile, out var problem, Log.Clip(editorFile, 200));
+            if (edited is null)
+            {
+                Console.Error.WriteLine($"--editor: {problem}");
+                return 2;
+            }
+        }
+
+        SceneSetup setup = options.Empty ? EmptyScene.Build : options.Demo ? DemoScene.Build
+            : options.Editor ? (scene, _) => BuildEditor(scene, edited, options.EditorFile)
+            : (scene, o) => BuildGame(scene, o, replay);
         var host = new GameHost(options, setup);
         var code = host.Run();
         return code == 0 && host.ReplayRequested is { } requested ? ReplayLaunch.Start(requested.File, requested.DataFolder) : code;
     }
+
+    private static void BuildEditor(Scene scene, LevelData? level, string? file) => EditorScene.Build(scene, new EditorOptions
+    {
+        Level = level,
+        Name = file is null ? string.Empty : Path.GetFileNameWithoutExtension(file),
+        DataFolder = CustomLevels.DataFolderOf(scene),
+        Estimator = new ScriptedEstimator(EditorScreen.ESTIMATE_SEEDS),
+    });
 
     private static void BuildGame(Scene scene, HostOptions options, Replay? replay)
     {
@@ -106,6 +129,7 @@ public static class Program
             Stress = options.Stress,
             StressAnts = options.StressAnts,
             Pose = options.Pose,
+            Estimator = new ScriptedEstimator(EditorScreen.ESTIMATE_SEEDS),
             // A development run presses the start button itself: no card may hold it up.
             ShowControlsAtFirstStart = !(options.Start || options.DemoLines || options.Stress || options.Pose != GalleryPose.None),
         });

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Outposts.Playtest;
 
 namespace Outposts.Balance;
 

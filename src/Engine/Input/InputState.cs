@@ -29,6 +29,10 @@ public sealed class InputState
 
     private Vector2 _rawPointer;
 
+    // Characters typed since the last latch, and those of this frame: a name field reads them.
+    private readonly System.Text.StringBuilder _typedSinceLatch = new();
+    private string _typed = string.Empty;
+
     public InputState()
     {
         _keyRaw = new bool[_keyCount];
@@ -46,6 +50,19 @@ public sealed class InputState
     public bool MultiTouchEnabled { get; set; } = true;
 
     public void SetPointerPosition(Vector2 position) => _rawPointer = position;
+
+    /// <summary>Text typed this frame, as the keyboard layout made it; empty on most frames.</summary>
+    public string TypedText => _typed;
+
+    /// <summary>A character the keyboard typed (the host's text input); a text field checks what it keeps.</summary>
+    public void AddTyped(System.Text.Rune rune)
+    {
+        // A frame of a few characters is all anyone types; a flood from a stuck source is cut off.
+        if (_typedSinceLatch.Length < 64)
+        {
+            _typedSinceLatch.Append(rune.ToString());
+        }
+    }
 
     public void SetMouseButton(int button, bool down)
     {
@@ -105,6 +122,8 @@ public sealed class InputState
     public void Latch()
     {
         PointerPosition = _rawPointer;
+        _typed = _typedSinceLatch.Length == 0 ? string.Empty : _typedSinceLatch.ToString();
+        _typedSinceLatch.Clear();
         for (var b = 0; b < MouseButtonCount; b++)
         {
             // A release that came together with its press is delivered one frame later, so the press frame

@@ -28,6 +28,54 @@ public sealed class ApplicationState
         Quit();
     }
 
+    /// <summary>
+    /// A scene this one has handed the window to (a level played from the editor or the custom levels): the host
+    /// ticks and draws it instead, and this one waits, frozen, until it quits. Null when none.
+    /// </summary>
+    public Scene? Inner { get; private set; }
+
+    /// <summary>Hands the window to <paramref name="inner"/> until it quits; a scene already handed one keeps it.</summary>
+    public bool Hand(Scene inner)
+    {
+        if (Inner is not null)
+        {
+            return false;
+        }
+
+        Inner = inner;
+        return true;
+    }
+
+    /// <summary>
+    /// The scene the window shows now: the innermost of <paramref name="root"/>'s handed scenes. One that has quit
+    /// is shut down here (its progress is its own and kept nowhere) and the window goes back to the scene that
+    /// handed it, its held buttons let go.
+    /// </summary>
+    public static Scene Showing(Scene root)
+    {
+        var scene = root;
+        while (scene.Application.Inner is { } inner)
+        {
+            if (inner.Application.QuitRequested)
+            {
+                inner.Application.Inner?.Application.Quit();
+                _ = Showing(inner);
+                using (inner.Enter())
+                {
+                    inner.Shutdown();
+                }
+
+                scene.Application.Inner = null;
+                scene.Input.ReleaseAll();
+                break;
+            }
+
+            scene = inner;
+        }
+
+        return scene;
+    }
+
     /// <summary>The window's caption, written by the game; the host shows it.</summary>
     public string Title { get; set; } = string.Empty;
 

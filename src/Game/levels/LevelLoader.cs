@@ -30,6 +30,8 @@ public static class LevelLoader
         TypeInfoResolver = LevelJsonContext.Default,
     };
 
+    private static readonly JsonSerializerOptions s_writing = new(s_options) { WriteIndented = true, IndentSize = 2 };
+
     // One game per thread: the problem of the load last asked for on it, for the card that tells the player.
     [ThreadStatic]
     private static string? t_lastProblem;
@@ -105,6 +107,9 @@ public static class LevelLoader
         var data = Parse(text, shown);
         return data is null ? null : ToTemplate(Path.GetFileNameWithoutExtension(file), data);
     }
+
+    /// <summary>A level file's text for <paramref name="data"/>, every field written, as <see cref="Parse"/> reads it.</summary>
+    public static string Write(LevelData data) => JsonSerializer.Serialize(data, s_writing);
 
     /// <summary>Reads and checks a level file's text; null after logging the problem with the file and field.</summary>
     public static LevelData? Parse(string json, string fileName)

@@ -39,9 +39,37 @@ public static class LevelRules
 
     public const float MIN_OBSTACLE_SIZE = 0.1f;
 
-    public static LevelProblem? Check(LevelData data) =>
-        CheckLists(data) ?? CheckLevel(data) ?? CheckHouses(data) ?? CheckObstacles(data)
-        ?? CheckSpacing(data) ?? CheckObstaclesOffHouses(data) ?? CheckView(data) ?? CheckPlayable(data);
+    /// <summary>The first fault of the level, the one a level file is refused for; null when it has none.</summary>
+    public static LevelProblem? Check(LevelData data)
+    {
+        foreach (var problem in All(data))
+        {
+            return problem;
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Every fault of the level, in the order <see cref="Check"/> finds them (the editor shows each beside its house
+    /// or obstacle): the first of each house and obstacle, each overlap and each house out of view. A level whose
+    /// lists are missing has that fault only.
+    /// </summary>
+    public static IEnumerable<LevelProblem> All(LevelData data)
+    {
+        if (CheckLists(data) is { } lists)
+        {
+            yield return lists;
+            yield break;
+        }
+
+        var rules = CheckLevel(data).Concat(CheckHouses(data)).Concat(CheckObstacles(data)).Concat(CheckSpacing(data))
+            .Concat(CheckObstaclesOffHouses(data)).Concat(CheckView(data)).Concat(CheckPlayable(data));
+        foreach (var problem in rules)
+        {
+            yield return problem;
+        }
+    }
 
     /// <summary>A level's second threshold stays below the slots the table opens after it.</summary>
     private static int LastDesignerUnlockCeiling => Slots.UNLOCKS.Count > 2 ? Slots.UNLOCKS[2] : HouseHP.MAX;
@@ -83,9 +111,9 @@ public static class LevelRules
         return obstacle >= 0 ? new($"obstacles[{obstacle}]", "must be an obstacle, not null") : null;
     }
 
-    private static LevelProblem? CheckLevel(LevelData data) =>
-        Range("cameraSize", data.cameraSize, MIN_CAMERA_SIZE, MAX_CAMERA_SIZE)
-        ?? Range("coins", data.coins, 0, MAX_COINS);
+    private static IEnumerable<LevelProblem> CheckLevel(LevelData data) =>
+        new[] { Range("cameraSize", data.cameraSize, MIN_CAMERA_SIZE, MAX_CAMERA_SIZE), Range("coins", data.coins, 0, MAX_COINS) }
+            .OfType<LevelProblem>();
 
     /// <summary>
     /// Whether a name shows as what it says: no control, format (zero-width, byte order mark, direction overrides),
@@ -119,7 +147,7 @@ public static class LevelRules
         return seen;
     }
 
-    private static LevelProblem? CheckHouses(LevelData data)
+    private static IEnumerable<LevelProblem> CheckHouses(LevelData data)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < data.houses.Count; i++)
@@ -128,12 +156,14 @@ public static class LevelRules
             var at = $"houses[{i}]";
             if (string.IsNullOrWhiteSpace(h.name) || h.name.Length > MAX_NAME_LENGTH || !IsPrintable(h.name))
             {
-                return new($"{at}.name", $"must be a name of 1..{MAX_NAME_LENGTH} printable characters");
+                yield return new($"{at}.name", $"must be a name of 1..{MAX_NAME_LENGTH} printable characters");
+                continue;
             }
 
             if (!names.Add(h.name))
             {
-                return new($"{at}.name", $"'{h.name}' is the name of another house");
+                yield return new($"{at}.name", $"'{h.name}' is the name of another house");
+                continue;
             }
 
             var problem = Range($"{at}.hp", h.hp, 0, HouseHP.MAX)
@@ -142,16 +172,14 @@ public static class LevelRules
                 ?? Range($"{at}.secondSlotUnlock", h.secondSlotUnlock, h.firstSlotUnlock, LastDesignerUnlockCeiling)
                 ?? Range($"{at}.x", h.x, -FIELD_HALF_SIZE, FIELD_HALF_SIZE)
                 ?? Range($"{at}.z", h.z, -FIELD_HALF_SIZE, FIELD_HALF_SIZE);
-            if (problem is not null)
+            if (problem is { } found)
             {
-                return problem;
+                yield return found;
             }
         }
-
-        return null;
     }
 
-    private static LevelProblem? CheckObstacles(LevelData data)
+    private static IEnumerable<LevelProblem> CheckObstacles(LevelData data)
     {
         for (var i = 0; i < data.obstacles.Count; i++)
         {
@@ -159,7 +187,8 @@ public static class LevelRules
             var at = $"obstacles[{i}]";
             if (o.shape is not ("rock" or "wall"))
             {
-                return new($"{at}.shape", "must be \"rock\" or \"wall\"");
+                yield return new($"{at}.shape", "must be \"rock\" or \"wall\"");
+                continue;
             }
 
             var problem = Range($"{at}.x", o.x, -FIELD_HALF_SIZE, FIELD_HALF_SIZE)
@@ -167,17 +196,15 @@ public static class LevelRules
                 ?? Range($"{at}.width", o.width, MIN_OBSTACLE_SIZE, 2f * FIELD_HALF_SIZE)
                 ?? Range($"{at}.depth", o.depth, MIN_OBSTACLE_SIZE, 2f * FIELD_HALF_SIZE)
                 ?? Range($"{at}.angle", o.angle, -360f, 360f, " degrees");
-            if (problem is not null)
+            if (problem is { } found)
             {
-                return problem;
+                yield return found;
             }
         }
-
-        return null;
     }
 
     /// <summary>Houses whose volumes overlap cannot be told apart, and each one's sight starts inside the other.</summary>
-    private static LevelProblem? CheckSpacing(LevelData data)
+    private static IEnumerable<LevelProblem> CheckSpacing(LevelData data)
     {
         for (var j = 1; j < data.houses.Count; j++)
         {
@@ -187,15 +214,14 @@ public static class LevelRules
                 var a = data.houses[i];
                 if (MathF.Abs(a.x - b.x) < HouseBuilder.FOOTPRINT && MathF.Abs(a.z - b.z) < HouseBuilder.FOOTPRINT)
                 {
-                    return new($"houses[{j}]", $"house '{b.name}' overlaps house '{a.name}' (houses[{i}]): centres must be {Number(HouseBuilder.FOOTPRINT)} apart in x or z");
+                    yield return new($"houses[{j}]", $"house '{b.name}' overlaps house '{a.name}' (houses[{i}]): centres must be {Number(HouseBuilder.FOOTPRINT)} apart in x or z");
+                    break;
                 }
             }
         }
-
-        return null;
     }
 
-    private static LevelProblem? CheckObstaclesOffHouses(LevelData data)
+    private static IEnumerable<LevelProblem> CheckObstaclesOffHouses(LevelData data)
     {
         for (var i = 0; i < data.obstacles.Count; i++)
         {
@@ -204,15 +230,14 @@ public static class LevelRules
             {
                 if (Overlaps(o, h))
                 {
-                    return new($"obstacles[{i}]", $"the {o.shape} at ({Number(o.x)}, {Number(o.z)}) lies on house '{h.name}'");
+                    yield return new($"obstacles[{i}]", $"the {o.shape} at ({Number(o.x)}, {Number(o.z)}) lies on house '{h.name}'");
+                    break;
                 }
             }
         }
-
-        return null;
     }
 
-    private static LevelProblem? CheckView(LevelData data)
+    private static IEnumerable<LevelProblem> CheckView(LevelData data)
     {
         var (minX, maxX, minZ, maxZ) = LevelView.HouseCentres(data.cameraSize);
         for (var i = 0; i < data.houses.Count; i++)
@@ -220,23 +245,21 @@ public static class LevelRules
             var h = data.houses[i];
             if (h.x < minX || h.x > maxX || h.z < minZ || h.z > maxZ)
             {
-                return new($"houses[{i}]", $"house '{h.name}' at ({Number(h.x)}, {Number(h.z)}) is not wholly in the camera's view: at cameraSize {Number(data.cameraSize)} a house needs x within {Within(minX, maxX)} and z within {Within(minZ, maxZ)}");
+                yield return new($"houses[{i}]", $"house '{h.name}' at ({Number(h.x)}, {Number(h.z)}) is not wholly in the camera's view: at cameraSize {Number(data.cameraSize)} a house needs x within {Within(minX, maxX)} and z within {Within(minZ, maxZ)}");
             }
         }
-
-        return null;
     }
 
-    private static LevelProblem? CheckPlayable(LevelData data)
+    private static IEnumerable<LevelProblem> CheckPlayable(LevelData data)
     {
         if (!data.houses.Exists(h => h.owner == Owner.Player))
         {
-            return new("houses", "no house is the Player's, so the level is lost before it starts");
+            yield return new("houses", "no house is the Player's, so the level is lost before it starts");
         }
-
-        return data.houses.TrueForAll(h => h.owner == Owner.Player)
-            ? new("houses", "every house is the Player's, so there is nothing to capture")
-            : null;
+        else if (data.houses.TrueForAll(h => h.owner == Owner.Player))
+        {
+            yield return new("houses", "every house is the Player's, so there is nothing to capture");
+        }
     }
 
     /// <summary>

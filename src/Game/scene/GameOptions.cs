@@ -46,6 +46,15 @@ public sealed record GameOptions
     /// </summary>
     public int StressAnts { get; init; }
 
+    /// <summary>
+    /// The one level of <see cref="Levels"/> is a custom one (the editor's, or one of the data folder's): it is
+    /// played past the tutorial's levels, so no tutorial window shows over it.
+    /// </summary>
+    public bool Custom { get; init; }
+
+    /// <summary>What the editor opened from the custom levels estimates a level's difficulty with; none: no estimate.</summary>
+    public Editor.ILevelEstimator? Estimator { get; init; }
+
     /// <summary>Levels to play instead of the shipped files (tests, benchmarks); index i serves "Levels/Level_i".</summary>
     public IReadOnlyList<LevelData>? Levels { get; init; }
 }

@@ -61,6 +61,12 @@ public static class GameScene
             Saves.Level = Math.Max(0, level - 1);
         }
 
+        if (options.Custom)
+        {
+            Saves.Location = 0;
+            Saves.Level = StressLevel.LEVEL_NUMBER;
+        }
+
         Resources.Register(CreativeHand.TEMPLATE_PATH, HandTemplate.Create());
         scene.Populate(() => Populate(options));
         if (options.PromoHand)
@@ -108,7 +114,7 @@ public static class GameScene
         bots.strategies = new() { [Difficulty.Easy] = static () => new EasyBotStrategy(), [Difficulty.Hard] = static () => new HardBotStrategy() };
 
         BuildSound();
-        PauseScreenBuilder.Build(manager, options.ShowControlsAtFirstStart);
+        PauseScreenBuilder.Build(manager, options.ShowControlsAtFirstStart, options.Estimator);
         LevelProblemCardBuilder.Build();
 
         var ground = new GameObject("Ground") { Layer = Layers.Ground };

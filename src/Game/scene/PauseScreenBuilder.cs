@@ -37,7 +37,7 @@ internal static class PauseScreenBuilder
         ("F9", "screenshot"),
     ];
 
-    public static PauseMenu Build(GameManager manager, bool showControlsAtFirstStart)
+    public static PauseMenu Build(GameManager manager, bool showControlsAtFirstStart, Editor.ILevelEstimator? estimator = null)
     {
         var root = Canvas("PauseCanvas", PAUSE_ORDER, out _);
         var menu = root.AddComponent<PauseMenu>();
@@ -54,11 +54,13 @@ internal static class PauseScreenBuilder
         menu._menu = BuildMenu(root, menu, () => settings?.Switch(), () => levels?.SetActive(true));
         settings = SettingsScreenBuilder.Build(root, out var settingsBack);
         settingsBack.Click += menu.Back;
-        levels = BuildLevelSelect(root, menu, out var openReplays);
+        levels = BuildLevelSelect(root, menu, out var openReplays, out var openCustom);
         var replays = BuildReplays(root);
         openReplays.Click += () => replays.SetActive(true);
+        var custom = BuildCustom(root, estimator);
+        openCustom.Click += () => custom.SetActive(true);
         menu._controls = BuildControls(root, menu);
-        menu._subScreens = [settings._content!, levels, replays, menu._controls];
+        menu._subScreens = [settings._content!, levels, replays, custom, menu._controls];
         return menu;
     }
 
@@ -101,7 +103,7 @@ internal static class PauseScreenBuilder
         return screen;
     }
 
-    private static GameObject BuildLevelSelect(GameObject root, PauseMenu menu, out Button openReplays)
+    private static GameObject BuildLevelSelect(GameObject root, PauseMenu menu, out Button openReplays, out Button openCustom)
     {
         // Clear of the banner's strip at the bottom of the window.
         var screen = SubScreen(root, "Levels", new Vector2(980f, 1560f), "LEVELS", out var card);
@@ -133,8 +135,9 @@ internal static class PauseScreenBuilder
         select._nextPage = Button(card, "NextPage", ">", s_bottom, new Vector2(330f, 215f), new Vector2(130f, 110f), Plain);
         select._nextPage.Click += select.NextPage;
         select._pageLabel = Label(card, "PageLabel", string.Empty, 48f, s_bottom, new Vector2(0f, 215f), new Vector2(300f, 80f), Ink);
-        openReplays = Button(card, "ReplaysButton", "REPLAYS", s_bottom, new Vector2(-200f, 85f), new Vector2(360f, 110f), Plain);
-        Button(card, "LevelsBack", "BACK", s_bottom, new Vector2(200f, 85f), new Vector2(360f, 110f), Plain).Click += menu.Back;
+        openReplays = Button(card, "ReplaysButton", "REPLAYS", s_bottom, new Vector2(-305f, 85f), new Vector2(280f, 110f), Plain);
+        openCustom = Button(card, "CustomButton", "CUSTOM", s_bottom, new Vector2(0f, 85f), new Vector2(280f, 110f), Plain);
+        Button(card, "LevelsBack", "BACK", s_bottom, new Vector2(305f, 85f), new Vector2(280f, 110f), Plain).Click += menu.Back;
         return screen;
     }
 
@@ -172,6 +175,22 @@ internal static class PauseScreenBuilder
         (select._buttons, select._captions, select._backgrounds) = ChoiceButtons(card, "Replay", ReplayListing.MAX_ENTRIES, new Vector2(640f, 115f), select.Choose, i => new Vector2(0f, -250f - (i * 140f)));
         select._empty = Label(card, "NoReplays", string.Empty, 44f, s_top, new Vector2(0f, -300f), new Vector2(760f, 80f), Quiet);
         Button(card, "ReplaysBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), Plain).Click += () => screen.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>Over the level select, like the replays: the custom levels, and NEW LEVEL for the editor.</summary>
+    private static GameObject BuildCustom(GameObject root, Editor.ILevelEstimator? estimator)
+    {
+        var screen = SubScreen(root, "Custom", new Vector2(860f, 1560f), "CUSTOM", out var card);
+        var select = screen.AddComponent<CustomSelect>();
+        select.playableColor = s_passed;
+        select.damagedColor = s_damaged;
+        select.estimator = estimator;
+        (select._buttons, select._captions, select._backgrounds) = ChoiceButtons(card, "Custom", Editor.CustomLevels.MAX_ENTRIES, new Vector2(640f, 115f), select.Choose, i => new Vector2(0f, -250f - (i * 140f)));
+        select._note = Label(card, "CustomNote", string.Empty, 34f, s_bottom, new Vector2(0f, 230f), new Vector2(780f, 150f), Quiet);
+        select._note.Bold = false;
+        Button(card, "NewLevelButton", "NEW LEVEL", s_bottom, new Vector2(-200f, 85f), new Vector2(360f, 110f), Go).Click += select.NewLevel;
+        Button(card, "CustomBack", "BACK", s_bottom, new Vector2(200f, 85f), new Vector2(360f, 110f), Plain).Click += () => screen.SetActive(false);
         return screen;
     }
 

@@ -65,4 +65,26 @@ public sealed class InputStateTests
 
         Assert.False(_input.GetMouseButtonDown(button) || _input.GetMouseButton(button) || _input.GetMouseButtonUp(button));
     }
+
+    [Fact]
+    public void Typed_text_is_the_frames_own_and_a_flood_is_cut_off()
+    {
+        foreach (var rune in "h\u00e9\U0001F600".EnumerateRunes())
+        {
+            _input.AddTyped(rune);
+        }
+
+        _input.Latch();
+        Assert.Equal("h\u00e9\U0001F600", _input.TypedText);
+        _input.Latch();
+        Assert.Equal(string.Empty, _input.TypedText);
+
+        for (var i = 0; i < 10_000; i++)
+        {
+            _input.AddTyped(new System.Text.Rune('x'));
+        }
+
+        _input.Latch();
+        Assert.Equal(new string('x', 64), _input.TypedText);
+    }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Outposts.Balance;
+namespace Outposts.Playtest;
 
 /// <summary>
 /// How many of some games went one way, with the 95% Wilson score interval of the rate: what the seeds played say

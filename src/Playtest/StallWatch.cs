@@ -1,7 +1,6 @@
 using Outposts.Game;
-using Outposts.Playtest;
 
-namespace Outposts.Balance;
+namespace Outposts.Playtest;
 
 /// <summary>
 /// Watches one game for an opponent that has stopped playing: every line of every house it holds feeds another

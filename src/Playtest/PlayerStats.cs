@@ -1,6 +1,5 @@
-using Outposts.Playtest;
 
-namespace Outposts.Balance;
+namespace Outposts.Playtest;
 
 /// <summary>How one scripted player fared on one level over the seeds: its wins and losses and how long they took.</summary>
 public sealed record PlayerStats(Rate Wins, Rate Losses, int Undecided, double? MedianWin, double? P90Win, double? MedianLoss)

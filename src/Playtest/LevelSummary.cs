@@ -1,6 +1,5 @@
-using Outposts.Playtest;
 
-namespace Outposts.Balance;
+namespace Outposts.Playtest;
 
 /// <summary>One row of the table: how the scripted players fared on one level over the seeds, and what went wrong.</summary>
 /// <param name="Level">The level's number.</param>

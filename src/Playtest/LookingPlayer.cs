@@ -1,6 +1,5 @@
-using Outposts.Playtest;
 
-namespace Outposts.Balance;
+namespace Outposts.Playtest;
 
 /// <summary>A scripted player with someone looking over its shoulder: the look runs before each of its turns.</summary>
 public sealed class LookingPlayer(IScriptedPlayer inner, Action<PlaySession> look) : IScriptedPlayer

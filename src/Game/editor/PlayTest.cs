@@ -1,0 +1,41 @@
+using Outposts.Engine;
+using Outposts.Game.Levels;
+
+namespace Outposts.Game.Editor;
+
+/// <summary>
+/// Plays one level with the normal game in a scene of its own, handed the window by the scene that asks (the
+/// editor, or the campaign's custom levels) until it ends or Esc is pressed. Its progress is its own, held in
+/// memory only: the campaign's saved progress is never read or written by it.
+/// </summary>
+public static class PlayTest
+{
+    /// <summary>Builds the level's game and hands it the window of <paramref name="from"/>; null when a game already has it.</summary>
+    public static PlayTestOutcome? Start(Scene from, LevelData level)
+    {
+        if (from.Application.Inner is not null)
+        {
+            return null;
+        }
+
+        var outcome = new PlayTestOutcome();
+        var game = new Scene();
+        try
+        {
+            game.Random.Seed(from.Random.Range(int.MinValue, int.MaxValue));
+            game.Screen.Width = from.Screen.Width;
+            game.Screen.Height = from.Screen.Height;
+            GameScene.Build(game, new GameOptions { Levels = [LevelCopy.Of(level)], Custom = true });
+            game.Populate(() => new GameObject("PlayTestReturn").AddComponent<PlayTestReturn>().Outcome = outcome);
+        }
+        finally
+        {
+            // A new scene makes itself the thread's; the asking scene's frame goes on in its own.
+            _ = from.Enter();
+        }
+
+        from.Application.Hand(game);
+        Log.Info($"Play test of a level of {level.houses.Count} houses started.");
+        return outcome;
+    }
+}

@@ -1,0 +1,88 @@
+using Outposts.Engine;
+using Outposts.Game.Editor;
+
+namespace Outposts.Game;
+
+/// <summary>
+/// The player's own levels under the level select (the data folder's <c>levels/</c>, read each time the page
+/// opens, so a file dropped there by hand is on it): pressing one plays it in a game of its own, apart from the
+/// campaign, whose progress it never touches; a file the loader refuses is listed greyed with its line and never
+/// played. NEW LEVEL opens the editor.
+/// </summary>
+public sealed class CustomSelect : Behaviour
+{
+    public const string NONE_CAPTION = "No custom levels yet: NEW LEVEL makes one";
+
+    public Button[] _buttons = [];
+    public Text[] _captions = [];
+    public Image[] _backgrounds = [];
+    public Text? _note;
+    public Color playableColor = Color.White;
+    public Color damagedColor = Color.White;
+
+    /// <summary>What the editor opened from here estimates with; none: no estimate.</summary>
+    public ILevelEstimator? estimator;
+
+    private List<CustomLevelEntry> _entries = [];
+
+    public IReadOnlyList<CustomLevelEntry> Entries => _entries;
+
+    public void Choose(int slot)
+    {
+        if (slot < 0 || slot >= _entries.Count)
+        {
+            return;
+        }
+
+        var entry = _entries[slot];
+        if (entry.Level is null)
+        {
+            // The loader logged the line when the page was read; the page says it too.
+            Note(entry.Problem ?? "This level cannot be played.");
+            return;
+        }
+
+        Log.Info($"Playing the custom level {Log.Clip(entry.Name, 80)}.");
+        _ = PlayTest.Start(GameObject.Scene, entry.Level);
+    }
+
+    public void NewLevel() => EditorScene.Open(GameObject.Scene, new EditorOptions { DataFolder = CustomLevels.DataFolderOf(GameObject.Scene), Estimator = estimator });
+
+    protected override void OnEnable()
+    {
+        _entries = CustomLevels.List(CustomLevels.DataFolderOf(GameObject.Scene));
+        for (var slot = 0; slot < _buttons.Length; slot++)
+        {
+            var shown = slot < _entries.Count;
+            _buttons[slot].GameObject.SetActive(shown);
+            if (!shown)
+            {
+                continue;
+            }
+
+            var entry = _entries[slot];
+            _captions[slot].Value = entry.Level is null ? $"{entry.Name}  (damaged)" : entry.Name + StarsOf(entry);
+            _backgrounds[slot].Color = entry.Level is null ? damagedColor : playableColor;
+        }
+
+        Note(_entries.Count == 0 ? NONE_CAPTION : string.Empty);
+    }
+
+    /// <summary>
+    /// The stars a custom level has earned, after its name. Stars are kept by a level's identity
+    /// (<see cref="CustomLevelEntry.Identity"/>); until a store of them exists a custom level shows none.
+    /// </summary>
+    private static string StarsOf(CustomLevelEntry entry)
+    {
+        _ = entry.Identity;
+        return string.Empty;
+    }
+
+    private void Note(string text)
+    {
+        if (_note is not null)
+        {
+            _note.Value = text;
+        }
+    }
+}
