@@ -41,8 +41,11 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     private const float MinimumBlobPixels = 10f;
 
-    /// <summary>The most a template's blob is scaled up (mega ants are twice the size): blobs below even that are passed over unread.</summary>
-    private const float LargestBlobScale = 2f;
+    /// <summary>The most a blob is drawn scaled up (mega ants are twice the size, a dying ant's dust spreads further): blobs below even that are passed over unread.</summary>
+    private const float LargestBlobScale = 2f * (1f + ProceduralAnimation.PuffGrowth);
+
+    /// <summary>A dying ant's shadow turns into this pale dust as it spreads.</summary>
+    private static readonly Color s_dust = Color.FromHex("EFE8D6").WithAlpha(0.8f);
 
     /// <summary>Points around the rim of a blob's fan.</summary>
     private const int BlobRim = 8;
@@ -64,6 +67,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly MeshLighting _lighting;
     private readonly Action<int> _prepareRun;
     private MeshBatch? _farAnts;
+    private MeshBatch[]? _antPoses;
     private PreparedPart[] _prepared = new PreparedPart[256];
     private List<MeshItem>? _items;
     private Scene? _scene;
@@ -162,6 +166,7 @@ public sealed class SceneDrawer : IDisposable
         _farAntSquared = MathF.Pow(FarAntPixels / pixelsPerUnit, 2f);
         _time = time;
         _farAnts ??= Batch(MeshShapes.FarAntBody);
+        _antPoses ??= [.. AntShapes.PoseNames.ToArray().Select(Batch)];
         for (var i = 0; i < _batchList.Count; i++)
         {
             _batchList[i].Count = 0;
@@ -221,7 +226,7 @@ public sealed class SceneDrawer : IDisposable
         var items = _items!;
         var end = Math.Min(items.Count, (run + 1) * PartsPerRun);
         Animator? evaluated = null;
-        var (adjust, alpha) = (Matrix4x4.Identity, 1f);
+        var motion = ProceduralAnimation.Motion.None;
         for (var i = run * PartsPerRun; i < end; i++)
         {
             var item = items[i];
@@ -236,29 +241,34 @@ public sealed class SceneDrawer : IDisposable
 
             var batch = BatchOf(item.Renderer, item.Mesh);
             var far = batch.IsAntBody && size < _farAntSquared;
-            var partAlpha = 1f;
+            var (partAlpha, flash, gait) = (1f, 0f, 0);
             if (item.Animator is { } animator)
             {
                 // An object's parts come one after another: its animation is worked out once for all of them.
                 if (!ReferenceEquals(animator, evaluated))
                 {
-                    (adjust, alpha) = ProceduralAnimation.Evaluate(animator, _time, far);
+                    motion = ProceduralAnimation.Evaluate(animator, _time, far);
                     evaluated = animator;
                 }
 
-                world *= adjust;
-                partAlpha = alpha;
+                world *= motion.Adjust;
+                (partAlpha, flash, gait) = (motion.Alpha, motion.Flash, motion.Gait);
             }
 
             world.Translation += _crowd!.DrawOffset(transform, _alpha);
 
-            // The far shape is chosen on the animated size, as ever: a dying ant shrinks into it.
-            if (far && LargestAxisSquared(world) < _farAntSquared)
+            if (batch.IsAntBody)
             {
-                batch = _farAnts!;
+                // The far shape is chosen on the animated size, as ever: a dying ant shrinks into it.
+                batch = far && LargestAxisSquared(world) < _farAntSquared ? _farAnts! : _antPoses![gait];
             }
 
             var color = item.Material?.Color ?? Color.White;
+            if (flash > 0f)
+            {
+                color = Color.Lerp(color, Color.White, 0.85f * flash);
+            }
+
             var lit = item.Material?.Lit ?? true;
             _prepared[i] = new PreparedPart(batch, new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
         }
@@ -332,14 +342,28 @@ public sealed class SceneDrawer : IDisposable
 
             var m = blob.Transform.LocalToWorldMatrix;
             m.Translation += _crowd!.DrawOffset(blob.Transform, _alpha);
+            var colour = blob.Color;
+            if (animator is not null)
+            {
+                m.Translation += ProceduralAnimation.ColumnOffset(animator);
+                // A death leaves a puff: the shadow pales into dust that spreads and thins away.
+                var puff = ProceduralAnimation.Puff(animator);
+                if (puff >= 0f)
+                {
+                    var spread = MathF.Sqrt(puff);
+                    half *= 1f + (ProceduralAnimation.PuffGrowth * spread);
+                    colour = Color.Lerp(colour, s_dust, MathX.Clamp01(puff * 4f));
+                    colour = colour.WithAlpha(colour.A * (1f - (puff * puff)));
+                }
+            }
+
             var across = new Vector3(m.M11, m.M12, m.M13).Length() * half.X * 2f * pixelsPerUnit;
             if (across < MinimumBlobPixels)
             {
                 continue;
             }
 
-            var colour = blob.Color;
-            var middle = colour.WithAlpha(colour.A * (animator is not null ? ProceduralAnimation.Presence(animator) : 1f));
+            var middle = colour;
             var rim = colour.WithAlpha(0f);
             var centre = Vector3.Transform(Vector3.Zero, m);
             var previous = Vector3.Transform(s_blobRim[BlobRim - 1] * new Vector3(half.X, 0f, half.Y), m);
