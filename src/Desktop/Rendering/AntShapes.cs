@@ -58,8 +58,8 @@ public static class AntShapes
                 var hip = new Vector3(0.04f * side, 0.09f, hips[leg]);
                 var foot = new Vector3(0.2f * side, 0f, feet[leg] + step);
                 var knee = new Vector3(0.13f * side, 0.15f, ((hips[leg] + feet[leg]) * 0.5f) + (step * 0.5f));
-                Limb(s, hip, knee, 0.04f);
-                Limb(s, knee, foot, 0.035f);
+                Limb(s, hip, knee, 0.035f, blunt: true);
+                Limb(s, knee, foot, 0.03f, blunt: true);
             }
         }
 
@@ -96,12 +96,25 @@ public static class AntShapes
         }
     }
 
-    /// <summary>A thin blade from <paramref name="from"/> to <paramref name="to"/>, its face turned up to the camera.</summary>
-    private static void Limb(ShapeBuilder s, Vector3 from, Vector3 to, float width)
+    /// <summary>
+    /// A thin blade from <paramref name="from"/> to <paramref name="to"/>, its face turned up to the camera: tapered
+    /// to a point (one face), or <paramref name="blunt"/>, as wide at the end (two), which keeps a leg from reading
+    /// as a spike.
+    /// </summary>
+    private static void Limb(ShapeBuilder s, Vector3 from, Vector3 to, float width, bool blunt = false)
     {
         var along = Vector3.Normalize(to - from);
         var across = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, along)) * (width * 0.5f);
-        s.Triangle(from - across, from + across, to, from - Vector3.UnitY, LimbTint);
+        var below = from - Vector3.UnitY;
+        if (blunt)
+        {
+            s.Triangle(from - across, from + across, to + across, below, LimbTint);
+            s.Triangle(from - across, to + across, to - across, below, LimbTint);
+        }
+        else
+        {
+            s.Triangle(from - across, from + across, to, below, LimbTint);
+        }
     }
 
     private static ShapeBuilder Normalised(ShapeBuilder s)

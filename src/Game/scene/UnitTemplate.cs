@@ -45,7 +45,7 @@ internal static class UnitTemplate
         body.GameObject.Transform.LocalScale = AntFigure.Size * FIGURE_SCALE;
         AntLooks.AddTo(root, FIGURE_SCALE);
 
-        var glow = Mesh(root, "MegaGlow", Meshes.Cylinder, s_megaGlow, new Vector3(0f, 0.02f, 0.02f) * FIGURE_SCALE, new Vector3(0.56f, 0.02f, 0.7f) * FIGURE_SCALE);
+        var glow = Mesh(root, "MegaGlow", Meshes.Cylinder, s_megaGlow, new Vector3(0f, 0.02f, 0.01f) * FIGURE_SCALE, new Vector3(0.4f, 0.02f, 0.6f) * FIGURE_SCALE);
         glow.GameObject.SetActive(false);
         unit._megaGlow = glow.GameObject;
 
