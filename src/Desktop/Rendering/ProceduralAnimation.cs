@@ -39,25 +39,31 @@ public static class ProceduralAnimation
     }
 
     /// <param name="animator">Whose animation.</param>
+    /// <param name="world">The world matrix of the first of its parts drawn (whose x axis is the ant's right: its parts are not turned).</param>
     /// <param name="time">The scene's time, which the trot follows.</param>
     /// <param name="far">An ant a few pixels long: its trot would move it by less than a pixel, so only its place in the column, a flash and a death are worked out.</param>
-    public static Motion Evaluate(Animator animator, float time, bool far = false)
+    public static Motion Evaluate(Animator animator, in Matrix4x4 world, float time, bool far = false)
     {
         return animator.Controller switch
         {
             AnimationNames.HOUSE => new Motion(AroundPivot(animator, Matrix4x4.CreateScale(HousePop(animator.TriggerAge(AnimationNames.UpId)))), 1f, 0f, 0),
-            AnimationNames.ANT => AntMotion(animator, time, far),
+            AnimationNames.ANT => AntMotion(animator, world, time, far),
             _ => Motion.None,
         };
     }
 
-    /// <summary>The sideways shift that puts an ant in its place across the column, the same for every part of it and its shadow.</summary>
-    public static Vector3 ColumnOffset(Animator animator)
+    /// <summary>
+    /// The sideways shift that puts an ant in its place across the column, the same for every part of it and its
+    /// shadow; its right is read from <paramref name="world"/>, the matrix of the ant or of an unturned part of it.
+    /// </summary>
+    public static Vector3 ColumnOffset(Animator animator, in Matrix4x4 world)
     {
         // A fixed spread per ant, scattered by its id, so neighbours in a stream seldom share a lane.
         var hashed = (uint)animator.InstanceId * 2654435761u;
         var across = ((hashed >> 16) / 65535f * 2f) - 1f;
-        return animator.Transform.Right * (across * ColumnSpread);
+        var right = new Vector3(world.M11, world.M12, world.M13);
+        var length = right.Length();
+        return length > 0f ? right * (across * ColumnSpread / length) : Vector3.Zero;
     }
 
     /// <summary>0 until a dying ant starts to go, then up to 1 as its dust spreads and settles; -1 for anything else.</summary>
@@ -70,9 +76,9 @@ public static class ProceduralAnimation
     public static float HousePop(float age) =>
         age is >= 0f and < PopSeconds ? 1f + (PopGrowth * MathF.Sin(MathF.PI * age / PopSeconds)) : 1f;
 
-    private static Motion AntMotion(Animator animator, float time, bool far)
+    private static Motion AntMotion(Animator animator, in Matrix4x4 world, float time, bool far)
     {
-        var column = Matrix4x4.CreateTranslation(ColumnOffset(animator));
+        var column = Matrix4x4.CreateTranslation(ColumnOffset(animator, world));
         var flash = 1f - MathX.Clamp01(animator.TriggerAge(AnimationNames.HitId) / HitFlashSeconds);
         // A struck ant swells for the moment it flashes, so the blow reads even on a dot.
         var punch = Matrix4x4.CreateScale(1f + (0.25f * flash));

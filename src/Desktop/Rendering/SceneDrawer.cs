@@ -41,8 +41,11 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     private const float MinimumBlobPixels = 10f;
 
-    /// <summary>The most a blob is drawn scaled up (mega ants are twice the size, a dying ant's dust spreads further): blobs below even that are passed over unread.</summary>
-    private const float LargestBlobScale = 2f * (1f + ProceduralAnimation.PuffGrowth);
+    /// <summary>
+    /// The most a template's blob is scaled up (mega ants are twice the size): blobs below even that are passed over
+    /// unread, a dying ant's dust with them (a puff of a few pixels is not worth reading its animation).
+    /// </summary>
+    private const float LargestBlobScale = 2f;
 
     /// <summary>A dying ant's shadow turns into this pale dust as it spreads.</summary>
     private static readonly Color s_dust = Color.FromHex("EFE8D6").WithAlpha(0.8f);
@@ -247,7 +250,7 @@ public sealed class SceneDrawer : IDisposable
                 // An object's parts come one after another: its animation is worked out once for all of them.
                 if (!ReferenceEquals(animator, evaluated))
                 {
-                    motion = ProceduralAnimation.Evaluate(animator, _time, far);
+                    motion = ProceduralAnimation.Evaluate(animator, world, _time, far);
                     evaluated = animator;
                 }
 
@@ -341,26 +344,25 @@ public sealed class SceneDrawer : IDisposable
             }
 
             var m = blob.Transform.LocalToWorldMatrix;
-            m.Translation += _crowd!.DrawOffset(blob.Transform, _alpha);
-            var colour = blob.Color;
-            if (animator is not null)
-            {
-                m.Translation += ProceduralAnimation.ColumnOffset(animator);
-                // A death leaves a puff: the shadow pales into dust that spreads and thins away.
-                var puff = ProceduralAnimation.Puff(animator);
-                if (puff >= 0f)
-                {
-                    var spread = MathF.Sqrt(puff);
-                    half *= 1f + (ProceduralAnimation.PuffGrowth * spread);
-                    colour = Color.Lerp(colour, s_dust, MathX.Clamp01(puff * 4f));
-                    colour = colour.WithAlpha(colour.A * (1f - (puff * puff)));
-                }
-            }
-
             var across = new Vector3(m.M11, m.M12, m.M13).Length() * half.X * 2f * pixelsPerUnit;
             if (across < MinimumBlobPixels)
             {
                 continue;
+            }
+
+            m.Translation += _crowd!.DrawOffset(blob.Transform, _alpha);
+            var colour = blob.Color;
+            if (animator is not null)
+            {
+                m.Translation += ProceduralAnimation.ColumnOffset(animator, m);
+                // A death leaves a puff: the shadow pales into dust that spreads and thins away.
+                var puff = ProceduralAnimation.Puff(animator);
+                if (puff >= 0f)
+                {
+                    half *= 1f + (ProceduralAnimation.PuffGrowth * MathF.Sqrt(puff));
+                    colour = Color.Lerp(colour, s_dust, MathX.Clamp01(puff * 4f));
+                    colour = colour.WithAlpha(colour.A * (1f - (puff * puff)));
+                }
             }
 
             var middle = colour;
