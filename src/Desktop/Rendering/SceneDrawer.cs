@@ -27,6 +27,9 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>An ant shorter than this on screen is drawn as <see cref="MeshShapes.FarAntBody"/>.</summary>
     private const float FarAntPixels = 10f;
 
+    /// <summary>World units beyond a part's own size that it may still reach into the window (its trot, a step's glide).</summary>
+    private const float CullMargin = 1f;
+
     /// <summary>Parts a drawing helper takes at a time.</summary>
     private const int PartsPerRun = 1024;
 
@@ -79,6 +82,8 @@ public sealed class SceneDrawer : IDisposable
     private float _alpha;
     private float _minimumSquared;
     private float _farAntSquared;
+    private Matrix4x4 _viewProjection;
+    private Vector2 _clipPerUnit;
 
     /// <summary>Uploads what was made before the window opened: the meshes, the atlas and the fonts.</summary>
     public SceneDrawer(ProceduralMeshes meshes, AtlasPixels atlas, FontCache fonts)
@@ -115,6 +120,9 @@ public sealed class SceneDrawer : IDisposable
         // faster than the step sees them glide instead of moving in step-sized jumps.
         _crowd = scene.Tweens.Crowd;
         _alpha = scene.Loop.Alpha;
+        _viewProjection = ViewProjection.For(camera, width, height);
+        var halfHeight = MathF.Max(camera.OrthographicSize, 1e-4f);
+        _clipPerUnit = new Vector2(height / (halfHeight * MathF.Max(width, 1)), 1f / halfHeight);
         DrawMeshes(contents, camera, scene.Clock.Time, pixelsPerUnit);
         _scene = null;
         Rlgl.DisableDepthMask();
@@ -236,7 +244,7 @@ public sealed class SceneDrawer : IDisposable
             var transform = item.Renderer.Transform;
             var world = transform.LocalToWorldMatrix;
             var size = LargestAxisSquared(world);
-            if (size < _minimumSquared)
+            if (size < _minimumSquared || OffScreen(world.Translation, MathF.Sqrt(size)))
             {
                 _prepared[i] = default;
                 continue;
@@ -275,6 +283,18 @@ public sealed class SceneDrawer : IDisposable
             var lit = item.Material?.Lit ?? true;
             _prepared[i] = new PreparedPart(batch, new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
         }
+    }
+
+    /// <summary>
+    /// Whether something of about <paramref name="size"/> around <paramref name="at"/> lies wholly outside the
+    /// window: the crowd beyond the edges of a large field costs nothing to light or to clip. The margin also covers
+    /// what the animation and the glide between steps may move it by.
+    /// </summary>
+    private bool OffScreen(Vector3 at, float size)
+    {
+        var clip = Vector4.Transform(new Vector4(at, 1f), _viewProjection);
+        var reach = size + CullMargin;
+        return MathF.Abs(clip.X) > 1f + (reach * _clipPerUnit.X) || MathF.Abs(clip.Y) > 1f + (reach * _clipPerUnit.Y);
     }
 
     private static float LargestAxisSquared(Matrix4x4 m) => MathF.Max(
@@ -344,8 +364,9 @@ public sealed class SceneDrawer : IDisposable
             }
 
             var m = blob.Transform.LocalToWorldMatrix;
-            var across = new Vector3(m.M11, m.M12, m.M13).Length() * half.X * 2f * pixelsPerUnit;
-            if (across < MinimumBlobPixels)
+            var scale = new Vector3(m.M11, m.M12, m.M13).Length();
+            var across = scale * half.X * 2f * pixelsPerUnit;
+            if (across < MinimumBlobPixels || OffScreen(m.Translation, scale * MathF.Max(half.X, half.Y) * (1f + ProceduralAnimation.PuffGrowth)))
             {
                 continue;
             }
