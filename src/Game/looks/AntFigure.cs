@@ -9,12 +9,12 @@ namespace Outposts.Game.Looks;
 /// </summary>
 public static class AntFigure
 {
-    public const float WIDTH = 0.5f;
-    public const float HEIGHT = 0.26f;
-    public const float LENGTH = 0.62f;
+    public const float WIDTH = 0.44f;
+    public const float HEIGHT = 0.235f;
+    public const float LENGTH = 0.6f;
 
     /// <summary>The middle of the box; the head sits at its front (+z), at (0, 0.13, 0.2) like the skins' helmets and crowns.</summary>
-    public static readonly Vector3 Centre = new(0f, 0.13f, 0.02f);
+    public static readonly Vector3 Centre = new(0f, 0.1175f, 0.03f);
 
     public static Vector3 Size => new(WIDTH, HEIGHT, LENGTH);
 }
