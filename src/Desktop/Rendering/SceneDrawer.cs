@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Outposts.Engine;
 using Outposts.Desktop.UI;
 using Raylib_cs;
@@ -61,6 +62,11 @@ public sealed class SceneDrawer : IDisposable
 
     private static readonly Vector3[] s_blobRim = BuildRim();
 
+    /// <summary>By order, then by creation, which breaks every tie: the unstable sort gives one order.</summary>
+    private static readonly Comparison<BlobItem> s_blobOrder = static (a, b) => a.Blob.SortingOrder != b.Blob.SortingOrder
+        ? a.Blob.SortingOrder.CompareTo(b.Blob.SortingOrder)
+        : a.Blob.InstanceId.CompareTo(b.Blob.InstanceId);
+
     private readonly ProceduralMeshes _meshes;
     private readonly ProceduralTextures _textures;
     private readonly VertexColorShader _shader = new();
@@ -68,6 +74,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly DynamicMesh _blobBuffer;
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
+    private readonly List<BlobItem> _shownBlobs = [];
     /// <summary>A few of the machine's cores for the drawing's per-part work, leaving the rest to the software renderer.</summary>
     private readonly WorkerTeam _team = new(Math.Clamp((Environment.ProcessorCount / 4) - 1, 0, 3));
     private readonly MeshLighting _lighting;
@@ -350,27 +357,43 @@ public sealed class SceneDrawer : IDisposable
             return;
         }
 
-        var buffer = _blobBuffer.Reserve(blobs.Count * BlobRim * 3);
-        var p = buffer.Positions;
-        var c = buffer.Colors;
-        var written = 0;
+        // Only the blobs large enough to see and in the window are sorted and drawn: a crowd seen from afar has
+        // thousands of shadows, none of them worth a sort.
+        var shown = _shownBlobs;
+        shown.Clear();
         for (var i = 0; i < blobs.Count; i++)
         {
-            var (blob, animator) = blobs[i];
-            var half = blob.Size * 0.5f;
+            var item = blobs[i];
+            var half = item.Blob.Size * 0.5f;
             if (half.X * 2f * LargestBlobScale * pixelsPerUnit < MinimumBlobPixels)
             {
                 continue;
             }
 
-            var m = blob.Transform.LocalToWorldMatrix;
+            var m = item.Blob.Transform.LocalToWorldMatrix;
             var scale = new Vector3(m.M11, m.M12, m.M13).Length();
-            var across = scale * half.X * 2f * pixelsPerUnit;
-            if (across < MinimumBlobPixels || OffScreen(m.Translation, scale * MathF.Max(half.X, half.Y) * (1f + ProceduralAnimation.PuffGrowth)))
+            if (scale * half.X * 2f * pixelsPerUnit >= MinimumBlobPixels && !OffScreen(m.Translation, scale * MathF.Max(half.X, half.Y) * (1f + ProceduralAnimation.PuffGrowth)))
             {
-                continue;
+                shown.Add(item);
             }
+        }
 
+        if (shown.Count == 0)
+        {
+            return;
+        }
+
+        // Blended in one pass: a shadow and a patch of grass of another colour must overlap alike every frame.
+        CollectionsMarshal.AsSpan(shown).Sort(s_blobOrder);
+        var buffer = _blobBuffer.Reserve(shown.Count * BlobRim * 3);
+        var p = buffer.Positions;
+        var c = buffer.Colors;
+        var written = 0;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var (blob, animator) = shown[i];
+            var half = blob.Size * 0.5f;
+            var m = blob.Transform.LocalToWorldMatrix;
             m.Translation += _crowd!.DrawOffset(blob.Transform, _alpha);
             var colour = blob.Color;
             if (animator is not null)
