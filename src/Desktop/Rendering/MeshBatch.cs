@@ -1,5 +1,4 @@
 using System.Numerics;
-using Outposts.Engine;
 
 namespace Outposts.Desktop.Rendering;
 
@@ -9,7 +8,7 @@ internal sealed class MeshBatch
     public MeshBatch(string name, ShapeBuilder shape, bool closed)
     {
         Name = name;
-        IsAntBody = name == Meshes.AntBody;
+        IsAntBody = AntShapes.IsPose(name);
         Shape = shape;
         Closed = closed;
         Positions = [.. shape.Positions];
@@ -17,6 +16,11 @@ internal sealed class MeshBatch
         for (var t = 0; t < FaceNormals.Length; t++)
         {
             FaceNormals[t] = shape.Normals[t * 3];
+        }
+
+        if (shape.Tints.Any(static tint => tint != 1f))
+        {
+            FaceTints = [.. shape.Tints];
         }
 
         // A far ant is a dot a few pixels long: its faces keep the shade they have lying flat, not worked out
@@ -29,7 +33,7 @@ internal sealed class MeshBatch
 
     public string Name { get; }
 
-    /// <summary>The near ant's body, drawn as the far shape once it is small on screen.</summary>
+    /// <summary>A pose of the near ant, drawn as the far shape once it is small on screen.</summary>
     public bool IsAntBody { get; }
 
     public ShapeBuilder Shape { get; }
@@ -40,6 +44,9 @@ internal sealed class MeshBatch
     public Vector3[] Positions { get; }
 
     public Vector3[] FaceNormals { get; }
+
+    /// <summary>Each face's brightness against the copy's colour, or null when every face takes it whole.</summary>
+    public float[]? FaceTints { get; }
 
     /// <summary>Each face's shade whatever the copy's pose, or null for shapes lit copy by copy.</summary>
     public float[]? FlatShades { get; }

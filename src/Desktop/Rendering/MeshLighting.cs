@@ -87,6 +87,7 @@ internal sealed unsafe class MeshLighting
         var normals = batch.FaceNormals;
         var closed = batch.Closed;
         var flatShades = batch.FlatShades;
+        var tints = batch.FaceTints;
         var p = buffer.Positions + (start * 3);
         var c = buffer.Colors + (start * 4);
         var begin = p;
@@ -115,6 +116,10 @@ internal sealed unsafe class MeshLighting
                 }
 
                 var shade = !instance.Lit ? 1f : flatShades is not null ? flatShades[t] : SceneDrawer.Shade(Vector3.TransformNormal(normal, world));
+                if (tints is not null)
+                {
+                    shade *= tints[t];
+                }
                 var (r, g, b) = (SceneDrawer.Byte(color.R * shade), SceneDrawer.Byte(color.G * shade), SceneDrawer.Byte(color.B * shade));
                 for (var v = t * 3; v < (t * 3) + 3; v++)
                 {

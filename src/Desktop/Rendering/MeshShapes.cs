@@ -13,14 +13,20 @@ public static class MeshShapes
     private const int RoundSegments = 12;
 
     /// <summary>
-    /// The ant's body as a flat diamond seen from above: what a crowd's ants are drawn as once they are a few pixels
-    /// long, where the eight faces of the near shape cost the software renderer twice the vertices for the same dot.
+    /// The ant as a flat kite seen from above: what a crowd's ants are drawn as once they are a few pixels long,
+    /// where the near figure would cost the software renderer ten times the vertices for the same dot.
     /// </summary>
     public const string FarAntBody = "ant-body-far";
 
-    public static ShapeBuilder Build(string name) => name switch
+    public static ShapeBuilder Build(string name)
     {
-        FarAntBody => FlatDiamond(),
+        var pose = AntShapes.PoseNames.IndexOf(name);
+        return pose >= 0 ? AntShapes.Figure(pose) : BuildOther(name);
+    }
+
+    private static ShapeBuilder BuildOther(string name) => name switch
+    {
+        FarAntBody => AntShapes.Far(),
         Meshes.Cylinder => Cylinder(),
         Meshes.Cone => Cone(),
         Meshes.Pyramid => Pyramid(),
@@ -28,7 +34,6 @@ public static class MeshShapes
         Meshes.Sphere => Sphere(subdivisions: 1, jitter: 0f),
         Meshes.Roof => Roof(),
         // Ants come by the thousand: their shapes stay at a handful of triangles.
-        Meshes.AntBody => Octahedron(),
         Meshes.AntHead => Tetrahedron(),
         Meshes.Bead => Octahedron(),
         Meshes.Rock => Sphere(subdivisions: 0, jitter: 0.18f),
@@ -38,7 +43,7 @@ public static class MeshShapes
     public static readonly string[] All =
     [
         Meshes.Cube, Meshes.Cylinder, Meshes.Cone, Meshes.Pyramid, Meshes.Plane, Meshes.Sphere, Meshes.Roof,
-        Meshes.AntBody, Meshes.AntHead, Meshes.Rock, Meshes.Bead, FarAntBody,
+        Meshes.AntHead, Meshes.Rock, Meshes.Bead, FarAntBody, .. AntShapes.PoseNames,
     ];
 
     /// <summary>Shapes with faces on one side only, none of which may be left out as turned away.</summary>
@@ -117,14 +122,6 @@ public static class MeshShapes
     {
         var s = new ShapeBuilder();
         s.Quad(new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f), new Vector3(0f, -1f, 0f));
-        return s;
-    }
-
-    private static ShapeBuilder FlatDiamond()
-    {
-        var s = new ShapeBuilder();
-        var below = new Vector3(0f, -1f, 0f);
-        s.Quad(new(0.5f, 0.5f, 0f), new(0f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0f), new(0f, 0.5f, -0.5f), below);
         return s;
     }
 

@@ -13,8 +13,9 @@ public readonly record struct BlobItem(GroundBlob Blob, Animator? Animator);
 /// What the scene holds to be drawn or heard this frame, read from its lists of active renderers and audio sources
 /// (a walk of every object cost a fifth of a crowded frame). The lists are reused from frame to frame, so a steady
 /// scene is read without allocating. The scene's lists keep no set order, so whatever is blended is sorted: lines
-/// by order, then by texture (each change of texture is a draw call), then by creation; sprites and ground blobs
-/// by order, then by creation. Overlapping ones always draw alike.
+/// by order, then by texture (each change of texture is a draw call), then by creation; sprites by order, then by
+/// creation. Overlapping ones always draw alike. Ground blobs are sorted by the drawer, once it has left out those
+/// too small or too far to draw.
 /// </summary>
 public sealed class SceneContents
 {
@@ -84,10 +85,6 @@ public sealed class SceneContents
                 ? string.CompareOrdinal(a.Material?.Texture, b.Material?.Texture)
                 : a.InstanceId.CompareTo(b.InstanceId));
         Sort(Sprites, static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.InstanceId.CompareTo(b.InstanceId));
-        // Blended in one pass: a shadow and a patch of grass of another colour must overlap alike every frame.
-        Sort(Blobs, static (a, b) => a.Blob.SortingOrder != b.Blob.SortingOrder
-            ? a.Blob.SortingOrder.CompareTo(b.Blob.SortingOrder)
-            : a.Blob.InstanceId.CompareTo(b.Blob.InstanceId));
     }
 
     /// <summary>

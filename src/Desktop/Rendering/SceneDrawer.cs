@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Outposts.Engine;
 using Outposts.Desktop.UI;
 using Raylib_cs;
@@ -27,6 +28,9 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>An ant shorter than this on screen is drawn as <see cref="MeshShapes.FarAntBody"/>.</summary>
     private const float FarAntPixels = 10f;
 
+    /// <summary>World units beyond a part's own size that it may still reach into the window (its trot, a step's glide).</summary>
+    private const float CullMargin = 1f;
+
     /// <summary>Parts a drawing helper takes at a time.</summary>
     private const int PartsPerRun = 1024;
 
@@ -41,8 +45,14 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     private const float MinimumBlobPixels = 10f;
 
-    /// <summary>The most a template's blob is scaled up (mega ants are twice the size): blobs below even that are passed over unread.</summary>
+    /// <summary>
+    /// The most a template's blob is scaled up (mega ants are twice the size): blobs below even that are passed over
+    /// unread, a dying ant's dust with them (a puff of a few pixels is not worth reading its animation).
+    /// </summary>
     private const float LargestBlobScale = 2f;
+
+    /// <summary>A dying ant's shadow turns into this pale dust as it spreads.</summary>
+    private static readonly Color s_dust = Color.FromHex("EFE8D6").WithAlpha(0.8f);
 
     /// <summary>Points around the rim of a blob's fan.</summary>
     private const int BlobRim = 8;
@@ -52,6 +62,11 @@ public sealed class SceneDrawer : IDisposable
 
     private static readonly Vector3[] s_blobRim = BuildRim();
 
+    /// <summary>By order, then by creation, which breaks every tie: the unstable sort gives one order.</summary>
+    private static readonly Comparison<BlobItem> s_blobOrder = static (a, b) => a.Blob.SortingOrder != b.Blob.SortingOrder
+        ? a.Blob.SortingOrder.CompareTo(b.Blob.SortingOrder)
+        : a.Blob.InstanceId.CompareTo(b.Blob.InstanceId);
+
     private readonly ProceduralMeshes _meshes;
     private readonly ProceduralTextures _textures;
     private readonly VertexColorShader _shader = new();
@@ -59,11 +74,13 @@ public sealed class SceneDrawer : IDisposable
     private readonly DynamicMesh _blobBuffer;
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
+    private readonly List<BlobItem> _shownBlobs = [];
     /// <summary>A few of the machine's cores for the drawing's per-part work, leaving the rest to the software renderer.</summary>
     private readonly WorkerTeam _team = new(Math.Clamp((Environment.ProcessorCount / 4) - 1, 0, 3));
     private readonly MeshLighting _lighting;
     private readonly Action<int> _prepareRun;
     private MeshBatch? _farAnts;
+    private MeshBatch[]? _antPoses;
     private PreparedPart[] _prepared = new PreparedPart[256];
     private List<MeshItem>? _items;
     private Scene? _scene;
@@ -72,6 +89,8 @@ public sealed class SceneDrawer : IDisposable
     private float _alpha;
     private float _minimumSquared;
     private float _farAntSquared;
+    private Matrix4x4 _viewProjection;
+    private Vector2 _clipPerUnit;
 
     /// <summary>Uploads what was made before the window opened: the meshes, the atlas and the fonts.</summary>
     public SceneDrawer(ProceduralMeshes meshes, AtlasPixels atlas, FontCache fonts)
@@ -108,6 +127,9 @@ public sealed class SceneDrawer : IDisposable
         // faster than the step sees them glide instead of moving in step-sized jumps.
         _crowd = scene.Tweens.Crowd;
         _alpha = scene.Loop.Alpha;
+        _viewProjection = ViewProjection.For(camera, width, height);
+        var halfHeight = MathF.Max(camera.OrthographicSize, 1e-4f);
+        _clipPerUnit = new Vector2(height / (halfHeight * MathF.Max(width, 1)), 1f / halfHeight);
         DrawMeshes(contents, camera, scene.Clock.Time, pixelsPerUnit);
         _scene = null;
         Rlgl.DisableDepthMask();
@@ -162,6 +184,7 @@ public sealed class SceneDrawer : IDisposable
         _farAntSquared = MathF.Pow(FarAntPixels / pixelsPerUnit, 2f);
         _time = time;
         _farAnts ??= Batch(MeshShapes.FarAntBody);
+        _antPoses ??= [.. AntShapes.PoseNames.ToArray().Select(Batch)];
         for (var i = 0; i < _batchList.Count; i++)
         {
             _batchList[i].Count = 0;
@@ -221,14 +244,14 @@ public sealed class SceneDrawer : IDisposable
         var items = _items!;
         var end = Math.Min(items.Count, (run + 1) * PartsPerRun);
         Animator? evaluated = null;
-        var (adjust, alpha) = (Matrix4x4.Identity, 1f);
+        var motion = ProceduralAnimation.Motion.None;
         for (var i = run * PartsPerRun; i < end; i++)
         {
             var item = items[i];
             var transform = item.Renderer.Transform;
             var world = transform.LocalToWorldMatrix;
             var size = LargestAxisSquared(world);
-            if (size < _minimumSquared)
+            if (size < _minimumSquared || OffScreen(world.Translation, MathF.Sqrt(size)))
             {
                 _prepared[i] = default;
                 continue;
@@ -236,32 +259,49 @@ public sealed class SceneDrawer : IDisposable
 
             var batch = BatchOf(item.Renderer, item.Mesh);
             var far = batch.IsAntBody && size < _farAntSquared;
-            var partAlpha = 1f;
+            var (partAlpha, flash, gait) = (1f, 0f, 0);
             if (item.Animator is { } animator)
             {
                 // An object's parts come one after another: its animation is worked out once for all of them.
                 if (!ReferenceEquals(animator, evaluated))
                 {
-                    (adjust, alpha) = ProceduralAnimation.Evaluate(animator, _time, far);
+                    motion = ProceduralAnimation.Evaluate(animator, world, _time, far);
                     evaluated = animator;
                 }
 
-                world *= adjust;
-                partAlpha = alpha;
+                world *= motion.Adjust;
+                (partAlpha, flash, gait) = (motion.Alpha, motion.Flash, motion.Gait);
             }
 
             world.Translation += _crowd!.DrawOffset(transform, _alpha);
 
-            // The far shape is chosen on the animated size, as ever: a dying ant shrinks into it.
-            if (far && LargestAxisSquared(world) < _farAntSquared)
+            if (batch.IsAntBody)
             {
-                batch = _farAnts!;
+                // The far shape is chosen on the animated size, as ever: a dying ant shrinks into it.
+                batch = far && LargestAxisSquared(world) < _farAntSquared ? _farAnts! : _antPoses![gait];
             }
 
             var color = item.Material?.Color ?? Color.White;
+            if (flash > 0f)
+            {
+                color = Color.Lerp(color, Color.White, 0.85f * flash);
+            }
+
             var lit = item.Material?.Lit ?? true;
             _prepared[i] = new PreparedPart(batch, new MeshInstance(world, color.WithAlpha(partAlpha * color.A), lit));
         }
+    }
+
+    /// <summary>
+    /// Whether something of about <paramref name="size"/> around <paramref name="at"/> lies wholly outside the
+    /// window: the crowd beyond the edges of a large field costs nothing to light or to clip. The margin also covers
+    /// what the animation and the glide between steps may move it by.
+    /// </summary>
+    private bool OffScreen(Vector3 at, float size)
+    {
+        var clip = Vector4.Transform(new Vector4(at, 1f), _viewProjection);
+        var reach = size + CullMargin;
+        return MathF.Abs(clip.X) > 1f + (reach * _clipPerUnit.X) || MathF.Abs(clip.Y) > 1f + (reach * _clipPerUnit.Y);
     }
 
     private static float LargestAxisSquared(Matrix4x4 m) => MathF.Max(
@@ -317,29 +357,59 @@ public sealed class SceneDrawer : IDisposable
             return;
         }
 
-        var buffer = _blobBuffer.Reserve(blobs.Count * BlobRim * 3);
-        var p = buffer.Positions;
-        var c = buffer.Colors;
-        var written = 0;
+        // Only the blobs large enough to see and in the window are sorted and drawn: a crowd seen from afar has
+        // thousands of shadows, none of them worth a sort.
+        var shown = _shownBlobs;
+        shown.Clear();
         for (var i = 0; i < blobs.Count; i++)
         {
-            var (blob, animator) = blobs[i];
-            var half = blob.Size * 0.5f;
+            var item = blobs[i];
+            var half = item.Blob.Size * 0.5f;
             if (half.X * 2f * LargestBlobScale * pixelsPerUnit < MinimumBlobPixels)
             {
                 continue;
             }
 
+            var m = item.Blob.Transform.LocalToWorldMatrix;
+            var scale = new Vector3(m.M11, m.M12, m.M13).Length();
+            if (scale * half.X * 2f * pixelsPerUnit >= MinimumBlobPixels && !OffScreen(m.Translation, scale * MathF.Max(half.X, half.Y) * (1f + ProceduralAnimation.PuffGrowth)))
+            {
+                shown.Add(item);
+            }
+        }
+
+        if (shown.Count == 0)
+        {
+            return;
+        }
+
+        // Blended in one pass: a shadow and a patch of grass of another colour must overlap alike every frame.
+        CollectionsMarshal.AsSpan(shown).Sort(s_blobOrder);
+        var buffer = _blobBuffer.Reserve(shown.Count * BlobRim * 3);
+        var p = buffer.Positions;
+        var c = buffer.Colors;
+        var written = 0;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var (blob, animator) = shown[i];
+            var half = blob.Size * 0.5f;
             var m = blob.Transform.LocalToWorldMatrix;
             m.Translation += _crowd!.DrawOffset(blob.Transform, _alpha);
-            var across = new Vector3(m.M11, m.M12, m.M13).Length() * half.X * 2f * pixelsPerUnit;
-            if (across < MinimumBlobPixels)
+            var colour = blob.Color;
+            if (animator is not null)
             {
-                continue;
+                m.Translation += ProceduralAnimation.ColumnOffset(animator, m);
+                // A death leaves a puff: the shadow pales into dust that spreads and thins away.
+                var puff = ProceduralAnimation.Puff(animator);
+                if (puff >= 0f)
+                {
+                    half *= 1f + (ProceduralAnimation.PuffGrowth * MathF.Sqrt(puff));
+                    colour = Color.Lerp(colour, s_dust, MathX.Clamp01(puff * 4f));
+                    colour = colour.WithAlpha(colour.A * (1f - (puff * puff)));
+                }
             }
 
-            var colour = blob.Color;
-            var middle = colour.WithAlpha(colour.A * (animator is not null ? ProceduralAnimation.Presence(animator) : 1f));
+            var middle = colour;
             var rim = colour.WithAlpha(0f);
             var centre = Vector3.Transform(Vector3.Zero, m);
             var previous = Vector3.Transform(s_blobRim[BlobRim - 1] * new Vector3(half.X, 0f, half.Y), m);

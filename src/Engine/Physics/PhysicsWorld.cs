@@ -438,14 +438,19 @@ public sealed class PhysicsWorld
                     var end = cellStart[cell + 1];
                     for (var k = cellStart[cell]; k < end; k++)
                     {
-                        var j = cellItems[k];
                         ref readonly var b = ref entries[k];
 
-                        // Moving pairs are taken from their lower slot; a pair sharing several cells only in
-                        // the first cell of their common area. Apart on the ground, they cannot touch.
-                        if (j == i || (b.Moves && j < i)
-                            || cx != Math.Max(a.CellMinX, b.CellMinX) || cz != Math.Max(a.CellMinZ, b.CellMinZ)
-                            || a.Min.X > b.MaxX || b.MinX > a.Max.X || a.Min.Z > b.MaxZ || b.MinZ > a.Max.Z)
+                        // Apart on the ground, they cannot touch: most neighbours are rejected from the cell's
+                        // own entries, before the slot number is read. Moving pairs are taken from their lower
+                        // slot; a pair sharing several cells only in the first cell of their common area.
+                        if (a.Min.X > b.MaxX || b.MinX > a.Max.X || a.Min.Z > b.MaxZ || b.MinZ > a.Max.Z
+                            || cx != Math.Max(a.CellMinX, b.CellMinX) || cz != Math.Max(a.CellMinZ, b.CellMinZ))
+                        {
+                            continue;
+                        }
+
+                        var j = cellItems[k];
+                        if (j == i || (b.Moves && j < i))
                         {
                             continue;
                         }

@@ -180,7 +180,6 @@ public sealed class House : Behaviour
         unit.Owner = owner;
         var antMaterial = ColorManager.Instance!.OwnersColors[owner].AntBack;
         unit.Material = antMaterial;
-        unit.MaterialHead = antMaterial;
         if (UnitStatsTable.TryGet(houseType, out var health, out var attack, out var defense))
         {
             unit.Stats.Health = health;

@@ -15,7 +15,6 @@ public sealed class Unit : Behaviour
     private const float LANE_SHIFT = 0.3f;
 
     public float speed = 1f;
-    public SkinnedMeshRenderer? _renderHead;
     public GameObject? _megaGlow;
 
     private TutorialControl? _tutorialControl;
@@ -63,12 +62,6 @@ public sealed class Unit : Behaviour
     {
         get => _renderer?.Material;
         set => SetFirstMaterial(_renderer, value);
-    }
-
-    public Material? MaterialHead
-    {
-        get => _renderHead?.Material;
-        set => SetFirstMaterial(_renderHead, value);
     }
 
     /// <summary>Raised, in the current game, for every blow a unit lands on an enemy unit (the scene's sound binds to it).</summary>
@@ -134,6 +127,7 @@ public sealed class Unit : Behaviour
 
     public void DamageUnit(int value)
     {
+        _animator?.SetTrigger(AnimationNames.HitId);
         Stats.Health -= value;
         if (Stats.Health > 0)
         {

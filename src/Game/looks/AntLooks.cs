@@ -33,24 +33,28 @@ internal static class AntLooks
 
     /// <summary>
     /// Puts every ant skin of the catalogue on the unit, each following its own record. Straight under the unit,
-    /// with no grouping object: the host visits every object of two thousand ants each frame. The pieces are laid
-    /// out for the ant's own size and scaled by <paramref name="scale"/> about the unit, as its body and head are.
+    /// with no grouping object: the host visits every object of two thousand ants each frame. A skin's pieces are
+    /// built the first time it is worn (most ants of a game never wear most skins, and a pool of hundreds of ants
+    /// built every look for nothing), laid out for the ant's own size and scaled by <paramref name="scale"/> about
+    /// the unit, as its figure is.
     /// </summary>
     public static void AddTo(GameObject unit, float scale)
     {
         foreach (var entry in SkinCatalogue.Ants)
         {
-            if (entry.Look is null)
+            if (entry.Look is not { } build)
             {
                 continue;
             }
 
             var wearer = SkinWearer.Add(unit, entry, isAnt: true);
-            var look = Child(wearer.GameObject, "Look");
-            look.Transform.LocalScale = new Vector3(scale, scale, scale);
-            entry.Look(look);
-            look.SetActive(false);
-            wearer._skinObj = look;
+            wearer._buildLook = holder =>
+            {
+                var look = Child(holder, "Look");
+                look.Transform.LocalScale = new Vector3(scale, scale, scale);
+                build(look);
+                return look;
+            };
         }
     }
 

@@ -17,10 +17,15 @@ public static class AnimationNames
     /// <summary>The ant's death: on while it flattens and fades.</summary>
     public const string DEATH = "Death";
 
+    /// <summary>The ant's flash when a blow lands on it.</summary>
+    public const string HIT = "Hit";
+
     /// <summary>Seconds a dying ant stays on the field.</summary>
     public const float ANT_DEATH_SECONDS = 1f;
 
     public static readonly int UpId = Animator.StringToHash(UP);
 
     public static readonly int DeathId = Animator.StringToHash(DEATH);
+
+    public static readonly int HitId = Animator.StringToHash(HIT);
 }

@@ -6,14 +6,14 @@ using static Outposts.Game.SceneFactory;
 namespace Outposts.Game;
 
 /// <summary>
-/// The pooled "Unit": an ant with a body and a head in its owner's material, a trigger volume tagged "Unit" and
+/// The pooled "Unit": an ant figure in its owner's material, a trigger volume tagged "Unit" and
 /// walking and death animations. Ants sit on "Ignore Raycast" so the pointer ray passes them to the houses and
 /// lines beneath.
 /// </summary>
 internal static class UnitTemplate
 {
-    /// <summary>How much larger than its fighting volume an ant is drawn (its skins with it).</summary>
-    public const float FIGURE_SCALE = 1.4f;
+    /// <summary>How much larger than its fighting volume an ant is drawn (its skins with it): large enough to read at the default window.</summary>
+    public const float FIGURE_SCALE = 1.9f;
 
     private static readonly Material s_default = new("AntDefault", Color.FromHex("3A3A3A"));
     // Unlit and pale: under a mega ant it rims the owner's colour from the pitched camera instead of replacing it.
@@ -37,24 +37,19 @@ internal static class UnitTemplate
         var unit = root.AddComponent<Unit>();
         unit.speed = Tuning.ANT_SPEED;
 
-        // Drawn larger than the volume it fights with: the picture reads at a glance, the rules are untouched.
-        var body = Child(root, "Body", new Vector3(0f, 0.1f, -0.04f) * FIGURE_SCALE).AddComponent<SkinnedMeshRenderer>();
+        // Drawn larger than the volume it fights with: the picture reads at a glance, the rules are untouched. The
+        // whole figure is one mesh in the owner's colour (the host moves its legs), one part to draw per ant.
+        var body = Child(root, "Body", AntFigure.Centre * FIGURE_SCALE).AddComponent<SkinnedMeshRenderer>();
         body.Mesh = Meshes.AntBody;
         body.Materials = [s_default];
-        body.GameObject.Transform.LocalScale = new Vector3(0.26f, 0.18f, 0.4f) * FIGURE_SCALE;
-
-        var head = Child(root, "Head", new Vector3(0f, 0.14f, 0.22f) * FIGURE_SCALE).AddComponent<SkinnedMeshRenderer>();
-        head.Mesh = Meshes.AntHead;
-        head.Materials = [s_default];
-        head.GameObject.Transform.LocalScale = new Vector3(0.17f, 0.14f, 0.17f) * FIGURE_SCALE;
-        unit._renderHead = head;
+        body.GameObject.Transform.LocalScale = AntFigure.Size * FIGURE_SCALE;
         AntLooks.AddTo(root, FIGURE_SCALE);
 
-        var glow = Mesh(root, "MegaGlow", Meshes.Cylinder, s_megaGlow, new Vector3(0f, 0.02f, 0.03f) * FIGURE_SCALE, new Vector3(0.4f, 0.02f, 0.62f) * FIGURE_SCALE);
+        var glow = Mesh(root, "MegaGlow", Meshes.Cylinder, s_megaGlow, new Vector3(0f, 0.02f, 0.01f) * FIGURE_SCALE, new Vector3(0.4f, 0.02f, 0.6f) * FIGURE_SCALE);
         glow.GameObject.SetActive(false);
         unit._megaGlow = glow.GameObject;
 
         var shadow = root.AddComponent<GroundBlob>();
-        shadow.Size = new Vector2(0.6f, 0.8f);
+        shadow.Size = new Vector2(0.42f, 0.56f) * FIGURE_SCALE;
     }
 }

@@ -19,8 +19,11 @@ public sealed class SkinObject : Behaviour
     /// <summary>The key of the skin followed; the same as that skin's <see cref="SkinController._key"/>.</summary>
     public string _key = string.Empty;
 
-    /// <summary>An ant skin's visual (a field skin is its own object and does not read it).</summary>
+    /// <summary>An ant skin's visual (a field skin is its own object and does not read it); null until first worn when it is built lazily.</summary>
     public GameObject? _skinObj;
+
+    /// <summary>Builds the ant skin's visual under this object the first time the skin is worn; null when it was built up front.</summary>
+    public Func<GameObject, GameObject>? _buildLook;
 
     /// <summary>
     /// Wait in real time instead: for the shop's previews, which must follow an equip while the start panel holds
@@ -42,8 +45,18 @@ public sealed class SkinObject : Behaviour
     protected override void Awake()
     {
         _skin = GetComponent<Skin>() ?? throw new InvalidOperationException($"The skin object {Name} has no Skin beside it.");
-        _equipAnt = new DelayedAction(() => _skinObj?.SetActive(_skin.IsEquip));
+        _equipAnt = new DelayedAction(ShowAntLook);
         _equipBackground = new DelayedAction(() => GameObject.SetActive(true));
+    }
+
+    private void ShowAntLook()
+    {
+        if (_skinObj is null && _skin.IsEquip && _buildLook is { } build)
+        {
+            _skinObj = build(GameObject);
+        }
+
+        _skinObj?.SetActive(_skin.IsEquip);
     }
 
     protected override void OnEnable()

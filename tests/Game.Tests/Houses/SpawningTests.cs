@@ -119,7 +119,6 @@ public sealed class SpawningTests
         // Boosted or not, an ant wears its owner's colour; only the player's boosted ones glow.
         var material = ColorManager.Instance!.OwnersColors[owner].AntBack;
         Assert.Same(material, unit.Material);
-        Assert.Same(material, unit.MaterialHead);
         Assert.Equal(mega && owner == Owner.Player, unit.IsMega);
         Assert.Equal(owner, unit.Owner);
         Assert.Equal(world.House("B").ID, unit.TargetHouseID);

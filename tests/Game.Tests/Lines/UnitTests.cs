@@ -203,6 +203,8 @@ public sealed class UnitTests
         Battlefield.Cut(reds);
         var hits = 0;
         var health = mega.Stats.Health;
+        var animator = mega.GetComponent<Animator>()!;
+        Assert.Equal(float.PositiveInfinity, world.In(() => animator.TriggerAge(AnimationNames.HitId)));
 
         Assert.True(world.RunUntil(() =>
         {
@@ -210,6 +212,8 @@ public sealed class UnitTests
             {
                 hits++;
                 health = mega.Stats.Health;
+                // Each blow it survives flashes it: the trigger the drawing turns white is fresh.
+                Assert.True(animator.TriggerAge(AnimationNames.HitId) < 0.05f);
             }
 
             return hits == 2 || !mega.GameObject.ActiveSelf;

@@ -33,6 +33,8 @@ public sealed class SkinsInPlayTests
         foreach (var unit in Play.ActiveUnits())
         {
             Assert.Equal([Knight], unit.Wears());
+            // Only the worn skin's pieces exist: a pool of hundreds of ants does not build every look.
+            Assert.Equal([Knight], unit.Built());
             Assert.Same(colours.AntBack, unit.Material);
             Assert.Equal(megaUnits, unit.IsMega);
         }

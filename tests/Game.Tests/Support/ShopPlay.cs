@@ -149,7 +149,11 @@ internal static class ShopWorld
 
     /// <summary>The ant skins a unit shows: the keys of its skin parts that are switched on.</summary>
     public static List<string> Wears(this Unit unit) =>
-        unit.GameObject.GetComponentsInChildren<SkinObject>(includeInactive: true).Where(o => o._skinObj!.ActiveSelf).Select(o => o._key).ToList();
+        unit.GameObject.GetComponentsInChildren<SkinObject>(includeInactive: true).Where(o => o._skinObj is { ActiveSelf: true }).Select(o => o._key).ToList();
+
+    /// <summary>The ant skins whose pieces a unit has built, worn now or before.</summary>
+    public static List<string> Built(this Unit unit) =>
+        unit.GameObject.GetComponentsInChildren<SkinObject>(includeInactive: true).Where(o => o._skinObj is not null).Select(o => o._key).ToList();
 
     public static int Warnings(this GameWorld world, string text) =>
         world.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(text, StringComparison.Ordinal));
