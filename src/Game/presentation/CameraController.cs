@@ -27,16 +27,10 @@ public sealed class CameraController : Behaviour
     private const float SIDE_MARGIN = 0.03f;
 
     /// <summary>
-    /// Room kept between the houses and the bands a landscape view keeps clear, as a share of the window's height:
-    /// a house's label and rings reach a little past the points the fit measures.
-    /// </summary>
-    private const float BAND_MARGIN = 0.02f;
-
-    /// <summary>
     /// The closest a landscape view comes, against the level's own size: a level of a few houses is shown large,
     /// not as a handful of giants.
     /// </summary>
-    private const float LEAST_ZOOM = 0.55f;
+    private const float LEAST_ZOOM = 0.5f;
 
     private readonly List<Vector3> _points = [];
     private Level? _level;
@@ -94,11 +88,13 @@ public sealed class CameraController : Behaviour
         var bottom = bottomReserve * Canvas.ReferenceHeight * screen.UiScale / height;
         if (IsLandscape)
         {
-            FitAcross(camera, _level, (float)screen.Width / height, top + BAND_MARGIN, bottom + BAND_MARGIN);
+            FitAcross(camera, _level, (float)screen.Width / height, top, bottom);
+            camera.LabelScale = MathF.Max(1f, LabelScaleAcross(camera, _level, screen, bottom));
         }
         else
         {
             FitUpright(camera, _level, screen, top, bottom);
+            camera.LabelScale = 1f;
         }
     }
 
@@ -149,6 +145,18 @@ public sealed class CameraController : Behaviour
         var centre = (min + max) / 2f;
         var shiftUp = centre.Y - (size * (bottom - top));
         t.Position = origin + (t.Right * centre.X) + (t.Up * shiftUp);
+    }
+
+    /// <summary>
+    /// The view's pixels per world unit against those of a portrait window at the same interface scale showing the
+    /// level at its own size: the labels over the houses grow with the houses.
+    /// </summary>
+    private static float LabelScaleAcross(Camera camera, Level level, ScreenSize screen, float bottom)
+    {
+        var upright = Canvas.ReferenceHeight * screen.UiScale;
+        var uprightPerUnit = upright * (1f - (bottom * screen.Height / upright)) / (2f * level.CameraSize);
+        var perUnit = screen.Height / (2f * camera.OrthographicSize);
+        return uprightPerUnit > 0f ? perUnit / uprightPerUnit : 1f;
     }
 
     /// <summary>

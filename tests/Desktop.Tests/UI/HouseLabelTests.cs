@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outposts.Desktop.Window;
 using Outposts.Engine;
 using Outposts.Game;
 using Outposts.Game.Levels;
@@ -35,7 +36,7 @@ public sealed class HouseLabelTests : IDisposable
     /// against the houses): the spacings at which a label above its house used to run into the rings behind.
     /// </summary>
     [Theory]
-    [InlineData(270, 480)]
+    [InlineData(WindowPlacement.MinWidth, WindowPlacement.MinHeight)]
     [InlineData(540, 960)]
     public void No_label_covers_another_house_s_rings_in_the_tightest_columns_at_the_largest_camera(int width, int height)
     {
@@ -77,7 +78,7 @@ public sealed class HouseLabelTests : IDisposable
             {
                 var label = house.GetComponent<HouseUI>()!.HpLabel!;
                 Assert.NotEqual(string.Empty, label.Value);
-                var box = _check.Label(label, camera.WorldToScreenPoint(label.Transform.Position));
+                var box = _check.Label(label, camera.WorldToScreenPoint(label.Transform.Position), camera.LabelScale);
                 foreach (var other in houses.Where(o => o != house))
                 {
                     var rings = Rings(camera, other);

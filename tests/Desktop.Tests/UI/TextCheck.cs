@@ -76,9 +76,9 @@ internal sealed class TextCheck : IDisposable
     }
 
     /// <summary>Where the drawer puts a world label (its emblem and text) centred on that window point.</summary>
-    public ScreenRect Label(WorldText label, System.Numerics.Vector2 at)
+    public ScreenRect Label(WorldText label, System.Numerics.Vector2 at, float scale)
     {
-        var bounds = UiDrawer.Place(_fonts.Get(label.Bold), label, at).Bounds;
+        var bounds = UiDrawer.Place(_fonts.Get(label.Bold), label, at, scale).Bounds;
         return new ScreenRect(bounds.X, bounds.Y, bounds.Width, bounds.Height);
     }
 

@@ -1,5 +1,6 @@
 using Outposts.Desktop.Services;
 using Outposts.Desktop.UI;
+using Outposts.Desktop.Window;
 using Outposts.Engine;
 using Outposts.Game;
 using Outposts.Game.Levels;
@@ -19,7 +20,11 @@ public sealed class TextFitTests : IDisposable
 
     public void Dispose() => _check.Dispose();
 
-    public static TheoryData<int, int> Sizes => new() { { 270, 480 }, { 540, 960 }, { 1280, 720 }, { 1920, 1080 } };
+    /// <summary>The smallest window the game opens, its default, and the landscape ones a player meets most.</summary>
+    public static TheoryData<int, int> Sizes => new()
+    {
+        { WindowPlacement.MinWidth, WindowPlacement.MinHeight }, { 540, 960 }, { 900, 600 }, { 1280, 720 }, { 1280, 800 }, { 1920, 1080 },
+    };
 
     /// <summary>P takes R with one ant; L then falls to R's ants, for the defeat window.</summary>
     private static LevelData[] Levels()
@@ -153,7 +158,7 @@ public sealed class TextFitTests : IDisposable
     [InlineData(1e9f, "1E+09")]
     public void The_balance_keeps_the_form_the_game_writes_and_stays_inside_its_pill_on_the_game_screen_and_in_the_shop(float balance, string shown)
     {
-        foreach (var (width, height) in new[] { (270, 480), (1920, 1080) })
+        foreach (var (width, height) in new[] { (WindowPlacement.MinWidth, WindowPlacement.MinHeight), (1920, 1080) })
         {
             using var tour = new ScreenTour(width, height, Levels()[..5], balance);
             tour.Run(0.5f);
