@@ -8,7 +8,7 @@ namespace Outposts.Desktop.Tests;
 
 /// <summary>
 /// Every house of every shipped level, at the window sizes the game allows: its hit-point label, measured with the
-/// real font as the drawer places it, stays off every other house's slot rings.
+/// real font as the drawer places it, stays off every other house's slot rings and is drawn at 12 px or more.
 /// </summary>
 public sealed class HouseLabelTests : IDisposable
 {
@@ -29,6 +29,7 @@ public sealed class HouseLabelTests : IDisposable
         }
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.True(_check.Smallest.PixelSize >= 12f, $"the smallest label is {_check.Smallest.PixelSize:0.#} px: {_check.Smallest.Name}");
     }
 
     /// <summary>

@@ -8,9 +8,9 @@ using Outposts.Game.Levels;
 namespace Outposts.Desktop.Tests;
 
 /// <summary>
-/// Every screen a player meets, opened at the smallest window the game allows, its default, and two landscape
-/// ones, with every text measured with the real fonts against its box, the element it sits on and the window.
-/// The balance is eight digits long, the widest the game writes.
+/// Every screen a player meets, opened at the smallest window the game allows, its default, and the landscape
+/// ones a player meets most, with every text measured with the real fonts against its box, the element it sits on
+/// and the window, and none drawn under 12 px. The balance is eight digits long, the widest the game writes.
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
@@ -130,6 +130,8 @@ public sealed class TextFitTests : IDisposable
         faults.AddRange(_check.Texts([shot], new ScreenRect(0f, 0f, width, height), width, height, "F9 notice"));
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults.Distinct()));
+        // The least a handheld's screen reads, from the font's ascent to its descent.
+        Assert.True(_check.Smallest.PixelSize >= 12f, $"the smallest text is {_check.Smallest.PixelSize:0.#} px: {_check.Smallest.Name}");
     }
 
     [Theory]
