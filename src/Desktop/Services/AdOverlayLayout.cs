@@ -11,7 +11,7 @@ public readonly record struct AdOverlayLayout(ScreenRect Card, ScreenRect Close,
 {
     public static AdOverlayLayout For(int width, int height)
     {
-        var scale = MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
+        var scale = ScreenSize.UiScaleFor(width, height);
         var centre = new Vector2(width / 2f, height / 2f);
         var card = Around(centre, new Vector2(940f, 1500f) * scale);
         var close = Around(centre + (new Vector2(0f, 560f) * scale), new Vector2(700f, 170f) * scale);

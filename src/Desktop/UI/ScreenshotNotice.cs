@@ -32,7 +32,7 @@ internal sealed class ScreenshotNotice(FontCache fonts)
     /// <summary>The notice's strip and its text in a window of this size (for the drawing and for measuring).</summary>
     public static OverlayText Layout(string text, int width, int height)
     {
-        var scale = MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
+        var scale = ScreenSize.UiScaleFor(width, height);
         var strip = new ScreenRect(width * 0.05f, 24f * scale, width * 0.9f, 90f * scale);
         var box = new ScreenRect(strip.X + (20f * scale), strip.Y, strip.Width - (40f * scale), strip.Height);
         return new OverlayText(text, box, 40f * scale, false, s_ink);
@@ -48,7 +48,7 @@ internal sealed class ScreenshotNotice(FontCache fonts)
         _left -= delta;
         var text = Layout(_text, width, height);
         var box = text.Box;
-        var scale = MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
+        var scale = ScreenSize.UiScaleFor(width, height);
         Raylib.DrawRectangleRounded(new Rectangle(box.X - (20f * scale), box.Y, box.Width + (40f * scale), box.Height), 0.4f, 8, s_back);
         var font = fonts.Get(text.Bold);
         if (_fit is null || _fitFor != (width, height))

@@ -25,8 +25,11 @@ internal static class TextFit
     /// <summary>Line pitch against the font size in a wrapped text.</summary>
     public const float LineGap = 1.15f;
 
-    /// <summary>The smallest size a text is drawn at, in window pixels.</summary>
-    public const float MinPixelSize = 6f;
+    /// <summary>
+    /// The smallest size a text is drawn at, in window pixels from the font's ascent to its descent (the size the
+    /// drawer asks the font for): the least that reads on a handheld's screen.
+    /// </summary>
+    public const float MinPixelSize = 12f;
 
     /// <summary>Each step down in size, against the one before.</summary>
     private const float Shrink = 0.92f;

@@ -84,7 +84,7 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
                 continue;
             }
 
-            _placed.Add(Place(fonts.Get(label.Bold), label, camera.WorldToScreenPoint(label.Transform.Position)));
+            _placed.Add(Place(fonts.Get(label.Bold), label, camera.WorldToScreenPoint(label.Transform.Position), camera.LabelScale));
         }
 
         DrawLabelIcons();
@@ -95,9 +95,9 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
     }
 
     /// <summary>Where a label's text and emblem go, centred on its object's point on the window.</summary>
-    internal static PlacedLabel Place(Font font, WorldText label, Vector2 at)
+    internal static PlacedLabel Place(Font font, WorldText label, Vector2 at, float scale)
     {
-        var pixelSize = MathF.Max(8f, label.FontSize * RectTransform.ScaleFactor);
+        var pixelSize = MathF.Max(TextFit.MinPixelSize, label.FontSize * RectTransform.ScaleFactor * scale);
         var spacing = pixelSize / 20f;
         var size = GlyphText.Measure(font, label.Value, pixelSize, spacing);
         var icon = label.Icon is not null ? MathF.Round(size.Y * IconHeight) : 0f;

@@ -12,14 +12,15 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 /// Where the window opens and what it remembers: its windowed size and position and whether it was full screen,
 /// kept in the preferences beside the progress. A size never exceeds the monitor's work area (shrunk to fit with
 /// its shape kept, so a portrait window stays portrait) and never goes below <see cref="MinWidth"/> x
-/// <see cref="MinHeight"/>, where the smallest texts would no longer fit their boxes.
+/// <see cref="MinHeight"/>, where the smallest texts would be drawn under <see cref="UI.TextFit.MinPixelSize"/> or
+/// no longer fit their boxes.
 /// </summary>
 public static class WindowPlacement
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
-    public const int MinWidth = 270;
-    public const int MinHeight = 480;
+    public const int MinWidth = 405;
+    public const int MinHeight = 600;
 
     public const string WidthKey = "WindowWidth";
     public const string HeightKey = "WindowHeight";

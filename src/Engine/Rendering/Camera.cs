@@ -19,6 +19,12 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.2f, 0.3f, 0.25f);
 
+    /// <summary>
+    /// How much larger than their own size the labels over world objects are drawn (<see cref="WorldText"/>): a view
+    /// that shows the field closer than the level's own size draws its labels larger with it.
+    /// </summary>
+    public float LabelScale { get; set; } = 1f;
+
     /// <summary>The camera tagged "MainCamera" (else the first camera) that is active in the scene.</summary>
     public static Camera? Main => Scene.Active.MainCamera;
 

@@ -28,6 +28,12 @@ public static class LevelView
     /// <summary>Width over height of the portrait reference.</summary>
     public const float ASPECT = Canvas.ReferenceWidth / Canvas.ReferenceHeight;
 
+    /// <summary>
+    /// Degrees the camera turns about the vertical in a window wider than tall: the field's length then runs across
+    /// the window, the player's side (the low z every level starts the player at) on the left.
+    /// </summary>
+    public const float LANDSCAPE_YAW = -90f;
+
     /// <summary>How far above the ground a house's picture reaches: its tallest model, with room to spare.</summary>
     public const float HOUSE_TOP = 2.4f;
 
@@ -55,10 +61,10 @@ public static class LevelView
         return (-halfWidth, halfWidth, minZ, maxZ);
     }
 
-    /// <summary>Puts the camera where the view above is taken from.</summary>
-    public static void Place(Transform camera)
+    /// <summary>Puts the camera where the view above is taken from, turned <paramref name="yaw"/> degrees about the vertical.</summary>
+    public static void Place(Transform camera, float yaw = 0f)
     {
-        camera.LocalEulerAngles = new Vector3(PITCH, 0f, 0f);
+        camera.LocalEulerAngles = new Vector3(PITCH, yaw, 0f);
         camera.Position = Aim - (camera.Forward * DISTANCE);
     }
 }

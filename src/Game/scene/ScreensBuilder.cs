@@ -50,7 +50,7 @@ internal static class ScreensBuilder
         var ui = gameRoot.AddComponent<Interface>();
         ui._levelLabel = Label(gameRoot, "LevelLabel", "LEVEL 1", 72f, s_top, new Vector2(0f, -100f), new Vector2(900f, 110f));
 
-        var progress = Element(gameRoot, "Progress", s_top, new Vector2(40f, -205f), new Vector2(480f, 54f));
+        var progress = Element(gameRoot, "Progress", s_top, new Vector2(90f, -205f), new Vector2(420f, 54f));
         var bar = progress.AddComponent<ProgressBar>();
         bar.mask = Panel(progress, Color.FromHex("1E2A24"), 27f, raycastTarget: false);
         bar.color = new Color(0.1f, 0.15f, 0.12f, 0.8f);
@@ -58,7 +58,7 @@ internal static class ScreensBuilder
         bar.fill = Panel(fill, OwnerPalette.Player, 27f, raycastTarget: false);
         bar.fill.FillMethod = FillMethod.Horizontal;
         bar.fill.FillAmount = 0f;
-        var count = Label(gameRoot, "HouseCount", "0/0", 52f, s_top, new Vector2(340f, -205f), new Vector2(200f, 70f));
+        var count = Label(gameRoot, "HouseCount", "0/0", 52f, s_top, new Vector2(400f, -205f), new Vector2(200f, 70f));
         progress.SetActive(false);
 
         // The complete window's card is taller: the win's stars and time, then its coin reward, sit between the
@@ -85,7 +85,7 @@ internal static class ScreensBuilder
         Panel(panel, new Color(0.05f, 0.08f, 0.05f, 0.45f), raycastTarget: false);
         // Nothing of the start panel lies over the field: the hint sits in the band at the top where the progress
         // bar shows during play, its buttons in one row that the camera keeps clear of houses (START_ROW).
-        var hint = Label(panel, "Hint", "Capture every house", 46f, s_top, new Vector2(130f, -200f), new Vector2(700f, 80f), Color.FromHex("F4EBD0"));
+        var hint = Label(panel, "Hint", "Capture every house", 46f, s_top, new Vector2(200f, -200f), new Vector2(640f, 80f), Color.FromHex("F4EBD0"));
         var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(START_PLAY_X, START_ROW_Y), new Vector2(300f, START_BUTTON_HEIGHT), Go);
         play.Click += start.StartingGameBtn;
         Breathe(play);
@@ -160,7 +160,7 @@ internal static class ScreensBuilder
         control._sixthWindowTutorial = windows[5];
         control._seventhWindowTutorial = windows[6];
 
-        control._handTutorialConnectLine = Hand(root, "ConnectHand", new Vector2(-260f, -250f), new Vector2(240f, 250f), 1.8f);
+        control._handTutorialConnectLine = Hand(root, "ConnectHand", new Vector2(-260f, -60f), new Vector2(240f, 400f), 1.8f);
         // The sample line and the streak first: the root's children draw in order, and they lie under the hand.
         var (line, streak) = SwipeAcrossLine(root);
         control._handTutorialDisconnectLine = Hand(root, "CutHand", new Vector2(-320f, 120f), new Vector2(320f, -40f), 1.0f);

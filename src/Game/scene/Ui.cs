@@ -118,10 +118,11 @@ internal static class Ui
     {
         // Below the pause button (the top left corner is its), left of the progress bar. The amount has the pill
         // right of the coin to itself; a long balance is drawn smaller to fit it, never past it.
-        var box = Element(screen, "Balance", new Vector2(0f, 1f), new Vector2(180f, -200f), new Vector2(300f, 80f));
+        // Wide enough for the longest balance at the smallest size a text is drawn at in the smallest window.
+        var box = Element(screen, "Balance", new Vector2(0f, 1f), new Vector2(220f, -200f), new Vector2(380f, 80f));
         Panel(box, new Color(0.08f, 0.1f, 0.08f, 0.6f), 48f, raycastTarget: false);
         CoinIcon(box, new Vector2(0f, 0.5f), new Vector2(50f, 0f), 72f);
-        var label = Label(box, "Coins", "0", 56f, new Vector2(0.5f, 0.5f), new Vector2(45f, 0f), new Vector2(190f, 70f));
+        var label = Label(box, "Coins", "0", 56f, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(265f, 70f));
         label.Alignment = TextAlignment.Left;
         return label;
     }

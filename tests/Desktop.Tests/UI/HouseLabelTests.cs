@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outposts.Desktop.Window;
 using Outposts.Engine;
 using Outposts.Game;
 using Outposts.Game.Levels;
@@ -7,7 +8,7 @@ namespace Outposts.Desktop.Tests;
 
 /// <summary>
 /// Every house of every shipped level, at the window sizes the game allows: its hit-point label, measured with the
-/// real font as the drawer places it, stays off every other house's slot rings.
+/// real font as the drawer places it, stays off every other house's slot rings and is drawn at 12 px or more.
 /// </summary>
 public sealed class HouseLabelTests : IDisposable
 {
@@ -28,6 +29,7 @@ public sealed class HouseLabelTests : IDisposable
         }
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
+        Assert.True(_check.Smallest.PixelSize >= 12f, $"the smallest label is {_check.Smallest.PixelSize:0.#} px: {_check.Smallest.Name}");
     }
 
     /// <summary>
@@ -35,7 +37,7 @@ public sealed class HouseLabelTests : IDisposable
     /// against the houses): the spacings at which a label above its house used to run into the rings behind.
     /// </summary>
     [Theory]
-    [InlineData(270, 480)]
+    [InlineData(WindowPlacement.MinWidth, WindowPlacement.MinHeight)]
     [InlineData(540, 960)]
     public void No_label_covers_another_house_s_rings_in_the_tightest_columns_at_the_largest_camera(int width, int height)
     {
@@ -77,7 +79,7 @@ public sealed class HouseLabelTests : IDisposable
             {
                 var label = house.GetComponent<HouseUI>()!.HpLabel!;
                 Assert.NotEqual(string.Empty, label.Value);
-                var box = _check.Label(label, camera.WorldToScreenPoint(label.Transform.Position));
+                var box = _check.Label(label, camera.WorldToScreenPoint(label.Transform.Position), camera.LabelScale);
                 foreach (var other in houses.Where(o => o != house))
                 {
                     var rings = Rings(camera, other);

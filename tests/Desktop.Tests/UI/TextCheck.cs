@@ -24,6 +24,9 @@ internal sealed class TextCheck : IDisposable
 
     public void Dispose() => _fonts.Dispose();
 
+    /// <summary>The smallest size, in window pixels, that any text measured so far is drawn at, and which text it is.</summary>
+    public (float PixelSize, string Name) Smallest { get; private set; } = (float.MaxValue, string.Empty);
+
     /// <summary>Every text on the scene's canvases now; one line per fault, naming the screen and the text.</summary>
     public IEnumerable<string> Canvases(Scene scene, string screen)
     {
@@ -76,9 +79,11 @@ internal sealed class TextCheck : IDisposable
     }
 
     /// <summary>Where the drawer puts a world label (its emblem and text) centred on that window point.</summary>
-    public ScreenRect Label(WorldText label, System.Numerics.Vector2 at)
+    public ScreenRect Label(WorldText label, System.Numerics.Vector2 at, float scale)
     {
-        var bounds = UiDrawer.Place(_fonts.Get(label.Bold), label, at).Bounds;
+        var placed = UiDrawer.Place(_fonts.Get(label.Bold), label, at, scale);
+        Note(placed.PixelSize, $"hit points \"{label.Value}\"");
+        var bounds = placed.Bounds;
         return new ScreenRect(bounds.X, bounds.Y, bounds.Width, bounds.Height);
     }
 
@@ -88,6 +93,7 @@ internal sealed class TextCheck : IDisposable
     private IEnumerable<string> Check(string name, string value, bool bold, float pixelSize, ScreenRect box, TextAlignment alignment, ScreenRect? element, ScreenRect window)
     {
         var fit = Fit(value, bold, pixelSize, box);
+        Note(fit.PixelSize, name);
         var drawn = TextFit.Bounds(fit, box, alignment);
         if (!fit.Fits)
         {
@@ -114,6 +120,14 @@ internal sealed class TextCheck : IDisposable
             {
                 yield return $"{name} sits on an element at {Describe(e)} that leaves the window";
             }
+        }
+    }
+
+    private void Note(float pixelSize, string name)
+    {
+        if (pixelSize < Smallest.PixelSize)
+        {
+            Smallest = (pixelSize, name);
         }
     }
 

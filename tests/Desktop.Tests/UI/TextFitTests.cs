@@ -1,5 +1,6 @@
 using Outposts.Desktop.Services;
 using Outposts.Desktop.UI;
+using Outposts.Desktop.Window;
 using Outposts.Engine;
 using Outposts.Game;
 using Outposts.Game.Levels;
@@ -7,9 +8,9 @@ using Outposts.Game.Levels;
 namespace Outposts.Desktop.Tests;
 
 /// <summary>
-/// Every screen a player meets, opened at the smallest window the game allows, its default, and two landscape
-/// ones, with every text measured with the real fonts against its box, the element it sits on and the window.
-/// The balance is eight digits long, the widest the game writes.
+/// Every screen a player meets, opened at the smallest window the game allows, its default, and the landscape
+/// ones a player meets most, with every text measured with the real fonts against its box, the element it sits on
+/// and the window, and none drawn under 12 px. The balance is eight digits long, the widest the game writes.
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
@@ -19,7 +20,11 @@ public sealed class TextFitTests : IDisposable
 
     public void Dispose() => _check.Dispose();
 
-    public static TheoryData<int, int> Sizes => new() { { 270, 480 }, { 540, 960 }, { 1280, 720 }, { 1920, 1080 } };
+    /// <summary>The smallest window the game opens, its default, and the landscape ones a player meets most.</summary>
+    public static TheoryData<int, int> Sizes => new()
+    {
+        { WindowPlacement.MinWidth, WindowPlacement.MinHeight }, { 540, 960 }, { 900, 600 }, { 1280, 720 }, { 1280, 800 }, { 1920, 1080 },
+    };
 
     /// <summary>P takes R with one ant; L then falls to R's ants, for the defeat window.</summary>
     private static LevelData[] Levels()
@@ -125,6 +130,8 @@ public sealed class TextFitTests : IDisposable
         faults.AddRange(_check.Texts([shot], new ScreenRect(0f, 0f, width, height), width, height, "F9 notice"));
 
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults.Distinct()));
+        // The least a handheld's screen reads, from the font's ascent to its descent.
+        Assert.True(_check.Smallest.PixelSize >= 12f, $"the smallest text is {_check.Smallest.PixelSize:0.#} px: {_check.Smallest.Name}");
     }
 
     [Theory]
@@ -153,7 +160,7 @@ public sealed class TextFitTests : IDisposable
     [InlineData(1e9f, "1E+09")]
     public void The_balance_keeps_the_form_the_game_writes_and_stays_inside_its_pill_on_the_game_screen_and_in_the_shop(float balance, string shown)
     {
-        foreach (var (width, height) in new[] { (270, 480), (1920, 1080) })
+        foreach (var (width, height) in new[] { (WindowPlacement.MinWidth, WindowPlacement.MinHeight), (1920, 1080) })
         {
             using var tour = new ScreenTour(width, height, Levels()[..5], balance);
             tour.Run(0.5f);

@@ -15,7 +15,7 @@ public sealed class RectTransformTests
         { "centred, half-size window", new(0.5f, 0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0f, 0f), new(200f, 100f), 540, 960, new(220f, 455f, 100f, 50f) },
         { "bottom left corner, y up", new(0f, 0f, 0f, 0f), new(0f, 0f, 10f, 20f), new(100f, 100f), 1080, 1920, new(10f, 1800f, 100f, 100f) },
         { "stretched with margins", new(0f, 0f, 1f, 1f), new(0.5f, 0.5f, 0f, 0f), new(-100f, -100f), 540, 960, new(25f, 25f, 490f, 910f) },
-        { "top right in landscape: height decides the scale", new(1f, 1f, 1f, 1f), new(1f, 1f, -20f, -20f), new(100f, 100f), 1280, 720, new(1235f, 7.5f, 37.5f, 37.5f) },
+        { "top right in landscape: the least height shown decides the scale", new(1f, 1f, 1f, 1f), new(1f, 1f, -20f, -20f), new(100f, 100f), 1280, 720, new(1226f, 9f, 45f, 45f) },
         { "horizontal band at the top", new(0f, 1f, 1f, 1f), new(0.5f, 1f, 0f, 0f), new(0f, 200f), 1080, 1920, new(0f, 0f, 1080f, 200f) },
     };
 
