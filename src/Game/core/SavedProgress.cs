@@ -3,7 +3,7 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// One game's record of progress and the three settings, behind the static <see cref="Saves"/>. Read from the
+/// One game's record of progress and the settings, behind the static <see cref="Saves"/>. Read from the
 /// preferences store at first use; changes stay in memory and reach the store (and the disk) only at
 /// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits, and the
 /// level flow runs when a level is won or lost.
@@ -20,6 +20,8 @@ internal sealed class SavedProgress
     private bool _sounds;
     private bool _vibro;
     private AdChoice _ads;
+    private float _musicVolume;
+    private float _effectsVolume;
     private (int Level, int Location)? _heldAdvance;
 
     /// <summary>Whether this run's helper object has been made.</summary>
@@ -61,6 +63,20 @@ internal sealed class SavedProgress
         set => Loaded(ref _ads) = value;
     }
 
+    /// <summary>The music's volume from the settings panel, 0..1.</summary>
+    public float MusicVolume
+    {
+        get => Loaded(ref _musicVolume);
+        set => Loaded(ref _musicVolume) = value;
+    }
+
+    /// <summary>The sound cues' volume from the settings panel, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => Loaded(ref _effectsVolume);
+        set => Loaded(ref _effectsVolume) = value;
+    }
+
     public bool HasHeldAdvance => _heldAdvance is not null;
 
     public void Save()
@@ -73,6 +89,8 @@ internal sealed class SavedProgress
         Prefs.SetInt("Sounds", _sounds ? 1 : 0);
         Prefs.SetInt("Vibro", _vibro ? 1 : 0);
         Prefs.SetInt("Ads", (int)_ads);
+        Prefs.SetFloat("MusicVolume", _musicVolume);
+        Prefs.SetFloat("EffectsVolume", _effectsVolume);
         Prefs.Save();
     }
 
@@ -119,6 +137,8 @@ internal sealed class SavedProgress
         _sounds = Prefs.GetSwitch("Sounds", true);
         _vibro = Prefs.GetSwitch("Vibro", true);
         _ads = (AdChoice)Prefs.GetInt("Ads", (int)AdChoice.BetweenLevels, (int)AdChoice.BetweenLevels, (int)AdChoice.Off);
+        _musicVolume = Prefs.GetFloat("MusicVolume", 1f, 0f, 1f);
+        _effectsVolume = Prefs.GetFloat("EffectsVolume", 1f, 0f, 1f);
         GameStatusHelper.Create();
     }
 }
