@@ -10,12 +10,21 @@ namespace Outposts.Game;
 /// </summary>
 public sealed class MusicCues : Behaviour
 {
+    private StartGame? _startGame;
+
     protected override bool UpdatesWhilePaused => true;
 
     protected override void Update()
     {
+        if (!_startGame.IsAlive())
+        {
+            _startGame = GameObject.FindFirstObjectByType<StartGame>();
+        }
+
+        // A level is laid out (and counted as in play) under its start panel; the battle begins with PLAY.
+        var inPlay = GameManager.GameStatus == StatusOfGame.Game && _startGame is { IsStartGame: true };
         var audio = GameObject.Scene.Audio;
-        audio.Music = GameManager.GameStatus == StatusOfGame.Game ? MusicTracks.Battle : MusicTracks.Menu;
+        audio.Music = inPlay ? MusicTracks.Battle : MusicTracks.Menu;
         audio.MusicDucked = Time.IsPaused;
     }
 }
