@@ -12,8 +12,8 @@ namespace Outposts.Desktop.Audio;
 /// <remarks>
 /// The game thread calls <see cref="Set"/> once a frame; the audio thread calls <see cref="Fill"/> whenever the card
 /// wants samples. They share only single numbers and the loops, each written once (<see cref="Provide"/>), so
-/// neither waits for the other and nothing is allocated while playing. A loop not yet rendered is silence, and
-/// fades in once it arrives.
+/// neither waits for the other and nothing is allocated while playing. A loop not yet rendered is silence (or the
+/// track before it goes on), and fades in once it arrives.
 /// </remarks>
 public sealed class MusicMixer
 {
@@ -37,6 +37,7 @@ public sealed class MusicMixer
     private readonly float _volumeRate;
     private readonly float _duckRate;
     private volatile int _wanted = -1;
+    private int _playing = -1;
     private volatile float _targetVolume;
     private volatile float _targetDuck = 1f;
     private float _volume;
@@ -83,10 +84,17 @@ public sealed class MusicMixer
     public void Fill(Span<float> output)
     {
         output.Clear();
+        // A track not rendered yet leaves the one playing up until it is: the game may ask for the battle's music
+        // before its loop is ready, and the menu's fading out meanwhile would leave a hole.
         var wanted = _wanted;
+        if (wanted < 0 || Volatile.Read(ref _loops[wanted]) is not null)
+        {
+            _playing = wanted;
+        }
+
         for (var d = 0; d < _loops.Length; d++)
         {
-            AddDeck(d, d == wanted, output);
+            AddDeck(d, d == _playing, output);
         }
 
         var targetVolume = _targetVolume;

@@ -153,7 +153,7 @@ public sealed class MusicMixTests
     }
 
     [Fact]
-    public void A_loop_rendered_after_it_was_asked_for_fades_in_and_a_track_left_comes_back_from_its_start()
+    public void A_loop_rendered_after_it_was_asked_for_fades_in_without_a_hole_before_it_and_a_track_left_comes_back_from_its_start()
     {
         var mixer = new MusicMixer(Rate);
         mixer.Set(MusicTracks.Menu, 1f, ducked: false, muted: false);
@@ -164,7 +164,13 @@ public sealed class MusicMixTests
         var first = Render(mixer, 0.05f);
         Assert.True(Peak(first) < 0.1f * MusicMixer.Level, $"the loop arrived at {Peak(first):0.000}");
 
+        // The battle's loop is not ready: the menu's plays on rather than leave a hole, until the battle's arrives.
+        Render(mixer, MusicMixer.FadeSeconds);
         mixer.Set(MusicTracks.Battle, 1f, ducked: false, muted: false);
+        var waiting = Render(mixer, MusicMixer.FadeSeconds + 0.1f);
+        Assert.True(Rms(waiting.AsSpan(waiting.Length - (Rate / 10))) > 0.6f * MusicMixer.Level, "the menu's music fell silent while the battle's was not ready");
+        // A silent battle loop, so that what follows is the menu's alone.
+        mixer.Provide(MusicTracks.Battle, new float[Rate]);
         Render(mixer, MusicMixer.FadeSeconds + 0.1f);
         mixer.Set(MusicTracks.Menu, 1f, ducked: false, muted: false);
         var again = Render(mixer, 0.01f);

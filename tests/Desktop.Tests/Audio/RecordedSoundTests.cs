@@ -64,8 +64,8 @@ public sealed class RecordedSoundTests
         // Music throughout: from its fade-in to the game's end no fiftieth of a second falls silent.
         var from = first + 75;
         var to = last - 25;
-        var quiet = Enumerable.Range(from, to - from).Count(i => levels[i] < 0.005f);
-        Assert.True(quiet == 0, $"{quiet} windows of silence between {from * Window / (float)Rate:0.0} s and {to * Window / (float)Rate:0.0} s");
+        var quiet = Enumerable.Range(from, to - from).Where(i => levels[i] < 0.005f).ToList();
+        Assert.True(quiet.Count == 0, $"{quiet.Count} windows of silence between {from * Window / (float)Rate:0.0} s and {to * Window / (float)Rate:0.0} s, at {string.Join(", ", quiet.Take(10).Select(i => $"{i * Window / (float)Rate:0.00} s"))}");
 
         // A loop on: what is the same as a loop earlier is the music alone; the rest is cues over it.
         var residual = Residual(heard, (first * Window) + Loop + Rate, last * Window);
