@@ -28,6 +28,7 @@ public sealed class Gallery(string folder)
         ("victory", GalleryPose.Victory, 1, false),
         ("defeat", GalleryPose.Defeat, 1, false),
         ("pause", GalleryPose.Pause, 10, true),
+        ("settings", GalleryPose.Settings, 1, false),
     ];
 
     /// <summary>Takes every picture; 0 when all were saved, 1 when any run failed (each failure named on the console), 2 when the folder cannot be used.</summary>

@@ -288,7 +288,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
                 replayBar.Draw(replayControls, playback!, scene.Screen.Width, scene.Screen.Height);
             }
 
-            sounds.PlayQueued(contents.AudioSources, shown.Audio.Mute);
+            sounds.PlayQueued(contents.AudioSources, shown.Audio);
             frame++;
             // Read once: a signal lands on another thread, most often while EndDrawing waits for the frame's time,
             // and a second read there would end the run without the screenshot asked for at its end.

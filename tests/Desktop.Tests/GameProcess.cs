@@ -33,6 +33,9 @@ public static class GameProcess
     /// <summary>Starts the game on a display (an X server of its own when none is set) and leaves it running.</summary>
     public static Process Start(params string[] args) => Start(display: true, environment: null, args);
 
+    /// <summary>Starts the game on a display, with <paramref name="environment"/> set for it (as in <see cref="Run"/>), and leaves it running.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args) => Start(display: true, environment, args);
+
     /// <summary>Starts the game on the X display named (no server of its own) and leaves it running.</summary>
     public static Process StartOn(string display, params string[] args) =>
         Start(display: false, new Dictionary<string, string?> { ["DISPLAY"] = display }, args);

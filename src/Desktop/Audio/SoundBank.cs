@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Outposts.Desktop.Audio;
 
 /// <summary>
-/// The game's sounds, synthesised at start-up. Without a sound card nothing loads and every play is a quiet no-op:
-/// the game must run silent without complaint.
+/// The game's sounds, synthesised at start-up, and its music (<see cref="MusicPlayer"/>). Without a sound card
+/// nothing loads and every play is a quiet no-op: the game must run silent without complaint.
 /// </summary>
 public sealed unsafe class SoundBank : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed unsafe class SoundBank : IDisposable
     private readonly Dictionary<string, Takes> _sounds = new(StringComparer.Ordinal);
     private readonly List<(string Clip, float Volume)> _pending = [];
     private bool _muted;
+    private MusicPlayer? _music;
 
     public SoundBank()
     {
@@ -41,13 +42,20 @@ public sealed unsafe class SoundBank : IDisposable
         {
             _sounds[name] = new Takes([.. takes.Select(Load)]);
         }
+
+        _music = new MusicPlayer();
     }
 
     public bool IsReady { get; }
 
-    /// <summary>Plays what the audio sources queued this frame; when the game's output has just been muted, stops what still sounds.</summary>
-    public void PlayQueued(List<AudioSource> sources, bool muted)
+    /// <summary>
+    /// Plays what the audio sources queued this frame at the effects volume, and tells the music what the game
+    /// wants; when the game's output has just been muted, stops what still sounds.
+    /// </summary>
+    public void PlayQueued(List<AudioSource> sources, AudioOutput output)
     {
+        var muted = output.Mute;
+        _music?.Frame(output);
         if (muted && !_muted)
         {
             StopAll();
@@ -68,7 +76,7 @@ public sealed unsafe class SoundBank : IDisposable
                 var take = takes.Next;
                 takes.Next = (take + 1) % takes.Sounds.Length;
                 var sound = takes.Sounds[take];
-                Raylib.SetSoundVolume(sound, Math.Clamp(volume * s_takeLevels[take % s_takeLevels.Length], 0f, 1f));
+                Raylib.SetSoundVolume(sound, Math.Clamp(volume * output.EffectsVolume * s_takeLevels[take % s_takeLevels.Length], 0f, 1f));
                 Raylib.PlaySound(sound);
             }
         }
@@ -89,6 +97,8 @@ public sealed unsafe class SoundBank : IDisposable
 
     public void Dispose()
     {
+        _music?.Dispose();
+        _music = null;
         foreach (var takes in _sounds.Values)
         {
             foreach (var sound in takes.Sounds)

@@ -57,6 +57,9 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
                     case Text text:
                         DrawText(text, rect.GetScreenRect());
                         break;
+                    case SliderGraphic slider:
+                        SliderDrawer.Draw(slider, rect.GetScreenRect());
+                        break;
                 }
             }
         }

@@ -114,10 +114,14 @@ public sealed class PrefsStore
     /// </summary>
     public float GetFloat(string key, float defaultValue, float min, float max)
     {
-        var exact = _values.TryGetValue(key, out var stored) && stored.Kind == Kind.Float ? stored.Exact : GetFloat(key, defaultValue);
+        // A float is judged by the number the file wrote, before it is rounded to a float; any other kind by what it
+        // reads as, which has already said what it made of the entry, so it is not read (and reported) twice.
+        var isFloat = _values.TryGetValue(key, out var stored) && stored.Kind == Kind.Float;
+        var converted = isFloat ? 0f : GetFloat(key, defaultValue);
+        var exact = isFloat ? stored.Exact : converted;
         if (exact >= min && exact <= max)
         {
-            return GetFloat(key, defaultValue);
+            return isFloat ? GetFloat(key, defaultValue) : converted;
         }
 
         var held = exact < min ? min : max;

@@ -26,7 +26,7 @@ public sealed class UISystem
     private int _cachedFrame = -1;
     private GameObject? _pressed;
     private Button? _pressedButton;
-    private Button? _selected;
+    private Selectable? _selected;
 
     public UISystem()
     {
@@ -37,8 +37,8 @@ public sealed class UISystem
         _scene = scene;
     }
 
-    /// <summary>The selected button (see <see cref="Button.Select"/>); null until one is selected or once it is destroyed.</summary>
-    public Button? Selected => _selected.IsAlive() ? _selected : null;
+    /// <summary>The selected control (see <see cref="Selectable.Select"/>); null until one is selected or once it is destroyed.</summary>
+    public Selectable? Selected => _selected.IsAlive() ? _selected : null;
 
     /// <summary>Visible canvases in draw order (ascending sort order; equal orders in hierarchy order).</summary>
     public IReadOnlyList<CanvasLayer> CollectLayers()
@@ -75,16 +75,16 @@ public sealed class UISystem
     /// <summary>Whether any UI element is under the screen point.</summary>
     public bool IsOverUI(Vector2 screenPoint) => Topmost(screenPoint) is not null;
 
-    internal void Select(Button button)
+    internal void Select(Selectable control)
     {
         var previous = Selected;
-        if (previous is not null && !ReferenceEquals(previous, button))
+        if (previous is not null && !ReferenceEquals(previous, control))
         {
             previous.ShowSelected(false);
         }
 
-        _selected = button;
-        button.ShowSelected(true);
+        _selected = control;
+        control.ShowSelected(true);
     }
 
     internal void DispatchPointer(Scene scene)

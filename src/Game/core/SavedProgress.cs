@@ -3,7 +3,7 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// One game's record of progress and the four settings, behind the static <see cref="Saves"/>. Read from the
+/// One game's record of progress and the settings, behind the static <see cref="Saves"/>. Read from the
 /// preferences store at first use; changes stay in memory and reach the store (and the disk) only at
 /// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits, and the
 /// level flow runs when a level is won or lost.
@@ -21,6 +21,8 @@ internal sealed class SavedProgress
     private bool _vibro;
     private AdChoice _ads;
     private Difficulty _difficulty;
+    private float _musicVolume;
+    private float _effectsVolume;
     private (int Level, int Location)? _heldAdvance;
 
     /// <summary>Whether this run's helper object has been made.</summary>
@@ -68,6 +70,20 @@ internal sealed class SavedProgress
         set => Loaded(ref _difficulty) = value;
     }
 
+    /// <summary>The music's volume from the settings panel, 0..1.</summary>
+    public float MusicVolume
+    {
+        get => Loaded(ref _musicVolume);
+        set => Loaded(ref _musicVolume) = value;
+    }
+
+    /// <summary>The sound cues' volume from the settings panel, 0..1.</summary>
+    public float EffectsVolume
+    {
+        get => Loaded(ref _effectsVolume);
+        set => Loaded(ref _effectsVolume) = value;
+    }
+
     public bool HasHeldAdvance => _heldAdvance is not null;
 
     public void Save()
@@ -81,6 +97,8 @@ internal sealed class SavedProgress
         Prefs.SetInt("Vibro", _vibro ? 1 : 0);
         Prefs.SetInt("Ads", (int)_ads);
         Prefs.SetInt("Difficulty", (int)_difficulty);
+        Prefs.SetFloat("MusicVolume", _musicVolume);
+        Prefs.SetFloat("EffectsVolume", _effectsVolume);
         Prefs.Save();
     }
 
@@ -144,6 +162,8 @@ internal sealed class SavedProgress
         _vibro = Prefs.GetSwitch("Vibro", true);
         _ads = (AdChoice)Prefs.GetInt("Ads", (int)AdChoice.BetweenLevels, (int)AdChoice.BetweenLevels, (int)AdChoice.Off);
         _difficulty = ReadDifficulty();
+        _musicVolume = Prefs.GetFloat("MusicVolume", 1f, 0f, 1f);
+        _effectsVolume = Prefs.GetFloat("EffectsVolume", 1f, 0f, 1f);
         GameStatusHelper.Create();
     }
 }

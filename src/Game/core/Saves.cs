@@ -1,7 +1,7 @@
 namespace Outposts.Game;
 
 /// <summary>
-/// The run's record of progress and the four settings (the current game's <see cref="SavedProgress"/>). Read from
+/// The run's record of progress and the settings (the current game's <see cref="SavedProgress"/>). Read from
 /// the preferences store at first use; changes stay in memory and reach the store (and the disk) only at
 /// <see cref="Save"/>, which the helper object runs when the application pauses, loses focus or quits, and the
 /// level flow runs when a level is won or lost.
@@ -55,13 +55,27 @@ public static class Saves
         set => Progress.Difficulty = value;
     }
 
+    /// <summary>The music's volume from the settings panel, 0..1 (the sound switch silences it besides).</summary>
+    public static float MusicVolume
+    {
+        get => Progress.MusicVolume;
+        set => Progress.MusicVolume = value;
+    }
+
+    /// <summary>The sound cues' volume from the settings panel, 0..1.</summary>
+    public static float EffectsVolume
+    {
+        get => Progress.EffectsVolume;
+        set => Progress.EffectsVolume = value;
+    }
+
     /// <summary>Whether a won level's advance is waiting for the next button.</summary>
     public static bool HasHeldAdvance => Progress.HasHeldAdvance;
 
     private static SavedProgress Progress => GameContext.Current.Saves;
 
     /// <summary>
-    /// Writes all seven values, changed or not, and flushes the store to disk. While a won level's advance is held,
+    /// Writes every value, changed or not, and flushes the store to disk. While a won level's advance is held,
     /// the counters are written as the advance will leave them.
     /// </summary>
     public static void Save() => Progress.Save();

@@ -31,4 +31,7 @@ public enum GalleryPose
 
     /// <summary>Play with the mega ants of the reward.</summary>
     Mega,
+
+    /// <summary>The settings panel, opened from the pause menu.</summary>
+    Settings,
 }

@@ -91,6 +91,18 @@ public sealed class GalleryPoser : Behaviour
                 }
 
                 return false;
+            case GalleryPose.Settings:
+                if (_frames == 10)
+                {
+                    Press("PauseButton");
+                }
+
+                if (_frames == 20)
+                {
+                    Press("SettingsMenuButton");
+                }
+
+                return _frames >= 20;
             default:
                 return false;
         }

@@ -147,7 +147,7 @@ public static class GameScene
         map._length = options.Levels?.Count ?? LevelLoader.CountShipped(Resources.Catalog);
     }
 
-    /// <summary>One audio source for every cue, the haptics requests, and the bindings that play them (they hear the level announcement).</summary>
+    /// <summary>One audio source for every cue, the haptics requests, the bindings that play them (they hear the level announcement), and the music's choice.</summary>
     private static void BuildSound()
     {
         var soundObject = new GameObject("Sounds");
@@ -155,5 +155,6 @@ public static class GameScene
         soundObject.AddComponent<Sounds>()._sounds = [.. SoundCues.Clips];
         new GameObject("VibroManager").AddComponent<VibroManager>();
         new GameObject("SoundCues").AddComponent<SoundCues>();
+        new GameObject("MusicCues").AddComponent<MusicCues>();
     }
 }

@@ -3,8 +3,9 @@ using Outposts.Engine;
 namespace Outposts.Game;
 
 /// <summary>
-/// The settings panel: applies the saved sound and vibration choices before its first frame, shows an icon for
-/// each, and flips a choice when its button is pressed. The advertisement button steps through the
+/// The settings panel: applies the saved sound and vibration choices and the two volumes before its first frame,
+/// shows an icon for each switch and the volumes on their sliders, flips a choice when its button is pressed and
+/// applies a volume as its slider moves. The advertisement button steps through the
 /// <see cref="AdChoice"/>s, naming the one in force, and applies it at once; the difficulty button steps through the
 /// <see cref="Difficulty"/> choices, which a level takes when it starts. The choices live in <see cref="Saves"/> and reach the disk
 /// with the rest of the progress; nothing here saves.
@@ -31,6 +32,10 @@ public sealed class SettingsGame : Behaviour
     /// <summary>The difficulty button's caption.</summary>
     public Text? _difficultyCaption;
 
+    /// <summary>The music and effects volumes; the sound switch silences both without moving them.</summary>
+    public Slider? _musicSlider;
+    public Slider? _effectsSlider;
+
     /// <summary>The panel's content, opened and closed by the settings button.</summary>
     public GameObject? _content;
 
@@ -45,6 +50,20 @@ public sealed class SettingsGame : Behaviour
         Saves.Sounds = !Saves.Sounds;
         ShowIcon(_soundsButton, _soundIcons, Saves.Sounds);
         ApplySound(Saves.Sounds);
+    }
+
+    /// <summary>The music slider's handler.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        Saves.MusicVolume = volume;
+        GameObject.Scene.Audio.MusicVolume = volume;
+    }
+
+    /// <summary>The effects slider's handler.</summary>
+    public void SetEffectsVolume(float volume)
+    {
+        Saves.EffectsVolume = volume;
+        GameObject.Scene.Audio.EffectsVolume = volume;
     }
 
     /// <summary>The vibration button's handler.</summary>
@@ -108,6 +127,10 @@ public sealed class SettingsGame : Behaviour
         ShowDifficultyCaption();
         ShowIcon(_soundsButton, _soundIcons, Saves.Sounds);
         ApplySound(Saves.Sounds);
+        _musicSlider?.SetValueWithoutNotify(Saves.MusicVolume);
+        _effectsSlider?.SetValueWithoutNotify(Saves.EffectsVolume);
+        GameObject.Scene.Audio.MusicVolume = Saves.MusicVolume;
+        GameObject.Scene.Audio.EffectsVolume = Saves.EffectsVolume;
         ShowIcon(_vibroButton, _vibroIcons, Saves.Vibro);
         Haptics.IsEnabled = Saves.Vibro;
     }

@@ -163,6 +163,78 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(Motor(second).IsEnabled);
     }
 
+    [Fact]
+    public void The_volume_sliders_dragged_and_stepped_set_the_game_s_volumes_the_sound_switch_silences_both_and_a_restart_finds_them()
+    {
+        using (var first = Open())
+        {
+            Assert.Equal((1f, 1f), (first.Scene.Audio.MusicVolume, first.Scene.Audio.EffectsVolume));
+            OpenPanel(first);
+            var music = Panel(first)._musicSlider!;
+
+            // Pressed at a quarter of its track and dragged on to 0.3 (past its card and back) before the release.
+            Press(first, music, 0.25f);
+            Assert.Equal(0.25f, first.Scene.Audio.MusicVolume, 2);
+            DragTo(first, music, 1.6f);
+            Assert.Equal(1f, first.Scene.Audio.MusicVolume);
+            DragTo(first, music, 0.3f);
+            first.Scene.Input.SetMouseButton(0, false);
+            first.Tick();
+            Assert.Equal(0.3f, first.Scene.Audio.MusicVolume, 2);
+
+            // Keys and pads will move them in steps; the switch mutes without moving either, and they still move.
+            first.Click(first.Button("SoundButton"));
+            first.In(() => Panel(first)._effectsSlider!.Step(-1));
+            Assert.True(first.Scene.Audio.Mute);
+            Assert.Equal((0.3f, 0.9f), (first.Scene.Audio.MusicVolume, first.Scene.Audio.EffectsVolume));
+            first.Scene.Shutdown();
+        }
+
+        using var second = Open();
+        Assert.Equal((0.3f, 0.9f), (second.Scene.Audio.MusicVolume, second.Scene.Audio.EffectsVolume));
+        Assert.Equal((0.3f, 0.9f), (Panel(second)._musicSlider!.Value, Panel(second)._effectsSlider!.Value));
+        Assert.True(second.Scene.Audio.Mute);
+    }
+
+    [Theory]
+    [InlineData("""{"float": 7}""", 1f, "holds 7")]
+    [InlineData("""{"float": -0.5}""", 0f, "holds -0.5")]
+    [InlineData("""{"float": 1e39}""", 1f, "outside")]
+    [InlineData("""{"string": "loud"}""", 1f, "MusicVolume")]
+    [InlineData("""{"int": 0}""", 0f, "the integer 0")]
+    public void A_stored_volume_outside_nothing_to_full_or_of_another_kind_is_read_with_one_warning(string stored, float read, string warning)
+    {
+        File.WriteAllText(Path.Combine(_dataDir, PrefsStore.FileName), $$"""{ "MusicVolume": {{stored}}, "EffectsVolume": {"float": 0.4} }""");
+
+        using var world = Open();
+
+        Assert.Equal((read, 0.4f), (world.Scene.Audio.MusicVolume, world.Scene.Audio.EffectsVolume));
+        Assert.Equal(read, Panel(world)._musicSlider!.Value);
+        var warnings = world.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("MusicVolume", StringComparison.Ordinal)).ToList();
+        Assert.Contains(warning, Assert.Single(warnings).Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>The pointer pressed on a slider at a fraction of its track (0 its left end, 1 its right), for a frame.</summary>
+    private static void Press(GameWorld world, Slider slider, float fraction)
+    {
+        world.Scene.Input.SetPointerPosition(OnTrack(world, slider, fraction));
+        world.Scene.Input.SetMouseButton(0, true);
+        world.Tick();
+    }
+
+    private static void DragTo(GameWorld world, Slider slider, float fraction)
+    {
+        world.Scene.Input.SetPointerPosition(OnTrack(world, slider, fraction) + new System.Numerics.Vector2(0f, 60f));
+        world.Tick();
+    }
+
+    private static System.Numerics.Vector2 OnTrack(GameWorld world, Slider slider, float fraction) => world.In(() =>
+    {
+        var r = slider.GetComponent<RectTransform>()!.GetScreenRect();
+        var inset = r.Height / 2f;
+        return new System.Numerics.Vector2(r.X + inset + (fraction * (r.Width - (2f * inset))), r.Y + inset);
+    });
+
     public void Dispose()
     {
         try
