@@ -40,9 +40,6 @@ public sealed class CameraController : Behaviour
 
     protected override bool UpdatesWhilePaused => true;
 
-    /// <summary>Whether the view is turned across a wide window now.</summary>
-    public bool IsLandscape { get; private set; }
-
     public void UpdateCameraSize(Level level)
     {
         _level = level;
@@ -77,16 +74,15 @@ public sealed class CameraController : Behaviour
         var screen = GameObject.Scene.Screen;
         _fittedWidth = screen.Width;
         _fittedHeight = screen.Height;
-        IsLandscape = screen.IsLandscape;
-        var yaw = IsLandscape ? LevelView.LANDSCAPE_YAW : 0f;
+        var yaw = screen.IsLandscape ? LevelView.LANDSCAPE_YAW : 0f;
         LevelView.Place(camera.Transform, yaw);
         TurnHouses(_level, yaw);
 
-        // The bands in window pixels, as the interface draws them at this window's scale.
+        // The bands as shares of the window's height, at the scale the interface draws at in this window.
         var height = Math.Max(1, screen.Height);
         var top = LevelView.TOP_BAND * Canvas.ReferenceHeight * screen.UiScale / height;
         var bottom = bottomReserve * Canvas.ReferenceHeight * screen.UiScale / height;
-        if (IsLandscape)
+        if (screen.IsLandscape)
         {
             FitAcross(camera, _level, (float)screen.Width / height, top, bottom);
             camera.LabelScale = MathF.Max(1f, LabelScaleAcross(camera, _level, screen, bottom));

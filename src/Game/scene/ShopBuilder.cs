@@ -30,6 +30,10 @@ internal static class ShopBuilder
 
     private static readonly Vector2 s_top = new(0.5f, 1f);
     private static readonly Vector2 s_bottom = new(0.5f, 0f);
+
+    // A wide window's two columns: the tabs over the preview at the left, the entries beside them from the top.
+    private static readonly Vector2 s_wideLeft = new(-560f, 0f);
+    private static readonly Vector2 s_wideRight = new(520f, 590f);
     private static readonly Vector2 s_centre = new(0.5f, 0.5f);
 
     /// <param name="screens">The screens the shop replaces and whose start panel carries its button.</param>
@@ -87,7 +91,9 @@ internal static class ShopBuilder
         {
             var (column, row) = (i % 3, i / 3);
             var position = new Vector2((column - 1) * (TILE_WIDTH + 30f), -1010f - (row * (TILE_HEIGHT + 30f)));
-            models.Add(Entry(panel, entries[i], isAnt, position, shop, model, preview, bag));
+            var entry = Entry(panel, entries[i], isAnt, position, shop, model, preview, bag);
+            Wide(entry.GameObject, s_wideRight);
+            models.Add(entry);
         }
 
         model._skins = models;
@@ -102,6 +108,7 @@ internal static class ShopBuilder
     {
         var card = Element(panel, "Preview", s_top, new Vector2(0f, -605f), new Vector2(960f, 420f));
         Panel(card, s_previewCard, 40f, raycastTarget: false);
+        Wide(card, s_wideLeft);
         var unit = card.AddComponent<ShopUnit>();
         var units = new List<GameObject>();
         foreach (var entry in entries)
@@ -239,8 +246,12 @@ internal static class ShopBuilder
         button.NormalColor = s_tab;
         button.SelectedColor = s_equipped;
         button.GameObject.AddComponent<Tab>();
+        Wide(button.GameObject, s_wideLeft);
         return button;
     }
+
+    /// <summary>Where a part of the shop goes in a wide window: the tabs and the preview in a column at the left, the entries at the right.</summary>
+    private static void Wide(GameObject element, Vector2 offset) => element.AddComponent<WidePlacement>().offset = offset;
 
     private static void BindTab(Button button, GameObject panel, GameObject other)
     {
