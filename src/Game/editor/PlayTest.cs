@@ -11,7 +11,10 @@ namespace Outposts.Game.Editor;
 public static class PlayTest
 {
     /// <summary>Builds the level's game and hands it the window of <paramref name="from"/>; null when a game already has it.</summary>
-    public static PlayTestOutcome? Start(Scene from, LevelData level)
+    /// <param name="from">The scene that hands the window over.</param>
+    /// <param name="level">The level, copied: editing on meanwhile changes nothing of the game.</param>
+    /// <param name="name">What the level's label says.</param>
+    public static PlayTestOutcome? Start(Scene from, LevelData level, string name)
     {
         if (from.Application.Inner is not null)
         {
@@ -25,7 +28,7 @@ public static class PlayTest
             game.Random.Seed(from.Random.Range(int.MinValue, int.MaxValue));
             game.Screen.Width = from.Screen.Width;
             game.Screen.Height = from.Screen.Height;
-            GameScene.Build(game, new GameOptions { Levels = [LevelCopy.Of(level)], Custom = true });
+            GameScene.Build(game, new GameOptions { Levels = [LevelCopy.Of(level)], Custom = true, CustomName = name.Length > 0 ? name : null });
             game.Populate(() => new GameObject("PlayTestReturn").AddComponent<PlayTestReturn>().Outcome = outcome);
         }
         finally

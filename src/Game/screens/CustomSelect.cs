@@ -43,7 +43,7 @@ public sealed class CustomSelect : Behaviour
         }
 
         Log.Info($"Playing the custom level {Log.Clip(entry.Name, 80)}.");
-        _ = PlayTest.Start(GameObject.Scene, entry.Level);
+        _ = PlayTest.Start(GameObject.Scene, entry.Level, entry.Name);
     }
 
     public void NewLevel() => EditorScene.Open(GameObject.Scene, new EditorOptions { DataFolder = CustomLevels.DataFolderOf(GameObject.Scene), Estimator = estimator });

@@ -21,6 +21,7 @@ public sealed class EditorPlayTestTests
             // The game plays what is on the field now, past the tutorial's levels, on progress of its own.
             Assert.Equal(2f, Level.Instance!.Neighborhood.Houses.Single(h => h.Name == "Hut").Position.X);
             Assert.Null(game.Prefs.FilePath);
+            Assert.Equal("SMALL", Interface.Instance!._levelLabel!.Value);
             Assert.Null(game.FindFirstObjectByType<TutorialControl>() is { _canvas.Enabled: true } ? "tutorial" : null);
         }
 
