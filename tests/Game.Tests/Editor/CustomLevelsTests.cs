@@ -116,6 +116,37 @@ public sealed class CustomLevelsTests
         Assert.Equal(Encoding.UTF8.GetString(before), Encoding.UTF8.GetString(File.ReadAllBytes(prefsFile)));
     }
 
+    [Fact]
+    public void A_level_made_with_NEW_LEVEL_is_on_the_page_when_the_editor_is_left()
+    {
+        using var world = new GameWorld();
+        OpenPage(world);
+        Assert.Empty(Page(world).Entries);
+
+        world.Click(world.Button("NewLevelButton"));
+
+        var editor = world.Scene.Application.Inner!;
+        var mouse = new PlayerMouse(editor);
+        mouse.Click(editor.Find("HouseTool")!);
+        mouse.Press(new(0f, 0f, -3f));
+        mouse.Release();
+        mouse.Press(new(0f, 0f, 3f));
+        mouse.Release();
+        editor.Input.SetKey(KeyCode.Escape, true);
+        editor.Loop.Step();
+        editor.Input.SetKey(KeyCode.Escape, false);
+        mouse.Click(editor.Find("Row1")!.GetComponentInChildren<Button>()!.GameObject);
+        editor.Input.AddTyped(new System.Text.Rune('Z'));
+        editor.Loop.Step();
+        mouse.Click(editor.Find("SaveButton")!);
+        mouse.Click(editor.Find("QuitButton")!);
+        Assert.Same(world.Scene, ApplicationState.Showing(world.Scene));
+        world.Tick();
+
+        Assert.Equal(["Z"], Page(world).Entries.Select(e => e.Name));
+        Assert.Equal(2, Page(world).Entries[0].Level!.houses.Count);
+    }
+
     private static List<House> Houses(Scene game)
     {
         using (game.Enter())
