@@ -25,7 +25,8 @@ public static class PlayTest
         var game = new Scene();
         try
         {
-            game.Random.Seed(from.Random.Range(int.MinValue, int.MaxValue));
+            // The game draws a seed of its own: one taken from the asking scene's source would change the
+            // campaign's game (and its replay) left paused behind it.
             game.Screen.Width = from.Screen.Width;
             game.Screen.Height = from.Screen.Height;
             GameScene.Build(game, new GameOptions { Levels = [LevelCopy.Of(level)], Custom = true, CustomName = name.Length > 0 ? name : null });
