@@ -10,6 +10,9 @@ namespace Outposts.Game.Editor;
 /// </summary>
 public static class PlayTest
 {
+    private const string SOUNDS = "Sounds";
+    private const string VIBRO = "Vibro";
+
     /// <summary>Builds the level's game and hands it the window of <paramref name="from"/>; null when a game already has it.</summary>
     /// <param name="from">The scene that hands the window over.</param>
     /// <param name="level">The level, copied: editing on meanwhile changes nothing of the game.</param>
@@ -22,9 +25,13 @@ public static class PlayTest
         }
 
         var outcome = new PlayTestOutcome();
+        // The player's sound and vibration switches go with them; nothing else of their progress does.
+        var (sounds, vibro) = (from.Prefs.GetSwitch(SOUNDS, true), from.Prefs.GetSwitch(VIBRO, true));
         var game = new Scene();
         try
         {
+            game.Prefs.SetInt(SOUNDS, sounds ? 1 : 0);
+            game.Prefs.SetInt(VIBRO, vibro ? 1 : 0);
             // The game draws a seed of its own: one taken from the asking scene's source would change the
             // campaign's game (and its replay) left paused behind it.
             game.Screen.Width = from.Screen.Width;
