@@ -66,17 +66,19 @@ public sealed class CustomLevelsTests
     }
 
     [Fact]
-    public void Names_that_are_not_safe_file_names_and_folders_are_not_listed()
+    public void A_friends_file_is_listed_by_the_name_one_sees_and_folders_and_hidden_files_are_not()
     {
         using var world = new GameWorld();
         Directory.CreateDirectory(Path.Combine(Folder(world), "dir.json"));
-        Write(world, "two words.json", LevelLoader.Write(EditorWorldLevels.Small()));
         Write(world, ".hidden.json", LevelLoader.Write(EditorWorldLevels.Small()));
-        Write(world, "shared-by-a-friend.json", LevelLoader.Write(EditorWorldLevels.Small()));
+        Write(world, "from a friend.json", LevelLoader.Write(EditorWorldLevels.Small()));
+        Write(world, "sly\u202Egnp.json", LevelLoader.Write(EditorWorldLevels.Small()));
+        Write(world, "\u200B\u200B.json", LevelLoader.Write(EditorWorldLevels.Small()));
 
         OpenPage(world);
 
-        Assert.Equal(["shared-by-a-friend"], Page(world).Entries.Select(e => e.Name));
+        Assert.Equal(["(no name)", "from a friend", "slygnp"], Page(world).Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
+        Assert.All(Page(world).Entries, e => Assert.NotNull(e.Level));
     }
 
     [Fact]
