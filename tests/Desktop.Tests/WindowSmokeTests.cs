@@ -24,6 +24,26 @@ public sealed class WindowSmokeTests(ITestOutputHelper output) : IDisposable
         Assert.True(File.Exists(Path.Combine(dataDir, "outposts.log")), "no log in the data folder");
     }
 
+    [DisplayFact]
+    public void The_editor_opens_a_level_file_draws_it_and_quits_cleanly()
+    {
+        var shot = Path.Combine(_folder, "editor.png");
+        var level = Path.Combine(_folder, "mine.json");
+        File.WriteAllText(level, Game.Levels.LevelLoader.Write(new Game.Levels.LevelData
+        {
+            houses =
+            [
+                new Game.Levels.HouseData { name = "Home", owner = Game.Owner.Player, hp = 10, x = 0f, z = -3f },
+                new Game.Levels.HouseData { name = "Camp", owner = Game.Owner.Red, hp = 10, x = 0f, z = 3f },
+            ],
+        }));
+
+        var (exitCode, stdout) = RunGame("--editor", level, "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(exitCode == 0, $"the editor exited with {exitCode}:\n{stdout}");
+        Assert.True(DistinctColours(shot) > 8, "the screenshot is (nearly) one flat colour");
+    }
+
     [Fact]
     public void An_unknown_option_prints_the_usage_and_exits_2()
     {

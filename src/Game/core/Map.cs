@@ -23,6 +23,9 @@ public sealed class Map : SingletonGame<Map>
 
     public int _length = -1;
 
+    /// <summary>The name a custom level is shown under (played apart from the campaign); null for the campaign's levels.</summary>
+    public string? customName;
+
     private readonly List<string> _loadProblems = [];
 
     public Level? CurrentLevel { get; private set; }

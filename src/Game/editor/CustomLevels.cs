@@ -6,9 +6,10 @@ namespace Outposts.Game.Editor;
 
 /// <summary>
 /// The player's own levels: level files in the data folder's <c>levels/</c>, saved by the editor or dropped there by
-/// hand. Every entry is hostile until checked: only regular files named <c>NAME.json</c> are looked at, a link (the
-/// folder itself included) is never followed, and each file goes through the same reader and rules as a shipped
-/// level, so one that fails is listed with the loader's line and never played.
+/// hand. Every entry is hostile until checked: only files named <c>NAME.json</c> that are not hidden are looked at
+/// (named by the characters one sees), a link (the folder itself included) is never followed, and each file goes
+/// through the same reader and rules as a shipped level, so one that fails is listed with the loader's line and
+/// never played.
 /// </summary>
 public static class CustomLevels
 {
@@ -50,7 +51,8 @@ public static class CustomLevels
                     break;
                 }
 
-                if (info is FileInfo file && LevelNames.ToFileName(Path.GetFileNameWithoutExtension(file.Name)) == Path.GetFileNameWithoutExtension(file.Name))
+                // A hidden file is left alone, as a file manager would; a folder or anything else is not a level.
+                if (info is FileInfo file && !file.Name.StartsWith('.'))
                 {
                     files.Add(file);
                 }
@@ -64,10 +66,17 @@ public static class CustomLevels
         foreach (var file in files.OrderBy(f => f.Name, StringComparer.OrdinalIgnoreCase).Take(MAX_ENTRIES))
         {
             var level = Read(file.FullName, out var problem);
-            entries.Add(new CustomLevelEntry(Path.GetFileNameWithoutExtension(file.Name), file.FullName, level, problem));
+            entries.Add(new CustomLevelEntry(ShownName(file.Name), file.FullName, level, problem));
         }
 
         return entries;
+    }
+
+    /// <summary>A file's name as the page shows it: without ".json", only the characters one sees, 40 at most.</summary>
+    public static string ShownName(string fileName)
+    {
+        var shown = LevelNames.Append(string.Empty, Path.GetFileNameWithoutExtension(fileName), LevelNames.MAX_LEVEL_NAME).Trim();
+        return shown.Length > 0 ? shown : "(no name)";
     }
 
     /// <summary>
@@ -79,7 +88,8 @@ public static class CustomLevels
     /// <param name="shown">How the line names the file (the folder's entries are named as <c>levels/NAME.json</c>).</param>
     public static LevelData? Read(string path, out string? problem, string? shown = null)
     {
-        shown ??= $"{FOLDER}/{Log.Clip(Path.GetFileName(path), 80)}";
+        // Named by what one sees of it: a direction override in a name must not turn the line around.
+        shown ??= $"{FOLDER}/{LevelNames.Append(string.Empty, Path.GetFileName(path), 80)}";
         try
         {
             if (new FileInfo(path).LinkTarget is not null)

@@ -339,7 +339,7 @@ public sealed class EditorScreen : Behaviour
             return;
         }
 
-        _playing = PlayTest.Start(GameObject.Scene, Level);
+        _playing = PlayTest.Start(GameObject.Scene, Level, LevelName);
         Say(_playing is null ? "A play test is already running." : "Playing...");
     }
 

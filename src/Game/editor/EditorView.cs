@@ -13,7 +13,8 @@ namespace Outposts.Game.Editor;
 /// </summary>
 public sealed class EditorView : Behaviour
 {
-    public const int GRID_REACH = 20;
+    /// <summary>The grid covers the whole ground a house or obstacle may stand on.</summary>
+    public const int GRID_REACH = (int)LevelRules.FIELD_HALF_SIZE;
 
     /// <summary>Characters of a breach's line on the field: a long rule wraps under its house instead of running off the window.</summary>
     public const int BREACH_LINE = 34;
@@ -42,9 +43,10 @@ public sealed class EditorView : Behaviour
         var grid = Child(GameObject, "Grid");
         for (var i = -GRID_REACH; i <= GRID_REACH; i++)
         {
-            var colour = i % 5 == 0 ? s_gridMajor : s_grid;
-            Line(grid, "X", colour, 0.04f, [new(i, 0.01f, -GRID_REACH), new(i, 0.01f, GRID_REACH)]);
-            Line(grid, "Z", colour, 0.04f, [new(-GRID_REACH, 0.01f, i), new(GRID_REACH, 0.01f, i)]);
+            // Wide enough to stay a pixel wide in a window zoomed out to fit the frame.
+            var (colour, width) = i % 5 == 0 ? (s_gridMajor, 0.12f) : (s_grid, 0.07f);
+            Line(grid, "X", colour, width, [new(i, 0.01f, -GRID_REACH), new(i, 0.01f, GRID_REACH)]);
+            Line(grid, "Z", colour, width, [new(-GRID_REACH, 0.01f, i), new(GRID_REACH, 0.01f, i)]);
         }
 
         _frame = Line(GameObject, "ViewFrame", s_frame, 0.12f, new Vector3[5]);

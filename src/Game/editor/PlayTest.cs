@@ -10,8 +10,14 @@ namespace Outposts.Game.Editor;
 /// </summary>
 public static class PlayTest
 {
+    private const string SOUNDS = "Sounds";
+    private const string VIBRO = "Vibro";
+
     /// <summary>Builds the level's game and hands it the window of <paramref name="from"/>; null when a game already has it.</summary>
-    public static PlayTestOutcome? Start(Scene from, LevelData level)
+    /// <param name="from">The scene that hands the window over.</param>
+    /// <param name="level">The level, copied: editing on meanwhile changes nothing of the game.</param>
+    /// <param name="name">What the level's label says.</param>
+    public static PlayTestOutcome? Start(Scene from, LevelData level, string name)
     {
         if (from.Application.Inner is not null)
         {
@@ -19,13 +25,18 @@ public static class PlayTest
         }
 
         var outcome = new PlayTestOutcome();
+        // The player's sound and vibration switches go with them; nothing else of their progress does.
+        var (sounds, vibro) = (from.Prefs.GetSwitch(SOUNDS, true), from.Prefs.GetSwitch(VIBRO, true));
         var game = new Scene();
         try
         {
-            game.Random.Seed(from.Random.Range(int.MinValue, int.MaxValue));
+            game.Prefs.SetInt(SOUNDS, sounds ? 1 : 0);
+            game.Prefs.SetInt(VIBRO, vibro ? 1 : 0);
+            // The game draws a seed of its own: one taken from the asking scene's source would change the
+            // campaign's game (and its replay) left paused behind it.
             game.Screen.Width = from.Screen.Width;
             game.Screen.Height = from.Screen.Height;
-            GameScene.Build(game, new GameOptions { Levels = [LevelCopy.Of(level)], Custom = true });
+            GameScene.Build(game, new GameOptions { Levels = [LevelCopy.Of(level)], Custom = true, CustomName = name.Length > 0 ? name : null });
             game.Populate(() => new GameObject("PlayTestReturn").AddComponent<PlayTestReturn>().Outcome = outcome);
         }
         finally

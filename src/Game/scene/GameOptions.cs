@@ -52,6 +52,9 @@ public sealed record GameOptions
     /// </summary>
     public bool Custom { get; init; }
 
+    /// <summary>What a <see cref="Custom"/> level is called on its label and the window's title (its file's or the editor's name).</summary>
+    public string? CustomName { get; init; }
+
     /// <summary>What the editor opened from the custom levels estimates a level's difficulty with; none: no estimate.</summary>
     public Editor.ILevelEstimator? Estimator { get; init; }
 

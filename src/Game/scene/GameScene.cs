@@ -145,6 +145,7 @@ public static class GameScene
 
         var map = new GameObject("Map").AddComponent<Map>();
         map._length = options.Levels?.Count ?? LevelLoader.CountShipped(Resources.Catalog);
+        map.customName = options.Custom ? options.CustomName ?? "Custom level" : null;
     }
 
     /// <summary>One audio source for every cue, the haptics requests, the bindings that play them (they hear the level announcement), and the music's choice.</summary>

@@ -24,6 +24,10 @@ public sealed class CustomSelect : Behaviour
     public ILevelEstimator? estimator;
 
     private List<CustomLevelEntry> _entries = [];
+    private bool _editing;
+
+    // The menu holds the game paused while this page is open.
+    protected override bool UpdatesWhilePaused => true;
 
     public IReadOnlyList<CustomLevelEntry> Entries => _entries;
 
@@ -43,12 +47,25 @@ public sealed class CustomSelect : Behaviour
         }
 
         Log.Info($"Playing the custom level {Log.Clip(entry.Name, 80)}.");
-        _ = PlayTest.Start(GameObject.Scene, entry.Level);
+        _ = PlayTest.Start(GameObject.Scene, entry.Level, entry.Name);
     }
 
-    public void NewLevel() => EditorScene.Open(GameObject.Scene, new EditorOptions { DataFolder = CustomLevels.DataFolderOf(GameObject.Scene), Estimator = estimator });
+    public void NewLevel() =>
+        _editing = EditorScene.Open(GameObject.Scene, new EditorOptions { DataFolder = CustomLevels.DataFolderOf(GameObject.Scene), Estimator = estimator }) is not null;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => List();
+
+    /// <summary>Back from the editor: what it saved is on the page.</summary>
+    protected override void Update()
+    {
+        if (_editing && GameObject.Scene.Application.Inner is null)
+        {
+            _editing = false;
+            List();
+        }
+    }
+
+    private void List()
     {
         _entries = CustomLevels.List(CustomLevels.DataFolderOf(GameObject.Scene));
         for (var slot = 0; slot < _buttons.Length; slot++)

@@ -17,10 +17,11 @@ public sealed class Interface : SingletonGame<Interface>
     public void SetLevel()
     {
         var number = Map.Instance?.LevelNumber ?? Saves.Level + 1;
-        Application.Title = string.Create(CultureInfo.InvariantCulture, $"Outposts - Level {number}");
+        var custom = Map.Instance?.customName;
+        Application.Title = custom is not null ? $"Outposts - {custom}" : string.Create(CultureInfo.InvariantCulture, $"Outposts - Level {number}");
         if (_levelLabel is not null)
         {
-            _levelLabel.Value = string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", number);
+            _levelLabel.Value = custom?.ToUpperInvariant() ?? string.Format(CultureInfo.InvariantCulture, "LEVEL {0}", number);
         }
     }
 

@@ -66,17 +66,19 @@ public sealed class CustomLevelsTests
     }
 
     [Fact]
-    public void Names_that_are_not_safe_file_names_and_folders_are_not_listed()
+    public void A_friends_file_is_listed_by_the_name_one_sees_and_folders_and_hidden_files_are_not()
     {
         using var world = new GameWorld();
         Directory.CreateDirectory(Path.Combine(Folder(world), "dir.json"));
-        Write(world, "two words.json", LevelLoader.Write(EditorWorldLevels.Small()));
         Write(world, ".hidden.json", LevelLoader.Write(EditorWorldLevels.Small()));
-        Write(world, "shared-by-a-friend.json", LevelLoader.Write(EditorWorldLevels.Small()));
+        Write(world, "from a friend.json", LevelLoader.Write(EditorWorldLevels.Small()));
+        Write(world, "sly\u202Egnp.json", LevelLoader.Write(EditorWorldLevels.Small()));
+        Write(world, "\u200B\u200B.json", LevelLoader.Write(EditorWorldLevels.Small()));
 
         OpenPage(world);
 
-        Assert.Equal(["shared-by-a-friend"], Page(world).Entries.Select(e => e.Name));
+        Assert.Equal(["(no name)", "from a friend", "slygnp"], Page(world).Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
+        Assert.All(Page(world).Entries, e => Assert.NotNull(e.Level));
     }
 
     [Fact]
@@ -114,6 +116,37 @@ public sealed class CustomLevelsTests
         world.Scene.NotifyFocus(false);
         Assert.Equal(saved, world.In(() => (Saves.Level, Saves.Location, Saves.Coins)));
         Assert.Equal(Encoding.UTF8.GetString(before), Encoding.UTF8.GetString(File.ReadAllBytes(prefsFile)));
+    }
+
+    [Fact]
+    public void A_level_made_with_NEW_LEVEL_is_on_the_page_when_the_editor_is_left()
+    {
+        using var world = new GameWorld();
+        OpenPage(world);
+        Assert.Empty(Page(world).Entries);
+
+        world.Click(world.Button("NewLevelButton"));
+
+        var editor = world.Scene.Application.Inner!;
+        var mouse = new PlayerMouse(editor);
+        mouse.Click(editor.Find("HouseTool")!);
+        mouse.Press(new(0f, 0f, -3f));
+        mouse.Release();
+        mouse.Press(new(0f, 0f, 3f));
+        mouse.Release();
+        editor.Input.SetKey(KeyCode.Escape, true);
+        editor.Loop.Step();
+        editor.Input.SetKey(KeyCode.Escape, false);
+        mouse.Click(editor.Find("Row1")!.GetComponentInChildren<Button>()!.GameObject);
+        editor.Input.AddTyped(new System.Text.Rune('Z'));
+        editor.Loop.Step();
+        mouse.Click(editor.Find("SaveButton")!);
+        mouse.Click(editor.Find("QuitButton")!);
+        Assert.Same(world.Scene, ApplicationState.Showing(world.Scene));
+        world.Tick();
+
+        Assert.Equal(["Z"], Page(world).Entries.Select(e => e.Name));
+        Assert.Equal(2, Page(world).Entries[0].Level!.houses.Count);
     }
 
     private static List<House> Houses(Scene game)

@@ -10,6 +10,7 @@ public sealed class EditorPlayTestTests
     {
         using var world = new EditorWorld(EditorWorldLevels.Small(), "small");
         world.Drag(0f, 1f, 2f, 1f);
+        world.Scene.Prefs.SetInt("Sounds", 0);
 
         world.Key(KeyCode.F5);
 
@@ -21,6 +22,8 @@ public sealed class EditorPlayTestTests
             // The game plays what is on the field now, past the tutorial's levels, on progress of its own.
             Assert.Equal(2f, Level.Instance!.Neighborhood.Houses.Single(h => h.Name == "Hut").Position.X);
             Assert.Null(game.Prefs.FilePath);
+            Assert.Equal("SMALL", Interface.Instance!._levelLabel!.Value);
+            Assert.False(Saves.Sounds);
             Assert.Null(game.FindFirstObjectByType<TutorialControl>() is { _canvas.Enabled: true } ? "tutorial" : null);
         }
 
