@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Outposts.Engine;
 using static Outposts.Game.SceneFactory;
 
@@ -29,6 +30,9 @@ public static class LevelLoader
         // second of start-up.
         TypeInfoResolver = LevelJsonContext.Default,
     };
+
+    // Asked of the options above so that their converters and checks apply.
+    private static readonly JsonTypeInfo<LevelData> s_levelData = (JsonTypeInfo<LevelData>)s_options.GetTypeInfo(typeof(LevelData));
 
     // One game per thread: the problem of the load last asked for on it, for the card that tells the player.
     [ThreadStatic]
@@ -112,7 +116,7 @@ public static class LevelLoader
         LevelData? data;
         try
         {
-            data = JsonSerializer.Deserialize<LevelData>(json, s_options);
+            data = JsonSerializer.Deserialize(json, s_levelData);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or FormatException)
         {
