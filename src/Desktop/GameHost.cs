@@ -115,6 +115,9 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             using var fonts = prepared.Fonts;
             using var sceneDrawer = new SceneDrawer(prepared.Meshes, prepared.Atlas, fonts);
             game.GetAwaiter().GetResult();
+            // The glyph sheets and the other native scratch of the art threads are freed by now, each in the heap of
+            // the thread that made it, where the renderer's allocations on this thread never reuse it.
+            NativeHeap.ReturnFreePages();
             Loop(scene, sounds, sceneDrawer, new UiDrawer(sceneDrawer.Textures, fonts), fonts);
         }
         finally

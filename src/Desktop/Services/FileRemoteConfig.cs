@@ -58,7 +58,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
     public string GetValue(string key, string defaultValue) =>
         IsReady && _values.TryGetValue(key, out var value) ? value : defaultValue;
 
-    public string Describe() => JsonSerializer.Serialize(_values);
+    public string Describe() => JsonSerializer.Serialize(_values, RemoteValuesJsonContext.Default.DictionaryStringString);
 
     private void Read()
     {

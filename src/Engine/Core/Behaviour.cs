@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Outposts.Engine;
@@ -246,6 +247,9 @@ public abstract class Behaviour : Component
         return traits;
     }
 
+    // Trimming keeps every override of a step the engine calls on a type it makes, and the type asked about is that
+    // of a behaviour that exists: what a trimmed package could lose here is never called.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Overrides of kept virtual steps are kept on every type that is made.")]
     private static bool Overrides(Type type, string name, Type[] parameters)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, null, parameters, null);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -10,6 +11,8 @@ namespace Outposts.Engine;
 /// </summary>
 public static class JsonRecord
 {
+    private const string ByReflection = "Reflection-based JSON, which the trimmed release package does not have: the game's own records are written and read field by field or through source-generated contexts.";
+
     private static readonly JsonSerializerOptions s_options = new()
     {
         IncludeFields = true,
@@ -29,9 +32,13 @@ public static class JsonRecord
 
     public static JsonSerializerOptions ReadOptions => s_readOptions;
 
+    [RequiresUnreferencedCode(ByReflection)]
+    [RequiresDynamicCode(ByReflection)]
     public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, s_options);
 
     /// <summary>Overwrites the fields of <paramref name="target"/> that the text names. False (with a warning) on bad text.</summary>
+    [RequiresUnreferencedCode(ByReflection)]
+    [RequiresDynamicCode(ByReflection)]
     public static bool FromJsonOverwrite<T>(string json, T target) where T : class
     {
         try
@@ -71,6 +78,8 @@ public static class JsonRecord
     }
 
     /// <summary>Reads a record from text; null with a warning on bad text.</summary>
+    [RequiresUnreferencedCode(ByReflection)]
+    [RequiresDynamicCode(ByReflection)]
     public static T? FromJson<T>(string json) where T : class
     {
         try

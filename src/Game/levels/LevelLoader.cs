@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Outposts.Engine;
 using static Outposts.Game.SceneFactory;
 
@@ -30,7 +31,11 @@ public static class LevelLoader
         TypeInfoResolver = LevelJsonContext.Default,
     };
 
-    private static readonly JsonSerializerOptions s_writing = new(s_options) { WriteIndented = true, IndentSize = 2 };
+    // Asked of the options above so that their converters and checks apply.
+    private static readonly JsonTypeInfo<LevelData> s_levelData = (JsonTypeInfo<LevelData>)s_options.GetTypeInfo(typeof(LevelData));
+
+    private static readonly JsonTypeInfo<LevelData> s_writtenLevelData =
+        (JsonTypeInfo<LevelData>)new JsonSerializerOptions(s_options) { WriteIndented = true, IndentSize = 2 }.GetTypeInfo(typeof(LevelData));
 
     // One game per thread: the problem of the load last asked for on it, for the card that tells the player.
     [ThreadStatic]
@@ -109,7 +114,7 @@ public static class LevelLoader
     }
 
     /// <summary>A level file's text for <paramref name="data"/>, every field written, as <see cref="Parse"/> reads it.</summary>
-    public static string Write(LevelData data) => JsonSerializer.Serialize(data, s_writing);
+    public static string Write(LevelData data) => JsonSerializer.Serialize(data, s_writtenLevelData);
 
     /// <summary>Reads and checks a level file's text; null after logging the problem with the file and field.</summary>
     public static LevelData? Parse(string json, string fileName)
@@ -117,7 +122,7 @@ public static class LevelLoader
         LevelData? data;
         try
         {
-            data = JsonSerializer.Deserialize<LevelData>(json, s_options);
+            data = JsonSerializer.Deserialize(json, s_levelData);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException or FormatException)
         {
@@ -154,7 +159,7 @@ public static class LevelLoader
     {
         var level = root.AddComponent<Level>();
         level.cameraSize = data.cameraSize;
-        level.Digest = LevelDigest.Of(data);
+        level.BuiltFrom(data);
         root.AddComponent<CoinsCountOnLevel>().coinsCount = data.coins;
         var neighborhood = Child(root, "Neighborhood");
         neighborhood.AddComponent<Neighborhood>();

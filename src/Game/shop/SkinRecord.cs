@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
 using Outposts.Engine;
 
@@ -20,8 +22,28 @@ public static class SkinRecord
         MaxDepth = 8,
     };
 
-    /// <summary>The full record: a patch holds the five fields in the record's order and under its names.</summary>
-    public static string ToJson(Skin skin) => JsonRecord.ToJson(SkinPatch.Of(skin));
+    private static readonly JsonWriterOptions s_write = new() { Indented = true, IndentSize = 4 };
+
+    /// <summary>
+    /// The full record: the five fields in the record's order and under its names, indented by four spaces. Written
+    /// field by field, as it is read: the package is trimmed, and has no reflection-based JSON.
+    /// </summary>
+    public static string ToJson(Skin skin)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, s_write))
+        {
+            writer.WriteStartObject();
+            writer.WriteBoolean(nameof(Skin.IsBuy), skin.IsBuy);
+            writer.WriteBoolean(nameof(Skin.IsEquip), skin.IsEquip);
+            writer.WriteNumber(nameof(Skin.Cost), skin.Cost);
+            writer.WriteBoolean(nameof(Skin.IsReward), skin.IsReward);
+            writer.WriteBoolean(nameof(Skin.IsAntSkin), skin.IsAntSkin);
+            writer.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
     /// <summary>The fields <paramref name="text"/> holds; false, with a warning naming <paramref name="key"/>, when it cannot be used.</summary>
     public static bool TryParse(string key, string text, out SkinPatch patch)
