@@ -73,15 +73,13 @@ public static class AntShapes
     }
 
     /// <summary>
-    /// The far ant: a flat kite a few pixels long, broad at the abdomen and narrow at the head, so even a dot shows
-    /// which way it walks. Two triangles, where the near figure has dozens.
+    /// The far ant: one flat triangle a few pixels long, its point at the head and its base at the abdomen, so even
+    /// a dot shows which way it walks. Three vertices, where the near figure has over a hundred.
     /// </summary>
     public static ShapeBuilder Far()
     {
         var s = new ShapeBuilder();
-        var below = new Vector3(0f, -1f, 0f);
-        var (head, left, tail, right) = (new Vector3(0f, 0.5f, 0.5f), new Vector3(-0.4f, 0.5f, -0.12f), new Vector3(0f, 0.5f, -0.5f), new Vector3(0.4f, 0.5f, -0.12f));
-        s.Quad(head, left, tail, right, below);
+        s.Triangle(new Vector3(0f, 0.5f, 0.5f), new Vector3(-0.45f, 0.5f, -0.5f), new Vector3(0.45f, 0.5f, -0.5f), new Vector3(0f, -1f, 0f));
         return s;
     }
 

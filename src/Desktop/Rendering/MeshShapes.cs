@@ -13,8 +13,8 @@ public static class MeshShapes
     private const int RoundSegments = 12;
 
     /// <summary>
-    /// The ant as a flat kite seen from above: what a crowd's ants are drawn as once they are a few pixels long,
-    /// where the near figure would cost the software renderer ten times the vertices for the same dot.
+    /// The ant as a flat triangle seen from above: what a crowd's ants are drawn as once they are a few pixels long,
+    /// where the near figure would cost the software renderer forty times the vertices for the same dot.
     /// </summary>
     public const string FarAntBody = "ant-body-far";
 

@@ -41,7 +41,7 @@ public static class ProceduralAnimation
     /// <param name="animator">Whose animation.</param>
     /// <param name="world">The world matrix of the first of its parts drawn (whose x axis is the ant's right: its parts are not turned).</param>
     /// <param name="time">The scene's time, which the trot follows.</param>
-    /// <param name="far">An ant a few pixels long: its trot would move it by less than a pixel, so only its place in the column, a flash and a death are worked out.</param>
+    /// <param name="far">An ant a few pixels long: its trot and its place in the column would move it by less than a pixel, so only a flash and a death are worked out.</param>
     public static Motion Evaluate(Animator animator, in Matrix4x4 world, float time, bool far = false)
     {
         return animator.Controller switch
@@ -78,7 +78,6 @@ public static class ProceduralAnimation
 
     private static Motion AntMotion(Animator animator, in Matrix4x4 world, float time, bool far)
     {
-        var column = Matrix4x4.CreateTranslation(ColumnOffset(animator, world));
         var flash = 1f - MathX.Clamp01(animator.TriggerAge(AnimationNames.HitId) / HitFlashSeconds);
         // A struck ant swells for the moment it flashes, so the blow reads even on a dot.
         var punch = Matrix4x4.CreateScale(1f + (0.25f * flash));
@@ -91,12 +90,13 @@ public static class ProceduralAnimation
             var shrink = 1f - MathX.Clamp01((k - 0.6f) / 0.4f);
             var flatten = Matrix4x4.CreateScale((1f + (0.3f * k)) * shrink, (1f - (0.7f * k)) * shrink, (1f + (0.3f * k)) * shrink);
             var sink = Matrix4x4.CreateTranslation(0f, -0.12f * k, 0f);
-            return new Motion(AroundPivot(animator, punch * roll * flatten * sink) * column, 1f, flash, 0);
+            return new Motion(AroundPivot(animator, punch * roll * flatten * sink) * Column(animator, world), 1f, flash, 0);
         }
 
         if (far)
         {
-            return new Motion(flash > 0f ? AroundPivot(animator, punch) * column : column, 1f, flash, 0);
+            // Its place in the column would move a dot by less than a pixel; the flash still shows.
+            return flash > 0f ? new Motion(AroundPivot(animator, punch), 1f, flash, 0) : Motion.None;
         }
 
         // A quick trot: a bob at every step, a sway and a rock, out of step between ants so a column does not
@@ -105,8 +105,10 @@ public static class ProceduralAnimation
         var bob = Matrix4x4.CreateTranslation(0f, 0.05f * MathF.Abs(MathF.Sin(phase)), 0f);
         var sway = Matrix4x4.CreateRotationY(0.16f * MathF.Sin(phase));
         var rock = Matrix4x4.CreateRotationX(0.1f * MathF.Cos(phase * 2f));
-        return new Motion(AroundPivot(animator, punch * rock * sway * bob) * column, 1f, flash, AntShapes.PoseAt(phase));
+        return new Motion(AroundPivot(animator, punch * rock * sway * bob) * Column(animator, world), 1f, flash, AntShapes.PoseAt(phase));
     }
+
+    private static Matrix4x4 Column(Animator animator, in Matrix4x4 world) => Matrix4x4.CreateTranslation(ColumnOffset(animator, world));
 
     private static Matrix4x4 AroundPivot(Animator animator, Matrix4x4 motion)
     {

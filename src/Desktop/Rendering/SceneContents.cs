@@ -43,7 +43,9 @@ public sealed class SceneContents
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsVisible)
+            // The list holds only renderers whose object is active in its hierarchy: what is left to ask is on the
+            // renderer itself, so a crowd's objects are not visited a second time just to be told they are there.
+            if (!renderer.Enabled || renderer.Stage != LifeStage.Alive)
             {
                 continue;
             }

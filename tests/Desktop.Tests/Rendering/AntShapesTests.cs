@@ -55,10 +55,10 @@ public sealed class AntShapesTests
     }
 
     [Fact]
-    public void The_far_ant_is_two_faces_broader_behind_than_in_front()
+    public void The_far_ant_is_one_face_broader_behind_than_in_front()
     {
         var far = MeshShapes.Build(MeshShapes.FarAntBody);
-        Assert.Equal(6, far.VertexCount);
+        Assert.Equal(3, far.VertexCount);
         var widest = far.Positions.OrderByDescending(p => MathF.Abs(p.X)).First();
         Assert.True(widest.Z < 0f, "the far ant's widest point is its abdomen, behind");
         Assert.True(MeshShapes.IsOpen(MeshShapes.FarAntBody) && !MeshShapes.IsOpen(Meshes.AntBody));
