@@ -32,6 +32,9 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private bool _minimised;
     private int _appliedFrameRate = int.MinValue;
     private ScreenshotNames? _screenshotNames;
+    private Action<InputState>? _feedInput;
+    private readonly bool[] _keysHeld = new bool[Enum.GetValues<KeyCode>().Length];
+    private System.Numerics.Vector2 _lastMouse = new(float.NaN, float.NaN);
 
     // Set once the run's end is in hand (the loop saw it, or a fallback took over): the others then stay away.
     private int _ending;
@@ -240,6 +243,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private void Loop(Scene scene, SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer, FontCache fonts)
     {
         UpdateScreenSize(scene.Screen);
+        scene.Input.Pad = new RaylibGamepad();
         // Only a service whose advertisements the host draws has a break to run; a network's draws its own.
         var adBreak = new AdBreak(scene, scene.Ads as IFullWindowAdService);
         var adOverlay = new AdOverlayDrawer(fonts);
@@ -262,7 +266,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             if (replayControls is null)
             {
                 NotifyWindowChanges(scene);
-                adBreak.Frame(delta, SamplePointer(), scene.Screen, FeedInput);
+                adBreak.Frame(delta, SamplePointer(), scene.Screen, _feedInput ??= FeedInput);
             }
             else
             {
@@ -274,7 +278,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             sceneDrawer.Draw(scene, contents, scene.Screen.Width, scene.Screen.Height);
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(scene);
-            adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height);
+            adOverlay.Draw(adBreak, scene.Screen.Width, scene.Screen.Height, scene.Input.LastDevice);
             if (replayControls is not null)
             {
                 replayBar.Draw(replayControls, playback!, scene.Screen.Width, scene.Screen.Height);
@@ -379,14 +383,36 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         Raylib.GetMousePosition(),
         Raylib.IsMouseButtonPressed(MouseButton.Left),
         Raylib.IsMouseButtonReleased(MouseButton.Left),
-        Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
+        Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle),
+        Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Escape)
+            || RaylibGamepad.AnyPadPressed(GamepadButton.RightFaceDown) || RaylibGamepad.AnyPadPressed(GamepadButton.RightFaceRight));
 
-    private static void FeedInput(InputState input)
+    private void FeedInput(InputState input)
     {
-        input.SetPointerPosition(Raylib.GetMousePosition());
+        // The pointer is the mouse's only when the mouse did something: at rest it leaves the pointer where the
+        // keys or the pad drove it.
+        var mouse = Raylib.GetMousePosition();
+        if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || mouse != _lastMouse || AnyMouseEdge())
+        {
+            input.SetPointerPosition(mouse);
+        }
+
+        _lastMouse = mouse;
         ReadButton(input, 0, MouseButton.Left);
         ReadButton(input, 1, MouseButton.Right);
         ReadButton(input, 2, MouseButton.Middle);
+
+        // raylib's queue keeps each press of the frame, also one let go before the frame polled it, which the
+        // key's state alone (up again by then) would miss.
+        for (var queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
+        {
+            if (KeyMap.Of(queued) is var key and not KeyCode.None)
+            {
+                input.SetKey(key, true);
+            }
+        }
+
+        Array.Clear(_keysHeld);
         var keys = KeyMap.Pairs;
         for (var i = 0; i < keys.Length; i++)
         {
@@ -396,19 +422,33 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
                 input.SetKey(key, true);
             }
 
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            _keysHeld[(int)key] |= Raylib.IsKeyDown(raylibKey);
+        }
+
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i].Key;
+            input.SetKey(key, _keysHeld[(int)key]);
         }
     }
 
+    private static bool AnyMouseEdge() =>
+        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)
+        || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
+
     private static void ReadButton(InputState input, int index, MouseButton button)
     {
-        // A press and release between two frames still counts as both.
+        // Edges only: the held state is the input's own, so that a press the keys drove is not let go by a mouse
+        // that is merely up.
         if (Raylib.IsMouseButtonPressed(button))
         {
             input.SetMouseButton(index, true);
         }
 
-        input.SetMouseButton(index, Raylib.IsMouseButtonDown(button));
+        if (Raylib.IsMouseButtonReleased(button))
+        {
+            input.SetMouseButton(index, false);
+        }
     }
 
     /// <summary>F9 saves the window: beside the --screenshot file with a running number, else in the data folder.</summary>

@@ -5,7 +5,7 @@ namespace Outposts.Engine;
 /// button of a scene may be selected (<see cref="Select"/>): it then shows <see cref="SelectedColor"/> on its
 /// <see cref="TargetGraphic"/> until another is selected. Clicking does not select.
 /// </summary>
-public sealed class Button : Behaviour
+public sealed class Button : Behaviour, IFocusable
 {
     public bool Interactable { get; set; } = true;
 
@@ -30,6 +30,17 @@ public sealed class Button : Behaviour
             Click?.Invoke();
         }
     }
+
+    /// <summary>The key or pad button that presses it too, shown beside it as a glyph while that device is in use; none by default.</summary>
+    public InputAction? Shortcut { get; set; }
+
+    public bool CanFocus => Interactable && IsActiveAndEnabled;
+
+    public RectTransform? FocusRect => GameObject.GetComponent<RectTransform>();
+
+    public void Submit() => Press();
+
+    public bool Adjust(int step) => false;
 
     /// <summary>Makes this the scene's selected button and gives it the selected look; the click is not raised.</summary>
     public void Select() => GameObject.Scene.UI.Select(this);

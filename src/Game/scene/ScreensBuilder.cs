@@ -85,6 +85,7 @@ internal static class ScreensBuilder
         var hint = Label(panel, "Hint", "Capture every house", 46f, s_top, new Vector2(130f, -200f), new Vector2(700f, 80f), Color.FromHex("F4EBD0"));
         var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(START_PLAY_X, START_ROW_Y), new Vector2(300f, START_BUTTON_HEIGHT), Go);
         play.Click += start.StartingGameBtn;
+        Focus(panel, first: play);
         Breathe(play);
         start._panelStartingGame = panel;
         start._tutorialControl = tutorial;
@@ -116,6 +117,7 @@ internal static class ScreensBuilder
         Label(card, "Title", title, 110f, s_top, new Vector2(0f, -130f), new Vector2(800f, 150f), Ink);
         Label(card, "Body", body, 46f, s_top, new Vector2(0f, -270f), new Vector2(780f, 80f), Ink);
         button = Button(card, buttonName, caption, s_bottom, new Vector2(0f, 140f), new Vector2(520f, 160f), colour);
+        Focus(window, first: button);
         var save = Button(window, "SaveReplayButton", ReplaySaveButton.CAPTION, s_centre, new Vector2(0f, 60f - (height / 2f) - 100f), new Vector2(440f, 110f), Color.FromHex("3A4A5C"));
         var saver = save.GameObject.AddComponent<ReplaySaveButton>();
         saver._caption = save.GameObject.GetComponentInChildren<Text>();
@@ -141,7 +143,8 @@ internal static class ScreensBuilder
             Panel(window, Card, 44f, raycastTarget: false);
             Label(window, "Title", title, 70f, s_top, new Vector2(0f, -80f), new Vector2(900f, 100f), Ink);
             Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), Ink);
-            Label(window, "Continue", "Click to continue", 34f, s_bottom, new Vector2(0f, 45f), new Vector2(700f, 60f), Quiet);
+            PauseScreenBuilder.ContinueHint(window, new Vector2(0f, 45f), 34f, new Vector2(700f, 60f));
+            Focus(window);
             window.SetActive(false);
             windows[i] = window;
         }

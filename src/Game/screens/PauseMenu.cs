@@ -4,7 +4,7 @@ namespace Outposts.Game;
 
 /// <summary>
 /// Stops the whole game (scaled and real time alike) and offers resume, restart, the level select, the settings,
-/// the controls card and quit. Opened by its corner button, Escape, P or Space, and by minimising the window;
+/// the controls card and quit. Opened by its corner button, Escape, P or Space (the pad's B and Start), and by minimising the window;
 /// resuming leaves everything where it was, the time scale included. Shows the controls card once, at the first
 /// start of the game.
 /// </summary>
@@ -125,11 +125,12 @@ public sealed class PauseMenu : Behaviour
         }
 
         _wasMinimized = minimized;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // A screen with a back button of its own (the shop) has taken Back already.
+        if (Input.GetActionDown(InputAction.Back) && !GameObject.Scene.UI.BackHandled)
         {
             Back();
         }
-        else if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Space))
+        else if (Input.GetActionDown(InputAction.Pause))
         {
             Toggle();
         }
