@@ -27,6 +27,9 @@ public sealed class FieldCursor : Behaviour
     private Vector2 _ringSize;
     private Line? _pendingCut;
 
+    // Frames the cutting press is still held: the line control reads a cut only in a held frame after the press's own.
+    private int _cutHeld;
+
     /// <summary>The house the highlight is on; null until a key or the pad first moves it.</summary>
     public House? Highlighted { get; private set; }
 
@@ -45,6 +48,12 @@ public sealed class FieldCursor : Behaviour
         {
             DropPick(input);
             _pendingCut = null;
+            if (_cutHeld > 0)
+            {
+                _cutHeld = 0;
+                input.DrivePointer(input.PointerPosition, primaryDown: false);
+            }
+
             Show();
             return;
         }
@@ -59,10 +68,23 @@ public sealed class FieldCursor : Behaviour
             DropPick(input);
         }
 
+        if (_cutHeld > 0)
+        {
+            if (--_cutHeld == 0)
+            {
+                input.DrivePointer(input.PointerPosition, primaryDown: false);
+            }
+
+            Show();
+            return;
+        }
+
         if (_pendingCut is { } cut)
         {
             _pendingCut = null;
             PressAt(input, cut);
+            Show();
+            return;
         }
 
         Steer(input, houses);
@@ -169,8 +191,8 @@ public sealed class FieldCursor : Behaviour
         PressAt(input, line);
     }
 
-    /// <summary>A press and release on the middle of the line, as a tap across it: the cutting gesture's test cuts it.</summary>
-    private static void PressAt(InputState input, Line line)
+    /// <summary>A press on the middle of the line, held two frames, as a short swipe across it: the cutting gesture's test cuts it.</summary>
+    private void PressAt(InputState input, Line line)
     {
         if (!line.IsAlive() || !line.IsLineComplete || Camera.Main is not { } camera)
         {
@@ -179,7 +201,7 @@ public sealed class FieldCursor : Behaviour
 
         var middle = camera.WorldToScreenPoint(line.BoxCollider.Transform.Position);
         input.DrivePointer(middle, primaryDown: true);
-        input.DrivePointer(middle, primaryDown: false);
+        _cutHeld = 2;
     }
 
     private void DropPick(InputState input)
