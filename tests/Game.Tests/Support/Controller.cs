@@ -78,6 +78,26 @@ public sealed class Controller
         Assert.Same(target, Cursor.Highlighted);
     }
 
+    /// <summary>Moves the focus onto the button with direction taps toward it on the window; fails when it does not get there.</summary>
+    public void FocusOn(Button button)
+    {
+        for (var i = 0; i < 12 && !ReferenceEquals(Focused, button); i++)
+        {
+            if (Focused?.FocusRect is not { } from)
+            {
+                _world.Tick();
+                continue;
+            }
+
+            var d = _world.CentreOf(button) - _world.In(() => from.GetScreenRect().Center);
+            Tap(MathF.Abs(d.X) >= MathF.Abs(d.Y) ? (d.X < 0 ? InputAction.Left : InputAction.Right) : (d.Y < 0 ? InputAction.Up : InputAction.Down));
+        }
+
+        Assert.Same(button, Focused);
+    }
+
+    public void FocusOn(string buttonName) => FocusOn(_world.Button(buttonName));
+
     /// <summary>Picks <paramref name="from"/> and lets the line go on <paramref name="to"/>, steering between.</summary>
     public void Draw(House from, House to)
     {
