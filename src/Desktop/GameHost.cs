@@ -33,6 +33,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private int _appliedFrameRate = int.MinValue;
     private ScreenshotNames? _screenshotNames;
     private Action<InputState>? _feedInput;
+    private readonly KeyTaps _taps = new();
     private readonly bool[] _keysHeld = new bool[Enum.GetValues<KeyCode>().Length];
     private System.Numerics.Vector2 _lastMouse = new(float.NaN, float.NaN);
 
@@ -261,6 +262,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             var delta = (float)(start - last).TotalSeconds;
             last = start;
             ApplyFrameRate(scene.Application);
+            _taps.Collect();
             _window.Frame(scene.Application.Title);
             UpdateScreenSize(scene.Screen);
             if (replayControls is null)
@@ -293,7 +295,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             {
                 _ = SaveScreenshot(path);
             }
-            else if (Raylib.IsKeyPressed(KeyboardKey.F9))
+            else if (_taps.Pressed(KeyboardKey.F9))
             {
                 var shot = NextScreenshotPath();
                 if (SaveScreenshot(shot))
@@ -332,10 +334,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     /// A frame of a replay: the pointer and keys work its bar only, and the game runs at the chosen speed, or not
     /// at all while paused. The window's pause and focus reach it not: the recording plays as it was played.
     /// </summary>
-    private static void PlayReplayFrame(Scene scene, AdBreak adBreak, ReplayControls controls, float delta)
+    private void PlayReplayFrame(Scene scene, AdBreak adBreak, ReplayControls controls, float delta)
     {
-        var speedKey = Raylib.IsKeyPressed(KeyboardKey.One) ? 1 : Raylib.IsKeyPressed(KeyboardKey.Two) ? 2 : Raylib.IsKeyPressed(KeyboardKey.Four) ? 4 : 0;
-        var pauseKey = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P);
+        var speedKey = _taps.Pressed(KeyboardKey.One) ? 1 : _taps.Pressed(KeyboardKey.Two) ? 2 : _taps.Pressed(KeyboardKey.Four) ? 4 : 0;
+        var pauseKey = _taps.Pressed(KeyboardKey.Space) || _taps.Pressed(KeyboardKey.P);
         var pointer = SamplePointer();
         controls.Frame(pointer, scene.Screen.Width, scene.Screen.Height, pauseKey, speedKey);
         if (!controls.Paused)
@@ -379,12 +381,12 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
     }
 
-    private static PointerSample SamplePointer() => new(
+    private PointerSample SamplePointer() => new(
         Raylib.GetMousePosition(),
         Raylib.IsMouseButtonPressed(MouseButton.Left),
         Raylib.IsMouseButtonReleased(MouseButton.Left),
         Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle),
-        Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Escape)
+        _taps.Pressed(KeyboardKey.Enter) || _taps.Pressed(KeyboardKey.KpEnter) || _taps.Pressed(KeyboardKey.Escape)
             || RaylibGamepad.AnyPadPressed(GamepadButton.RightFaceDown) || RaylibGamepad.AnyPadPressed(GamepadButton.RightFaceRight));
 
     private void FeedInput(InputState input)
@@ -402,11 +404,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         ReadButton(input, 1, MouseButton.Right);
         ReadButton(input, 2, MouseButton.Middle);
 
-        // raylib's queue keeps each press of the frame, also one let go before the frame polled it, which the
-        // key's state alone (up again by then) would miss.
-        for (var queued = Raylib.GetKeyPressed(); queued != 0; queued = Raylib.GetKeyPressed())
+        // The queue's presses first: one let go before the frame polled it is up again by its state alone.
+        for (var i = 0; i < _taps.Count; i++)
         {
-            if (KeyMap.Of(queued) is var key and not KeyCode.None)
+            if (KeyMap.Of(_taps[i]) is var key and not KeyCode.None)
             {
                 input.SetKey(key, true);
             }
@@ -417,11 +418,6 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         for (var i = 0; i < keys.Length; i++)
         {
             var (key, raylibKey) = keys[i];
-            if (Raylib.IsKeyPressed(raylibKey))
-            {
-                input.SetKey(key, true);
-            }
-
             _keysHeld[(int)key] |= Raylib.IsKeyDown(raylibKey);
         }
 

@@ -20,6 +20,12 @@ internal static class GlyphBadge
 
     public static void Ring(ScreenRect r, float scale)
     {
+        if (r.Width >= Raylib.GetScreenWidth() * 0.9f && r.Height >= Raylib.GetScreenHeight() * 0.9f)
+        {
+            // A card that takes a press anywhere (the controls card): a ring round the window says nothing.
+            return;
+        }
+
         var pad = MathF.Max(3f, 10f * scale);
         var thick = MathF.Max(3f, 8f * scale);
         var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + (2f * pad), r.Height + (2f * pad));
@@ -35,7 +41,10 @@ internal static class GlyphBadge
         var size = GlyphText.Measure(font, glyph, pixels, spacing);
         var width = MathF.Max(size.X + pixels, pixels * 1.5f);
         var height = pixels * 1.4f;
-        var centre = new Vector2(on.X + on.Width - (width * 0.2f), on.Y + (height * 0.2f));
+        // On the corner, pulled inside the window where the corner is at its edge.
+        var centre = new Vector2(
+            Math.Clamp(on.X + on.Width - (width * 0.2f), width / 2f, MathF.Max(width / 2f, Raylib.GetScreenWidth() - (width / 2f))),
+            Math.Clamp(on.Y + (height * 0.2f), height / 2f, MathF.Max(height / 2f, Raylib.GetScreenHeight() - (height / 2f))));
         var chip = new Rectangle(centre.X - (width / 2f), centre.Y - (height / 2f), width, height);
         Raylib.DrawRectangleRounded(chip, 0.5f, 8, s_chip);
         Raylib.DrawRectangleRoundedLinesEx(chip, 0.5f, 8, MathF.Max(1.5f, 3f * scale), s_ring);

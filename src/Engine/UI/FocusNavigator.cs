@@ -53,10 +53,20 @@ internal sealed class FocusNavigator
             focused.Submit();
         }
 
-        if (input.GetActionDown(InputAction.Back) && scope.BackButton is { IsActiveAndEnabled: true, Interactable: true } back)
+        if (!input.GetActionDown(InputAction.Back))
+        {
+            return;
+        }
+
+        if (scope.BackButton is { IsActiveAndEnabled: true, Interactable: true } back)
         {
             BackHandled = true;
             back.Press();
+        }
+        else if (scope.Dismiss is { } dismiss)
+        {
+            BackHandled = true;
+            dismiss();
         }
     }
 

@@ -12,4 +12,7 @@ public sealed class FocusScope : Behaviour
 
     /// <summary>Pressed by Back (Esc, the pad's B) while the screen is up; none leaves Back to the game.</summary>
     public Button? BackButton { get; set; }
+
+    /// <summary>Run by Back while the screen is up and it has no back button (a card that any press closes); none leaves Back to the game.</summary>
+    public Action? Dismiss { get; set; }
 }

@@ -194,7 +194,7 @@ internal static class PauseScreenBuilder
     }
 
     /// <summary>"Click to continue", in the words of the device in use.</summary>
-    public static void ContinueHint(GameObject card, Vector2 position, float fontSize, Vector2 size)
+    public static DeviceCaption ContinueHint(GameObject card, Vector2 position, float fontSize, Vector2 size)
     {
         var label = Label(card, "Continue", "Click to continue", fontSize, s_bottom, position, size, Quiet);
         var caption = label.GameObject.AddComponent<DeviceCaption>();
@@ -202,5 +202,6 @@ internal static class PauseScreenBuilder
         caption.pointer = "Click to continue";
         caption.keyboard = "Press Enter to continue";
         caption.pad = "Press A to continue";
+        return caption;
     }
 }

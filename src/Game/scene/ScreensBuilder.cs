@@ -136,21 +136,33 @@ internal static class ScreensBuilder
         control._canvas = canvas;
 
         var windows = new GameObject[TutorialTexts.Windows.Length];
+        var hints = new DeviceCaption[windows.Length];
         for (var i = 0; i < windows.Length; i++)
         {
             var (title, body, _) = TutorialTexts.Windows[i];
             var window = Element(root, $"Window{i + 1}", s_bottom, new Vector2(0f, 420f), new Vector2(960f, 440f));
             Panel(window, Card, 44f, raycastTarget: false);
             Label(window, "Title", title, 70f, s_top, new Vector2(0f, -80f), new Vector2(900f, 100f), Ink);
-            Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), Ink);
-            PauseScreenBuilder.ContinueHint(window, new Vector2(0f, 45f), 34f, new Vector2(700f, 60f));
-            Focus(window);
+            var bodyText = Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), Ink);
+            if (TutorialTexts.ForDevices.TryGetValue(i, out var spoken))
+            {
+                var caption = bodyText.GameObject.AddComponent<DeviceCaption>();
+                caption.text = bodyText;
+                caption.pointer = body;
+                caption.keyboard = spoken.Keys;
+                caption.pad = spoken.Pad;
+            }
+            hints[i] = PauseScreenBuilder.ContinueHint(window, new Vector2(0f, 45f), 34f, new Vector2(700f, 60f));
+            Focus(window).Dismiss = control.Dismiss;
             window.SetActive(false);
             windows[i] = window;
         }
 
         var moreTips = Button(windows[2], "MoreTips", "NEXT TIP", new Vector2(1f, 0f), new Vector2(-170f, 60f), new Vector2(260f, 90f), Go);
         moreTips.Click += control.ForthStepTutorial;
+        // Confirm is the next tip's here: the keys and the pad close this window with Back.
+        hints[2].keyboard = "Press Esc to continue";
+        hints[2].pad = "Press B to continue";
 
         control._firstWindowTutorial = windows[0];
         control._secondWindowTutorial = windows[1];

@@ -23,7 +23,7 @@ public sealed class ControlsCard : Behaviour
         ("Arrows or WASD", "move the ring"),
         ("Enter on your house, then on a target", "send ants"),
         ("Delete or X at a line's end", "cut it"),
-        ("P or Space", "pause"),
+        ("P, Space or Esc", "pause"),
         ("Esc", "back"),
         ("Enter on a button", "press it"),
     ];
@@ -33,7 +33,7 @@ public sealed class ControlsCard : Behaviour
         ("D-pad or left stick", "move the ring"),
         ("A on your house, then on a target", "send ants"),
         ("X at a line's end", "cut it"),
-        ("Start", "pause"),
+        ("Start or B", "pause"),
         ("B", "back"),
         ("A on a button", "press it"),
     ];

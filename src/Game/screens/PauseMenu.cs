@@ -13,6 +13,10 @@ public sealed class PauseMenu : Behaviour
     /// <summary>Preferences key: the controls card has been shown once.</summary>
     public const string CONTROLS_SEEN = "ControlsSeen";
 
+    /// <summary>The log's word for each pause and resume, for a look at what a run did.</summary>
+    public const string PAUSED = "Game paused";
+    public const string RESUMED = "Game resumed";
+
     public GameObject? _menu;
     public GameObject? _controls;
 
@@ -40,6 +44,7 @@ public sealed class PauseMenu : Behaviour
         _gameManager?.CancelPlayerLine();
         Time.IsPaused = true;
         _menu?.SetActive(true);
+        Log.Info(PAUSED);
     }
 
     public void Resume()
@@ -47,6 +52,11 @@ public sealed class PauseMenu : Behaviour
         CloseSubScreens();
         _menu?.SetActive(false);
         _resumeWithControls = false;
+        if (Time.IsPaused)
+        {
+            Log.Info(RESUMED);
+        }
+
         Time.IsPaused = false;
     }
 

@@ -74,6 +74,12 @@ public sealed class TutorialControl : Behaviour, IPointerDownHandler, IPointerUp
             return;
         }
 
+        Dismiss();
+    }
+
+    /// <summary>Takes the window (or the gesture hands) away as a click on it does.</summary>
+    public void Dismiss()
+    {
         OnPointerDown(default);
         OnPointerUp(default);
     }
