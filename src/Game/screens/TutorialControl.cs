@@ -77,9 +77,13 @@ public sealed class TutorialControl : Behaviour, IPointerDownHandler, IPointerUp
         Dismiss();
     }
 
-    /// <summary>Takes the window (or the gesture hands) away as a click on it does.</summary>
+    /// <summary>Takes the window (or the gesture hands) away for a key or the pad, as a click on it does.</summary>
     public void Dismiss()
     {
+        // Recorded as a tap in the window's top band, which holds no house or line: a playback's tap there closes
+        // the card and nothing else, at the step the key closed it.
+        var screen = GameObject.Scene.Screen;
+        ReplayRecorder.Instance?.RecordTap(new System.Numerics.Vector2(screen.Width / 2f, screen.Height * 0.04f));
         OnPointerDown(default);
         OnPointerUp(default);
     }
