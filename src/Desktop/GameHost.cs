@@ -405,9 +405,11 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         ReadButton(input, 2, MouseButton.Middle);
 
         // The queue's presses first: one let go before the frame polled it is up again by its state alone.
+        // Alt+Enter is the window's (full screen), not a confirm for the game.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         for (var i = 0; i < _taps.Count; i++)
         {
-            if (KeyMap.Of(_taps[i]) is var key and not KeyCode.None)
+            if (KeyMap.Of(_taps[i]) is var key and not KeyCode.None && !(alt && key == KeyCode.Return))
             {
                 input.SetKey(key, true);
             }
@@ -418,7 +420,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         for (var i = 0; i < keys.Length; i++)
         {
             var (key, raylibKey) = keys[i];
-            _keysHeld[(int)key] |= Raylib.IsKeyDown(raylibKey);
+            _keysHeld[(int)key] |= Raylib.IsKeyDown(raylibKey) && !(alt && key == KeyCode.Return);
         }
 
         for (var i = 0; i < keys.Length; i++)
