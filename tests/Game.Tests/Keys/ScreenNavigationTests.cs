@@ -141,4 +141,30 @@ public sealed class ScreenNavigationTests
         Assert.True(world.StartScreen._panelStartingGame!.ActiveSelf);
         Assert.Same(world.Button("StartButton"), hands.Focused);
     }
+
+    [Theory]
+    [InlineData("pad")]
+    [InlineData("keys")]
+    public void The_first_lesson_speaks_of_the_device_stays_up_through_the_confirm_that_opened_it_and_goes_with_the_next(string device)
+    {
+        using var world = new GameWorld();
+        var hands = new Controller(world, device);
+        world.Run(0.5f);
+
+        hands.Tap(InputAction.Confirm);
+        world.Tick(2);
+
+        Assert.True(world.StartScreen.IsStartGame);
+        Assert.Equal(0f, world.Scene.Clock.TimeScale);
+        var body = world.In(() =>
+        {
+            var texts = new List<Text>();
+            world.Scene.Find("Window1")!.GetComponentsInChildren(texts);
+            return texts.Single(t => t.Name == "Body").Value;
+        });
+        Assert.Contains(hands.IsPad ? "D-pad, press A" : "arrows, press Enter", body, StringComparison.Ordinal);
+        hands.Tap(InputAction.Confirm);
+        Assert.Equal(1f, world.Scene.Clock.TimeScale);
+        Assert.False(world.Scene.FindFirstObjectByType<TutorialControl>()!._canvas.Enabled);
+    }
 }
