@@ -11,4 +11,5 @@ public enum InputAction
     Back,
     Cut,
     Pause,
+    Boost,
 }

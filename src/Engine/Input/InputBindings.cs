@@ -16,16 +16,17 @@ public static class InputBindings
         [KeyCode.Escape],
         [KeyCode.Delete, KeyCode.X],
         [KeyCode.P, KeyCode.Space],
+        [KeyCode.F],
     ];
 
     private static readonly PadButton[] s_pad =
     [
         PadButton.DPadUp, PadButton.DPadDown, PadButton.DPadLeft, PadButton.DPadRight,
-        PadButton.A, PadButton.B, PadButton.X, PadButton.Start,
+        PadButton.A, PadButton.B, PadButton.X, PadButton.Start, PadButton.Y,
     ];
 
-    private static readonly string[] s_keyNames = ["Up", "Down", "Left", "Right", "Enter", "Esc", "Delete", "P"];
-    private static readonly string[] s_padNames = ["Up", "Down", "Left", "Right", "A", "B", "X", "Start"];
+    private static readonly string[] s_keyNames = ["Up", "Down", "Left", "Right", "Enter", "Esc", "Delete", "P", "F"];
+    private static readonly string[] s_padNames = ["Up", "Down", "Left", "Right", "A", "B", "X", "Start", "Y"];
 
     public static int ActionCount => s_pad.Length;
 

@@ -24,8 +24,8 @@ public sealed class ControlsCard : Behaviour
         ("Enter on your house, then on a target", "send ants"),
         ("Delete or X at a line's end", "cut it"),
         ("P, Space or Esc", "pause"),
-        ("Esc", "back"),
-        ("Enter on a button", "press it"),
+        ("F", "speed x1.5"),
+        ("Enter, Esc on a screen", "press, back"),
     ];
 
     public static readonly (string Input, string Action)[] Pad =
@@ -34,8 +34,8 @@ public sealed class ControlsCard : Behaviour
         ("A on your house, then on a target", "send ants"),
         ("X at a line's end", "cut it"),
         ("Start or B", "pause"),
-        ("B", "back"),
-        ("A on a button", "press it"),
+        ("Y", "speed x1.5"),
+        ("A, B on a screen", "press, back"),
     ];
 
     public Text[] _inputs = [];

@@ -59,6 +59,7 @@ public sealed class PadInputTests
     [InlineData(PadButton.B, InputAction.Back)]
     [InlineData(PadButton.X, InputAction.Cut)]
     [InlineData(PadButton.Start, InputAction.Pause)]
+    [InlineData(PadButton.Y, InputAction.Boost)]
     [InlineData(PadButton.DPadUp, InputAction.Up)]
     public void A_pad_button_asks_for_its_action_in_the_frame_it_goes_down_only(PadButton button, InputAction action)
     {
@@ -87,6 +88,7 @@ public sealed class PadInputTests
     [InlineData(KeyCode.X, InputAction.Cut)]
     [InlineData(KeyCode.Space, InputAction.Pause)]
     [InlineData(KeyCode.P, InputAction.Pause)]
+    [InlineData(KeyCode.F, InputAction.Boost)]
     public void A_key_tapped_and_let_go_between_two_frames_still_asks_for_its_action(KeyCode key, InputAction action)
     {
         _input.SetKey(key, true);
@@ -124,6 +126,19 @@ public sealed class PadInputTests
         _input.Latch();
         Assert.Equal(InputDevice.Pointer, _input.LastDevice);
         Assert.False(_input.PointerDriven);
+    }
+
+    [Fact]
+    public void Every_action_has_keys_a_pad_button_and_a_glyph_on_each_device()
+    {
+        Assert.All(Enum.GetValues<InputAction>(), action =>
+        {
+            Assert.NotEmpty(InputBindings.KeysOf(action).ToArray());
+            Assert.True(Enum.IsDefined(InputBindings.PadButtonOf(action)));
+            Assert.False(string.IsNullOrEmpty(InputBindings.GlyphOf(action, InputDevice.Keyboard)));
+            Assert.False(string.IsNullOrEmpty(InputBindings.GlyphOf(action, InputDevice.Pad)));
+            Assert.Null(InputBindings.GlyphOf(action, InputDevice.Pointer));
+        });
     }
 
     private sealed class Pad : IGamepad

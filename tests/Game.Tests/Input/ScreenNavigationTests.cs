@@ -167,4 +167,21 @@ public sealed class ScreenNavigationTests
         Assert.Equal(1f, world.Scene.Clock.TimeScale);
         Assert.False(world.Scene.FindFirstObjectByType<TutorialControl>()!._canvas.Enabled);
     }
+
+    [Theory]
+    [InlineData("pad")]
+    [InlineData("keys")]
+    public void During_play_the_boost_key_presses_the_speed_button_and_on_a_screen_it_does_not(string device)
+    {
+        var platform = new ScriptedPlatform();
+        using var world = Economy.Open(platform, levels: Economy.Winnable());
+        var hands = new Controller(world, device);
+        hands.Tap(InputAction.Boost);
+        Assert.Null(platform.Ads.Showing);
+
+        world.Click(Economy.StartButton);
+        hands.Tap(InputAction.Boost);
+
+        Assert.Equal(AdKind.Interstitial, platform.Ads.Showing);
+    }
 }
