@@ -32,7 +32,7 @@ internal static class GlyphBadge
         Raylib.DrawRectangleRoundedLinesEx(rect, 0.3f, 8, thick, s_ring);
     }
 
-    /// <summary>A chip with the glyph, its centre on the rectangle's top right corner.</summary>
+    /// <summary>A chip with the glyph on the rectangle's bottom right corner (the top right holds a button's AD badge).</summary>
     public static void Chip(FontCache fonts, string glyph, ScreenRect on, float scale)
     {
         var pixels = MathF.Max(MinPixels, 38f * scale);
@@ -44,7 +44,7 @@ internal static class GlyphBadge
         // On the corner, pulled inside the window where the corner is at its edge.
         var centre = new Vector2(
             Math.Clamp(on.X + on.Width - (width * 0.2f), width / 2f, MathF.Max(width / 2f, Raylib.GetScreenWidth() - (width / 2f))),
-            Math.Clamp(on.Y + (height * 0.2f), height / 2f, MathF.Max(height / 2f, Raylib.GetScreenHeight() - (height / 2f))));
+            Math.Clamp(on.Y + on.Height - (height * 0.2f), height / 2f, MathF.Max(height / 2f, Raylib.GetScreenHeight() - (height / 2f))));
         var chip = new Rectangle(centre.X - (width / 2f), centre.Y - (height / 2f), width, height);
         Raylib.DrawRectangleRounded(chip, 0.5f, 8, s_chip);
         Raylib.DrawRectangleRoundedLinesEx(chip, 0.5f, 8, MathF.Max(1.5f, 3f * scale), s_ring);
