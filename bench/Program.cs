@@ -51,6 +51,12 @@ public static class Program
             return 0;
         }
 
+        if (args is ["probe-pad", ..])
+        {
+            PadProbe.Run(Number(args, 1, "level", 10, 1, 999));
+            return 0;
+        }
+
         if (args is ["probe", ..])
         {
             StressProbe.Run();

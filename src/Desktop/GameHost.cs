@@ -32,6 +32,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private bool _minimised;
     private int _appliedFrameRate = int.MinValue;
     private ScreenshotNames? _screenshotNames;
+    private Action<InputState>? _feedInput;
+    private readonly KeyTaps _taps = new();
+    private readonly bool[] _keysHeld = new bool[Enum.GetValues<KeyCode>().Length];
+    private System.Numerics.Vector2 _lastMouse = new(float.NaN, float.NaN);
 
     // Set once the run's end is in hand (the loop saw it, or a fallback took over): the others then stay away.
     private int _ending;
@@ -243,6 +247,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     private void Loop(Scene scene, SoundBank sounds, SceneDrawer sceneDrawer, UiDrawer uiDrawer, FontCache fonts)
     {
         UpdateScreenSize(scene.Screen);
+        scene.Input.Pad = new RaylibGamepad();
         // Only a service whose advertisements the host draws has a break to run; a network's draws its own.
         var adBreak = new AdBreak(scene, scene.Ads as IFullWindowAdService);
         var shown = scene;
@@ -265,15 +270,17 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             if (ApplicationState.Showing(scene) is var now && now != shown)
             {
                 shown = now;
+                shown.Input.Pad ??= scene.Input.Pad;
                 adBreak = new AdBreak(shown, shown.Ads as IFullWindowAdService);
             }
 
+            _taps.Collect();
             _window.Frame(shown.Application.Title);
             UpdateScreenSize(shown.Screen);
             if (replayControls is null)
             {
                 NotifyWindowChanges(shown);
-                adBreak.Frame(delta, SamplePointer(), shown.Screen, FeedInput);
+                adBreak.Frame(delta, SamplePointer(), shown.Screen, _feedInput ??= FeedInput);
             }
             else
             {
@@ -285,7 +292,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             sceneDrawer.Draw(shown, contents, shown.Screen.Width, shown.Screen.Height);
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(shown);
-            adOverlay.Draw(adBreak, shown.Screen.Width, shown.Screen.Height);
+            adOverlay.Draw(adBreak, shown.Screen.Width, shown.Screen.Height, shown.Input.LastDevice);
             if (replayControls is not null)
             {
                 replayBar.Draw(replayControls, playback!, scene.Screen.Width, scene.Screen.Height);
@@ -300,7 +307,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             {
                 _ = SaveScreenshot(path);
             }
-            else if (Raylib.IsKeyPressed(KeyboardKey.F9))
+            else if (_taps.Pressed(KeyboardKey.F9))
             {
                 var shot = NextScreenshotPath();
                 if (SaveScreenshot(shot))
@@ -341,10 +348,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
     /// A frame of a replay: the pointer and keys work its bar only, and the game runs at the chosen speed, or not
     /// at all while paused. The window's pause and focus reach it not: the recording plays as it was played.
     /// </summary>
-    private static void PlayReplayFrame(Scene scene, AdBreak adBreak, ReplayControls controls, float delta)
+    private void PlayReplayFrame(Scene scene, AdBreak adBreak, ReplayControls controls, float delta)
     {
-        var speedKey = Raylib.IsKeyPressed(KeyboardKey.One) ? 1 : Raylib.IsKeyPressed(KeyboardKey.Two) ? 2 : Raylib.IsKeyPressed(KeyboardKey.Four) ? 4 : 0;
-        var pauseKey = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.P);
+        var speedKey = _taps.Pressed(KeyboardKey.One) ? 1 : _taps.Pressed(KeyboardKey.Two) ? 2 : _taps.Pressed(KeyboardKey.Four) ? 4 : 0;
+        var pauseKey = _taps.Pressed(KeyboardKey.Space) || _taps.Pressed(KeyboardKey.P);
         var pointer = SamplePointer();
         controls.Frame(pointer, scene.Screen.Width, scene.Screen.Height, pauseKey, speedKey);
         if (!controls.Paused)
@@ -388,28 +395,52 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
     }
 
-    private static PointerSample SamplePointer() => new(
+    private PointerSample SamplePointer() => new(
         Raylib.GetMousePosition(),
         Raylib.IsMouseButtonPressed(MouseButton.Left),
         Raylib.IsMouseButtonReleased(MouseButton.Left),
-        Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
+        Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle),
+        _taps.Pressed(KeyboardKey.Enter) || _taps.Pressed(KeyboardKey.KpEnter) || _taps.Pressed(KeyboardKey.Escape)
+            || RaylibGamepad.AnyPadPressed(GamepadButton.RightFaceDown) || RaylibGamepad.AnyPadPressed(GamepadButton.RightFaceRight));
 
-    private static void FeedInput(InputState input)
+    private void FeedInput(InputState input)
     {
-        input.SetPointerPosition(Raylib.GetMousePosition());
+        // The pointer is the mouse's only when the mouse did something: at rest it leaves the pointer where the
+        // keys or the pad drove it.
+        var mouse = Raylib.GetMousePosition();
+        if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || mouse != _lastMouse || AnyMouseEdge())
+        {
+            input.SetPointerPosition(mouse);
+        }
+
+        _lastMouse = mouse;
         ReadButton(input, 0, MouseButton.Left);
         ReadButton(input, 1, MouseButton.Right);
         ReadButton(input, 2, MouseButton.Middle);
+
+        // The queue's presses first: one let go before the frame polled it is up again by its state alone.
+        // Alt+Enter is the window's (full screen), not a confirm for the game.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        for (var i = 0; i < _taps.Count; i++)
+        {
+            if (KeyMap.Of(_taps[i]) is var key and not KeyCode.None && !(alt && key == KeyCode.Return))
+            {
+                input.SetKey(key, true);
+            }
+        }
+
+        Array.Clear(_keysHeld);
         var keys = KeyMap.Pairs;
         for (var i = 0; i < keys.Length; i++)
         {
             var (key, raylibKey) = keys[i];
-            if (Raylib.IsKeyPressed(raylibKey))
-            {
-                input.SetKey(key, true);
-            }
+            _keysHeld[(int)key] |= Raylib.IsKeyDown(raylibKey) && !(alt && key == KeyCode.Return);
+        }
 
-            input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var key = keys[i].Key;
+            input.SetKey(key, _keysHeld[(int)key]);
         }
 
         for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
@@ -421,15 +452,23 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         }
     }
 
+    private static bool AnyMouseEdge() =>
+        Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left)
+        || Raylib.IsMouseButtonPressed(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
+
     private static void ReadButton(InputState input, int index, MouseButton button)
     {
-        // A press and release between two frames still counts as both.
+        // Edges only: the held state is the input's own, so that a press the keys drove is not let go by a mouse
+        // that is merely up.
         if (Raylib.IsMouseButtonPressed(button))
         {
             input.SetMouseButton(index, true);
         }
 
-        input.SetMouseButton(index, Raylib.IsMouseButtonDown(button));
+        if (Raylib.IsMouseButtonReleased(button))
+        {
+            input.SetMouseButton(index, false);
+        }
     }
 
     /// <summary>F9 saves the window: beside the --screenshot file with a running number, else in the data folder.</summary>

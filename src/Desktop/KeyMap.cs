@@ -8,6 +8,26 @@ public static class KeyMap
 {
     public static readonly (KeyCode Key, KeyboardKey Raylib)[] Pairs = Build();
 
+    // The engine's key of each raylib key number, for the queue of presses (raylib's numbers stay under 400).
+    private static readonly KeyCode[] s_byRaylib = BuildLookup();
+
+    /// <summary>The engine's key for a raylib key number from its queue of presses; None when the game knows no such key.</summary>
+    public static KeyCode Of(int raylibKey) => (uint)raylibKey < (uint)s_byRaylib.Length ? s_byRaylib[raylibKey] : KeyCode.None;
+
+    private static KeyCode[] BuildLookup()
+    {
+        var lookup = new KeyCode[400];
+        foreach (var (key, raylib) in Pairs)
+        {
+            if (lookup[(int)raylib] == KeyCode.None)
+            {
+                lookup[(int)raylib] = key;
+            }
+        }
+
+        return lookup;
+    }
+
     private static (KeyCode, KeyboardKey)[] Build()
     {
         var pairs = new List<(KeyCode, KeyboardKey)>
@@ -15,6 +35,8 @@ public static class KeyMap
             (KeyCode.Escape, KeyboardKey.Escape),
             (KeyCode.Space, KeyboardKey.Space),
             (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Return, KeyboardKey.KpEnter),
+            (KeyCode.Delete, KeyboardKey.Delete),
             (KeyCode.Backspace, KeyboardKey.Backspace),
             (KeyCode.Tab, KeyboardKey.Tab),
             (KeyCode.LeftArrow, KeyboardKey.Left),

@@ -4,7 +4,8 @@ using Outposts.Engine;
 namespace Outposts.Desktop.Services;
 
 /// <summary>The pointer as the host read it this frame, in window pixels: the left button's press and release, and whether any button is down.</summary>
-public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool Released, bool AnyDown);
+/// <remarks><c>Confirm</c>: a key or pad button that closes an advertisement's card went down (Enter, Esc, the pad's A or B).</remarks>
+public readonly record struct PointerSample(Vector2 Position, bool Pressed, bool Released, bool AnyDown, bool Confirm = false);
 
 /// <summary>
 /// Runs the game's scene beside the simulated advertisements, as a phone runs an application an advertisement
@@ -77,14 +78,21 @@ public sealed class AdBreak(Scene scene, IFullWindowAdService? ads)
     private void Overlay(PointerSample pointer, ScreenSize window)
     {
         _pressedOnOverlay |= pointer.Pressed;
-        if (ads?.Showing is not { } shown || !pointer.Released || !_pressedOnOverlay)
+        if (ads?.Showing is not { } shown)
+        {
+            return;
+        }
+
+        // The keys and the pad press the card's one button; the wait keeps a key meant for the game from closing it.
+        var byKey = pointer.Confirm && shown.CanClose && _upFor >= CloseAfter;
+        if (!byKey && (!pointer.Released || !_pressedOnOverlay))
         {
             return;
         }
 
         _pressedOnOverlay = false;
         var layout = AdOverlayLayout.For(window.Width, window.Height);
-        if (layout.Close.Contains(pointer.Position) && shown.CanClose && _upFor >= CloseAfter)
+        if ((byKey || layout.Close.Contains(pointer.Position)) && shown.CanClose && _upFor >= CloseAfter)
         {
             _paused = false;
             _holdingInput = true;

@@ -22,7 +22,8 @@ internal sealed class AdOverlayDrawer(FontCache fonts)
 
     private readonly List<OverlayText> _texts = [];
 
-    public void Draw(AdBreak adBreak, int width, int height)
+    /// <summary>The banner, and the card of a shown one; the keys and the pad (the last <c>device</c>) see the glyph that closes it.</summary>
+    public void Draw(AdBreak adBreak, int width, int height, InputDevice device = InputDevice.Pointer)
     {
         if (adBreak.Ads is not { } ads)
         {
@@ -46,6 +47,12 @@ internal sealed class AdOverlayDrawer(FontCache fonts)
         for (var i = 0; i < _texts.Count; i++)
         {
             DrawText(_texts[i]);
+        }
+
+        if (ads.Showing is not null && InputBindings.GlyphOf(InputAction.Confirm, device) is { } glyph)
+        {
+            GlyphBadge.Ring(layout.Close, layout.Scale);
+            GlyphBadge.Chip(fonts, glyph, layout.Close, layout.Scale);
         }
     }
 

@@ -63,6 +63,53 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
                 }
             }
         }
+
+        DrawFocus(scene);
+    }
+
+    /// <summary>
+    /// While the keys or the pad are in use: the ring round the focused control with the confirm glyph, the back
+    /// glyph on the screen's back button and each shortcut's glyph on its button. A mouse player sees none.
+    /// </summary>
+    private void DrawFocus(Scene scene)
+    {
+        var device = scene.Input.LastDevice;
+        if (device == InputDevice.Pointer)
+        {
+            return;
+        }
+
+        var scale = scene.Screen.UiScale;
+        var ui = scene.UI;
+        if (ui.Focused is { FocusRect: { } focused })
+        {
+            var r = focused.GetScreenRect();
+            GlyphBadge.Ring(r, scale);
+            GlyphBadge.Chip(fonts, InputBindings.GlyphOf(InputAction.Confirm, device)!, r, scale);
+        }
+
+        if (ui.BackButton is { IsActiveAndEnabled: true } back && !ReferenceEquals(back, ui.Focused) && back.FocusRect is { } backRect)
+        {
+            GlyphBadge.Chip(fonts, InputBindings.GlyphOf(InputAction.Back, device)!, backRect.GetScreenRect(), scale);
+        }
+
+        if (ui.FocusScopeUp)
+        {
+            return;
+        }
+
+        var layers = ui.CollectLayers();
+        for (var l = 0; l < layers.Count; l++)
+        {
+            var graphics = layers[l].Graphics;
+            for (var i = 0; i < graphics.Count; i++)
+            {
+                if (graphics[i] is Image { Enabled: true } image && image.GameObject.GetComponent<Button>() is { Shortcut: { } shortcut, IsActiveAndEnabled: true } && image.Rect is { } rect)
+                {
+                    GlyphBadge.Chip(fonts, InputBindings.GlyphOf(shortcut, device)!, rect.GetScreenRect(), scale);
+                }
+            }
+        }
     }
 
     /// <summary>

@@ -175,8 +175,9 @@ public sealed class Scene
         TickNumber++;
         try
         {
-            Input.Latch();
+            Input.Latch(realSeconds);
             UI.DispatchPointer(this);
+            UI.Navigate(this);
             Clock.Advance(realSeconds, gameSeconds);
             if (Clock.IsPaused)
             {

@@ -28,4 +28,10 @@ public static class Input
     public static bool GetKeyUp(KeyCode key) => Scene.Active.Input.GetKeyUp(key);
 
     public static bool GetKey(KeyCode key) => Scene.Active.Input.GetKey(key);
+
+    /// <summary>A key or pad button asking for the action went down in this frame.</summary>
+    public static bool GetActionDown(InputAction action) => Scene.Active.Input.GetActionDown(action);
+
+    /// <summary>The device the player touched last.</summary>
+    public static InputDevice LastDevice => Scene.Active.Input.LastDevice;
 }

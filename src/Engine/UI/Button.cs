@@ -4,7 +4,7 @@ namespace Outposts.Engine;
 /// A clickable element: press and release over it (with the same primary button) raise <see cref="Click"/>. It may
 /// be the scene's selected control (<see cref="Selectable.Select"/>); clicking does not select.
 /// </summary>
-public sealed class Button : Selectable
+public sealed class Button : Selectable, IFocusable
 {
     /// <summary>The handlers bound to the button, run in subscription order.</summary>
     public event Action? Click;
@@ -17,4 +17,15 @@ public sealed class Button : Selectable
             Click?.Invoke();
         }
     }
+
+    /// <summary>The key or pad button that presses it too, shown beside it as a glyph while that device is in use; none by default.</summary>
+    public InputAction? Shortcut { get; set; }
+
+    public bool CanFocus => Interactable && IsActiveAndEnabled;
+
+    public RectTransform? FocusRect => GameObject.GetComponent<RectTransform>();
+
+    public void Submit() => Press();
+
+    public bool Adjust(int step) => false;
 }

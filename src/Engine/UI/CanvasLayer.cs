@@ -4,6 +4,7 @@ namespace Outposts.Engine;
 public sealed class CanvasLayer
 {
     internal readonly List<Graphic> Items = [];
+    internal readonly List<FocusScope> Scopes = [];
 
     internal CanvasLayer(Canvas canvas)
     {

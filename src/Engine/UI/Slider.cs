@@ -8,7 +8,7 @@ namespace Outposts.Engine;
 /// steps (<see cref="Step"/>). Its look is a <see cref="SliderGraphic"/> on the same object, which is also what the
 /// pointer hits.
 /// </summary>
-public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler
+public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler, IFocusable
 {
     private const int PrimaryButton = 0;
 
@@ -59,6 +59,21 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler
         // A value between two steps goes to the nearer one in the direction asked, not a whole step past it.
         var steps = _value / _stepSize;
         Value = (direction > 0 ? MathF.Floor(steps + 1e-3f) + 1f : MathF.Ceiling(steps - 1e-3f) - 1f) * _stepSize;
+    }
+
+    public bool CanFocus => Interactable && IsActiveAndEnabled;
+
+    public RectTransform? FocusRect => Rect;
+
+    // Confirm has nothing to press on a slider; left and right move it.
+    public void Submit()
+    {
+    }
+
+    public bool Adjust(int step)
+    {
+        Step(step);
+        return step != 0;
     }
 
     /// <summary>The value a point of the window stands for: the track runs between the centres of the knob at either end.</summary>

@@ -23,6 +23,7 @@ public sealed class UISystem
     private readonly List<CanvasLayer> _layers = [];
     private readonly List<CanvasLayer> _spareLayers = [];
     private readonly List<UIHit> _hits = [];
+    private readonly FocusNavigator _navigator = new();
     private int _cachedFrame = -1;
     private GameObject? _pressed;
     private Button? _pressedButton;
@@ -66,6 +67,18 @@ public sealed class UISystem
         }
     }
 
+    /// <summary>What the keys and the pad have focused on the screen that is up; null while none is (or during play).</summary>
+    public IFocusable? Focused => _navigator.Focused;
+
+    /// <summary>A <see cref="FocusScope"/> is up: this frame's directions and confirm went to the interface.</summary>
+    public bool FocusScopeUp => _navigator.ScopeUp;
+
+    /// <summary>Back pressed the back button of the screen that is up, in this frame: nothing else should act on it.</summary>
+    public bool BackHandled => _navigator.BackHandled;
+
+    /// <summary>The back button of the screen that is up, for its glyph; null when none.</summary>
+    public Button? BackButton { get; private set; }
+
     /// <summary>The button under the pointer at this frame's step 1, if it can be pressed; what the host highlights.</summary>
     public Button? Hovered { get; private set; }
 
@@ -91,6 +104,13 @@ public sealed class UISystem
     {
         var input = scene.Input;
         var position = input.PointerPosition;
+        if (input.PointerDriven)
+        {
+            // The field's cursor drives the pointer for a key or the pad: its presses are the field's alone.
+            Hovered = null;
+            return;
+        }
+
         if (input.GetMouseButtonDown(PrimaryButton))
         {
             Press(position);
@@ -102,6 +122,32 @@ public sealed class UISystem
         }
 
         Hovered = Topmost(position)?.GameObject.GetComponentInParent<Button>() is { Interactable: true, IsActiveAndEnabled: true } button ? button : null;
+    }
+
+    /// <summary>Frame step 1, after the pointer: the keys' and the pad's focus on the topmost screen.</summary>
+    internal void Navigate(Scene scene)
+    {
+        Refresh(force: false);
+        var scope = TopmostScope();
+        BackButton = scope?.BackButton;
+        _navigator.Navigate(scene.Input, scope);
+    }
+
+    private FocusScope? TopmostScope()
+    {
+        for (var l = _layers.Count - 1; l >= 0; l--)
+        {
+            var scopes = _layers[l].Scopes;
+            for (var i = scopes.Count - 1; i >= 0; i--)
+            {
+                if (scopes[i].IsActiveAndEnabled)
+                {
+                    return scopes[i];
+                }
+            }
+        }
+
+        return null;
     }
 
     private void Press(Vector2 position)
@@ -220,6 +266,7 @@ public sealed class UISystem
         for (var i = 0; i < _layers.Count; i++)
         {
             _layers[i].Items.Clear();
+            _layers[i].Scopes.Clear();
             _spareLayers.Add(_layers[i]);
         }
 
@@ -268,6 +315,10 @@ public sealed class UISystem
                 if (components[i] is Graphic g && g.Stage == LifeStage.Alive)
                 {
                     layer.Items.Add(g);
+                }
+                else if (components[i] is FocusScope scope && scope.Stage == LifeStage.Alive)
+                {
+                    layer.Scopes.Add(scope);
                 }
             }
         }

@@ -44,7 +44,7 @@ public sealed class HouseHighlight : Behaviour
     private House? HouseUnderPointer()
     {
         if (_manager is null || GameManager.GameStatus != StatusOfGame.Game || _startGame is not { IsStartGame: true }
-            || _manager.IsDrawing || Input.GetMouseButton(0) || UITools.IsPointerOverUI)
+            || _manager.IsDrawing || Input.GetMouseButton(0) || Input.LastDevice != InputDevice.Pointer || UITools.IsPointerOverUI)
         {
             _castFrames = 0;
             return null;

@@ -142,6 +142,29 @@ public sealed class ReplayRecorder : SingletonGame<ReplayRecorder>
         }
     }
 
+    /// <summary>
+    /// A tap at the window point in the step under way, recorded for something a key did in this step that a mouse
+    /// does with a tap on the interface (a tutorial card closed with Confirm): the playback taps there in this step,
+    /// and what the tap changes (the time scale) counts from the next step, as the key's change does.
+    /// </summary>
+    public void RecordTap(Vector2 screenPoint)
+    {
+        if (!IsRecording || Camera.Main is not { } camera)
+        {
+            return;
+        }
+
+        var ray = camera.ScreenPointToRay(screenPoint);
+        if (MathF.Abs(ray.Direction.Y) < 1e-6f)
+        {
+            return;
+        }
+
+        var ground = ray.Origin + (ray.Direction * (-ray.Origin.Y / ray.Direction.Y));
+        _inputs.Add(new ReplayInput(StepInLevel, PointerAction.Press, ground.X, ground.Z));
+        _inputs.Add(new ReplayInput(StepInLevel, PointerAction.Release, ground.X, ground.Z));
+    }
+
     private void Add(PointerAction action, Vector2 pointer)
     {
         _lastPointer = pointer;

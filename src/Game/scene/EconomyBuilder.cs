@@ -92,6 +92,8 @@ internal static class EconomyBuilder
         speed._adService = ads;
         var button = Button(screens.GameRoot, "SpeedButton", SpeedButtonLook.READY_CAPTION, new Vector2(1f, 1f), new Vector2(-200f, -100f), new Vector2(290f, 110f), s_speed);
         button.Click += speed.UpSpeedBtnIntr;
+        button.Shortcut = InputAction.Boost;
+        button.GameObject.AddComponent<ButtonShortcut>().button = button;
         var look = button.GameObject.AddComponent<SpeedButtonLook>();
         look.speed = speed;
         look.caption = button.GameObject.GetComponentInChildren<Text>();

@@ -21,6 +21,12 @@ internal static class FeedbackBuilder
         highlight._manager = manager;
         highlight._startGame = startGame;
 
+        var cursor = new GameObject("FieldCursor").AddComponent<FieldCursor>();
+        cursor.ring = CursorRing(cursor.GameObject, "Ring", new Color(1f, 1f, 1f, 0.95f), 2.9f);
+        cursor.pickRing = CursorRing(cursor.GameObject, "PickRing", new Color(0.35f, 0.75f, 1f, 0.95f), 2.4f);
+        cursor._manager = manager;
+        cursor._startGame = startGame;
+
         var trail = new GameObject("SwipeTrail").AddComponent<SwipeTrail>();
         var ribbon = trail.GameObject.AddComponent<LineRenderer>();
         ribbon.Material = s_trail;
@@ -42,5 +48,15 @@ internal static class FeedbackBuilder
         notice._text.Color = Color.FromHex("FFF3E0");
         notice._text.RaycastTarget = false;
         notice._manager = manager;
+    }
+
+    private static SpriteRenderer CursorRing(GameObject parent, string name, Color colour, float size)
+    {
+        var ring = SceneFactory.Child(parent, name).AddComponent<SpriteRenderer>();
+        ring.Sprite = Sprites.Ring;
+        ring.Size = new Vector2(size, size);
+        ring.Color = colour;
+        ring.Enabled = false;
+        return ring;
     }
 }

@@ -40,6 +40,7 @@ internal static class LevelProblemCardBuilder
         card._playOn.Click += card.PlayOn;
         card._quit = Button(box, "Quit", "QUIT", s_bottom, new Vector2(0f, 110f), new Vector2(420f, 130f), s_quit);
         card._quit.Click += card.Quit;
+        Focus(screen, first: card._playOn);
         screen.SetActive(false);
         return card;
     }

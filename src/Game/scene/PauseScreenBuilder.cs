@@ -27,16 +27,6 @@ internal static class PauseScreenBuilder
     private static readonly Color s_playing = Color.FromHex("F0C830");
     private static readonly Color s_damaged = Color.FromHex("8A8A8A");
 
-    /// <summary>What the controls card says: the gesture or key, and what it does.</summary>
-    public static readonly (string Input, string Action)[] Controls =
-    [
-        ("Drag from your house", "send ants"),
-        ("Swipe across your line", "cut it"),
-        ("Esc, P or Space", "pause"),
-        ("F11 or Alt+Enter", "full screen"),
-        ("F9", "screenshot"),
-    ];
-
     public static PauseMenu Build(GameManager manager, bool showControlsAtFirstStart, Editor.ILevelEstimator? estimator = null)
     {
         var root = Canvas("PauseCanvas", PAUSE_ORDER, out _);
@@ -47,6 +37,7 @@ internal static class PauseScreenBuilder
         var pause = IconButton(root, "PauseButton", Sprites.Pause, s_topLeft, new Vector2(95f, -95f), new Vector2(130f, 130f), s_chip, out var pauseIcon);
         pauseIcon.Color = Color.FromHex("F4EBD0");
         pause.Click += menu.Toggle;
+        pause.Shortcut = InputAction.Pause;
 
         // The menu first, so the screens it opens draw over it; its buttons reach them once they are made.
         SettingsGame? settings = null;
@@ -54,6 +45,7 @@ internal static class PauseScreenBuilder
         menu._menu = BuildMenu(root, menu, () => settings?.Switch(), () => levels?.SetActive(true));
         settings = SettingsScreenBuilder.Build(root, out var settingsBack);
         settingsBack.Click += menu.Back;
+        settings._content!.GetComponent<FocusScope>()!.BackButton = settingsBack;
         levels = BuildLevelSelect(root, menu, out var openReplays, out var openCustom);
         var replays = BuildReplays(root);
         openReplays.Click += () => replays.SetActive(true);
@@ -75,6 +67,7 @@ internal static class PauseScreenBuilder
         card = Element(screen, "Card", s_centre, Vector2.Zero, size);
         Panel(card, Card, 48f);
         Label(card, "Title", title, 86f, s_top, new Vector2(0f, -95f), new Vector2(size.X - 60f, 120f), Ink);
+        Focus(screen);
         screen.SetActive(false);
         return screen;
     }
@@ -96,6 +89,10 @@ internal static class PauseScreenBuilder
             var (name, caption, colour, click) = buttons[i];
             var button = Button(card, name, caption, s_top, new Vector2(0f, -270f - (i * 165f)), new Vector2(600f, 130f), colour);
             button.Click += click;
+            if (i == 0)
+            {
+                screen.GetComponent<FocusScope>()!.BackButton = button;
+            }
         }
 
         // Which build a player has, for a report or a question: the menu is where they look.
@@ -137,7 +134,9 @@ internal static class PauseScreenBuilder
         select._pageLabel = Label(card, "PageLabel", string.Empty, 48f, s_bottom, new Vector2(0f, 215f), new Vector2(300f, 80f), Ink);
         openReplays = Button(card, "ReplaysButton", "REPLAYS", s_bottom, new Vector2(-305f, 85f), new Vector2(280f, 110f), Plain);
         openCustom = Button(card, "CustomButton", "CUSTOM", s_bottom, new Vector2(0f, 85f), new Vector2(280f, 110f), Plain);
-        Button(card, "LevelsBack", "BACK", s_bottom, new Vector2(305f, 85f), new Vector2(280f, 110f), Plain).Click += menu.Back;
+        var back = Button(card, "LevelsBack", "BACK", s_bottom, new Vector2(305f, 85f), new Vector2(280f, 110f), Plain);
+        back.Click += menu.Back;
+        screen.GetComponent<FocusScope>()!.BackButton = back;
         return screen;
     }
 
@@ -174,7 +173,9 @@ internal static class PauseScreenBuilder
         select.damagedColor = s_damaged;
         (select._buttons, select._captions, select._backgrounds) = ChoiceButtons(card, "Replay", ReplayListing.MAX_ENTRIES, new Vector2(640f, 115f), select.Choose, i => new Vector2(0f, -250f - (i * 140f)));
         select._empty = Label(card, "NoReplays", string.Empty, 44f, s_top, new Vector2(0f, -300f), new Vector2(760f, 80f), Quiet);
-        Button(card, "ReplaysBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), Plain).Click += () => screen.SetActive(false);
+        var back = Button(card, "ReplaysBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), Plain);
+        back.Click += () => screen.SetActive(false);
+        screen.GetComponent<FocusScope>()!.BackButton = back;
         return screen;
     }
 
@@ -190,24 +191,45 @@ internal static class PauseScreenBuilder
         select._note = Label(card, "CustomNote", string.Empty, 34f, s_bottom, new Vector2(0f, 230f), new Vector2(780f, 150f), Quiet);
         select._note.Bold = false;
         Button(card, "NewLevelButton", "NEW LEVEL", s_bottom, new Vector2(-200f, 85f), new Vector2(360f, 110f), Go).Click += select.NewLevel;
-        Button(card, "CustomBack", "BACK", s_bottom, new Vector2(200f, 85f), new Vector2(360f, 110f), Plain).Click += () => screen.SetActive(false);
+        var back = Button(card, "CustomBack", "BACK", s_bottom, new Vector2(200f, 85f), new Vector2(360f, 110f), Plain);
+        back.Click += () => screen.SetActive(false);
+        screen.GetComponent<FocusScope>()!.BackButton = back;
         return screen;
     }
 
     private static GameObject BuildControls(GameObject root, PauseMenu menu)
     {
-        var screen = SubScreen(root, "Controls", new Vector2(960f, 1000f), "CONTROLS", out var card);
+        var screen = SubScreen(root, "Controls", new Vector2(960f, 1100f), "CONTROLS", out var card);
         // A press anywhere on it closes it, as the card says.
-        screen.AddComponent<Button>().Click += menu.Back;
-        for (var i = 0; i < Controls.Length; i++)
+        var close = screen.AddComponent<Button>();
+        close.Click += menu.Back;
+        screen.GetComponent<FocusScope>()!.BackButton = close;
+        var rows = screen.AddComponent<ControlsCard>();
+        rows._inputs = new Text[ControlsCard.ROWS];
+        rows._actions = new Text[ControlsCard.ROWS];
+        for (var i = 0; i < ControlsCard.ROWS; i++)
         {
-            var (input, action) = Controls[i];
-            var y = -240f - (i * 130f);
-            Label(card, $"Input{i + 1}", input, 44f, s_top, new Vector2(-130f, y), new Vector2(640f, 110f), Ink).Alignment = TextAlignment.Left;
-            Label(card, $"Action{i + 1}", action, 44f, s_top, new Vector2(320f, y), new Vector2(260f, 110f), s_passed).Alignment = TextAlignment.Left;
+            var (input, action) = ControlsCard.Mouse[i];
+            var y = -230f - (i * 125f);
+            rows._inputs[i] = Label(card, $"Input{i + 1}", input, 44f, s_top, new Vector2(-130f, y), new Vector2(640f, 110f), Ink);
+            rows._inputs[i].Alignment = TextAlignment.Left;
+            rows._actions[i] = Label(card, $"Action{i + 1}", action, 44f, s_top, new Vector2(320f, y), new Vector2(260f, 110f), s_passed);
+            rows._actions[i].Alignment = TextAlignment.Left;
         }
 
-        Label(card, "Continue", "Click to continue", 38f, s_bottom, new Vector2(0f, 70f), new Vector2(700f, 60f), Quiet);
+        ContinueHint(card, new Vector2(0f, 70f), 38f, new Vector2(700f, 60f));
         return screen;
+    }
+
+    /// <summary>"Click to continue", in the words of the device in use.</summary>
+    public static DeviceCaption ContinueHint(GameObject card, Vector2 position, float fontSize, Vector2 size)
+    {
+        var label = Label(card, "Continue", "Click to continue", fontSize, s_bottom, position, size, Quiet);
+        var caption = label.GameObject.AddComponent<DeviceCaption>();
+        caption.text = label;
+        caption.pointer = "Click to continue";
+        caption.keyboard = "Press Enter to continue";
+        caption.pad = "Press A to continue";
+        return caption;
     }
 }

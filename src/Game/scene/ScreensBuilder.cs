@@ -88,6 +88,7 @@ internal static class ScreensBuilder
         var hint = Label(panel, "Hint", "Capture every house", 46f, s_top, new Vector2(200f, -200f), new Vector2(640f, 80f), Color.FromHex("F4EBD0"));
         var play = Button(panel, "StartButton", "PLAY", s_bottom, new Vector2(START_PLAY_X, START_ROW_Y), new Vector2(300f, START_BUTTON_HEIGHT), Go);
         play.Click += start.StartingGameBtn;
+        Focus(panel, first: play);
         Breathe(play);
         start._panelStartingGame = panel;
         start._tutorialControl = tutorial;
@@ -119,6 +120,7 @@ internal static class ScreensBuilder
         Label(card, "Title", title, 110f, s_top, new Vector2(0f, -130f), new Vector2(800f, 150f), Ink);
         Label(card, "Body", body, 46f, s_top, new Vector2(0f, -270f), new Vector2(780f, 80f), Ink);
         button = Button(card, buttonName, caption, s_bottom, new Vector2(0f, 140f), new Vector2(520f, 160f), colour);
+        Focus(window, first: button);
         var save = Button(window, "SaveReplayButton", ReplaySaveButton.CAPTION, s_centre, new Vector2(0f, 60f - (height / 2f) - 100f), new Vector2(440f, 110f), Color.FromHex("3A4A5C"));
         var saver = save.GameObject.AddComponent<ReplaySaveButton>();
         saver._caption = save.GameObject.GetComponentInChildren<Text>();
@@ -137,20 +139,33 @@ internal static class ScreensBuilder
         control._canvas = canvas;
 
         var windows = new GameObject[TutorialTexts.Windows.Length];
+        var hints = new DeviceCaption[windows.Length];
         for (var i = 0; i < windows.Length; i++)
         {
             var (title, body, _) = TutorialTexts.Windows[i];
             var window = Element(root, $"Window{i + 1}", s_bottom, new Vector2(0f, 420f), new Vector2(960f, 440f));
             Panel(window, Card, 44f, raycastTarget: false);
             Label(window, "Title", title, 70f, s_top, new Vector2(0f, -80f), new Vector2(900f, 100f), Ink);
-            Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), Ink);
-            Label(window, "Continue", "Click to continue", 34f, s_bottom, new Vector2(0f, 45f), new Vector2(700f, 60f), Quiet);
+            var bodyText = Label(window, "Body", body, 42f, s_top, new Vector2(0f, -230f), new Vector2(880f, 180f), Ink);
+            if (TutorialTexts.ForDevices.TryGetValue(i, out var spoken))
+            {
+                var caption = bodyText.GameObject.AddComponent<DeviceCaption>();
+                caption.text = bodyText;
+                caption.pointer = body;
+                caption.keyboard = spoken.Keys;
+                caption.pad = spoken.Pad;
+            }
+            hints[i] = PauseScreenBuilder.ContinueHint(window, new Vector2(0f, 45f), 34f, new Vector2(700f, 60f));
+            Focus(window).Dismiss = control.Dismiss;
             window.SetActive(false);
             windows[i] = window;
         }
 
         var moreTips = Button(windows[2], "MoreTips", "NEXT TIP", new Vector2(1f, 0f), new Vector2(-170f, 60f), new Vector2(260f, 90f), Go);
         moreTips.Click += control.ForthStepTutorial;
+        // Confirm is the next tip's here: the keys and the pad close this window with Back.
+        hints[2].keyboard = "Press Esc to continue";
+        hints[2].pad = "Press B to continue";
 
         control._firstWindowTutorial = windows[0];
         control._secondWindowTutorial = windows[1];

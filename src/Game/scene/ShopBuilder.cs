@@ -51,9 +51,11 @@ internal static class ShopBuilder
         Label(root, "Title", "SHOP", 96f, s_top, new Vector2(0f, -100f), new Vector2(500f, 120f));
         var close = Button(root, "CloseShopButton", "X", new Vector2(1f, 1f), new Vector2(-110f, -100f), new Vector2(140f, 110f), s_close);
         close.Click += shop.CloseShop;
+        var focus = Focus(root, back: close);
 
         var antsTab = TabButton(root, "AntsTab", "ANTS", -225f);
         var fieldsTab = TabButton(root, "FieldsTab", "FIELDS", 225f);
+        focus.First = antsTab;
         var ants = Group(root, "AntsPanel", SkinCatalogue.Ants, isAnt: true, shop, bag, []);
         var fieldsGroup = Group(root, "FieldsPanel", SkinCatalogue.Fields, isAnt: false, shop, bag, fields);
         BindTab(antsTab, ants.Panel, fieldsGroup.Panel);

@@ -14,6 +14,17 @@ internal static class TutorialTexts
         ("Obstacles", "Rocks and walls block lines. A line that touches one turns dark and cannot be placed.", TutorialGesture.Connect),
         ("Many enemies", "Several colours fight here, and they fight each other too. Each one's houses carry its own shape. Strike where they are weak.", TutorialGesture.None),
     ];
+
+    /// <summary>The bodies that name the mouse, as the keys and a pad say them, by window.</summary>
+    public static readonly Dictionary<int, (string Keys, string Pad)> ForDevices = new()
+    {
+        [0] = (
+            "Move the ring to your blue house (marked with a circle) with the arrows, press Enter, move it to another house and press Enter again. Your ants march along the line.",
+            "Move the ring to your blue house (marked with a circle) with the D-pad, press A, move it to another house and press A again. Your ants march along the line."),
+        [2] = (
+            "Move the ring to the house one of your lines goes to and press Delete or X to cut that line and free its slot.",
+            "Move the ring to the house one of your lines goes to and press X to cut that line and free its slot."),
+    };
 }
 
 internal enum TutorialGesture

@@ -141,6 +141,15 @@ internal static class Ui
     /// Makes a call-to-action button swell and settle gently, in real time, so it keeps breathing on screens that
     /// hold the game frozen.
     /// </summary>
+    /// <summary>Makes the screen one the keys and the pad navigate while it is up (see <see cref="FocusScope"/>).</summary>
+    public static FocusScope Focus(GameObject screen, Button? first = null, Button? back = null)
+    {
+        var scope = screen.AddComponent<FocusScope>();
+        scope.First = first;
+        scope.BackButton = back;
+        return scope;
+    }
+
     public static void Breathe(Button button)
     {
         var breath = button.GameObject.AddComponent<ScaleTweener>();

@@ -4,7 +4,7 @@ namespace Outposts.Game;
 
 /// <summary>
 /// Stops the whole game (scaled and real time alike) and offers resume, restart, the level select, the settings,
-/// the controls card and quit. Opened by its corner button, Escape, P or Space, and by minimising the window;
+/// the controls card and quit. Opened by its corner button, Escape, P or Space (the pad's B and Start), and by minimising the window;
 /// resuming leaves everything where it was, the time scale included. Shows the controls card once, at the first
 /// start of the game.
 /// </summary>
@@ -12,6 +12,10 @@ public sealed class PauseMenu : Behaviour
 {
     /// <summary>Preferences key: the controls card has been shown once.</summary>
     public const string CONTROLS_SEEN = "ControlsSeen";
+
+    /// <summary>The log's word for each pause and resume, for a look at what a run did.</summary>
+    public const string PAUSED = "Game paused";
+    public const string RESUMED = "Game resumed";
 
     public GameObject? _menu;
     public GameObject? _controls;
@@ -40,6 +44,7 @@ public sealed class PauseMenu : Behaviour
         _gameManager?.CancelPlayerLine();
         Time.IsPaused = true;
         _menu?.SetActive(true);
+        Log.Info(PAUSED);
     }
 
     public void Resume()
@@ -47,6 +52,11 @@ public sealed class PauseMenu : Behaviour
         CloseSubScreens();
         _menu?.SetActive(false);
         _resumeWithControls = false;
+        if (Time.IsPaused)
+        {
+            Log.Info(RESUMED);
+        }
+
         Time.IsPaused = false;
     }
 
@@ -125,11 +135,12 @@ public sealed class PauseMenu : Behaviour
         }
 
         _wasMinimized = minimized;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // A screen with a back button of its own (the shop) has taken Back already.
+        if (Input.GetActionDown(InputAction.Back) && !GameObject.Scene.UI.BackHandled)
         {
             Back();
         }
-        else if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.Space))
+        else if (Input.GetActionDown(InputAction.Pause))
         {
             Toggle();
         }

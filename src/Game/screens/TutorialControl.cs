@@ -22,6 +22,8 @@ public sealed class TutorialControl : Behaviour, IPointerDownHandler, IPointerUp
     public Image? _handTutorialConnectLine;
     public Image? _handTutorialDisconnectLine;
 
+    private bool _fresh;
+
     public void FirstStepTutorial() => Step(null, _firstWindowTutorial);
 
     public void SecondStepTutorial() => Step(_firstWindowTutorial, _secondWindowTutorial);
@@ -58,6 +60,34 @@ public sealed class TutorialControl : Behaviour, IPointerDownHandler, IPointerUp
         _canvas.Enabled = true;
     }
 
+    /// <summary>
+    /// Confirm takes a window away as a click does, except on a window with a button of its own (the next tip),
+    /// where it is that button's; the gesture hands go with the first Confirm the player plays the field with. The
+    /// Confirm that opened a window (PLAY's) is not taken for its close.
+    /// </summary>
+    protected override void Update()
+    {
+        var fresh = _fresh;
+        _fresh = false;
+        if (fresh || !_canvas.Enabled || !Input.GetActionDown(InputAction.Confirm) || GameObject.Scene.UI.Focused is not null)
+        {
+            return;
+        }
+
+        Dismiss();
+    }
+
+    /// <summary>Takes the window (or the gesture hands) away for a key or the pad, as a click on it does.</summary>
+    public void Dismiss()
+    {
+        // Recorded as a tap in the window's top band, which holds no house or line: a playback's tap there closes
+        // the card and nothing else, at the step the key closed it.
+        var screen = GameObject.Scene.Screen;
+        ReplayRecorder.Instance?.RecordTap(new System.Numerics.Vector2(screen.Width / 2f, screen.Height * 0.04f));
+        OnPointerDown(default);
+        OnPointerUp(default);
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         HideHands();
@@ -73,6 +103,7 @@ public sealed class TutorialControl : Behaviour, IPointerDownHandler, IPointerUp
 
     private void Step(GameObject? previous, GameObject? window)
     {
+        _fresh = true;
         _canvas.SortOrder = SHOWN_ORDER;
         Time.TimeScale = 0f;
         previous?.SetActive(false);

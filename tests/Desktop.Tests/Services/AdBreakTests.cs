@@ -22,6 +22,7 @@ public sealed class AdBreakTests : IDisposable
     private Vector2 _pointer;
     private bool _down;
     private bool _wasDown;
+    private bool _confirm;
 
     public AdBreakTests()
     {
@@ -170,6 +171,28 @@ public sealed class AdBreakTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Confirm_from_the_keys_or_a_pad_closes_the_card_once_it_answers_and_pays_a_watched_reward()
+    {
+        Run(3f);
+        Click(ButtonAt("Coins100Button"));
+        Assert.True(_break.IsUp);
+        // Too early: the key that asked for it, still down, or one tapped at once, must not close it.
+        _confirm = true;
+        Frame();
+        Assert.True(_break.IsUp, "a confirm at once closed the advertisement");
+
+        Run(SimulatedAds.RewardedSeconds + 0.2f);
+        _confirm = true;
+        Frame();
+        Assert.False(_break.IsUp);
+        Run(0.2f);
+        using (_scene.Enter())
+        {
+            Assert.Equal(100f, _scene.Prefs.GetFloat(CoinsBag.COINS));
+        }
+    }
+
     private Vector2 ScreenOf(string name)
     {
         using var scope = _scene.Enter();
@@ -217,8 +240,9 @@ public sealed class AdBreakTests : IDisposable
     /// <summary>One frame of the window's loop, the mouse as this test holds it.</summary>
     private void Frame()
     {
-        var sample = new PointerSample(_pointer, !_wasDown && _down, _wasDown && !_down, _down);
+        var sample = new PointerSample(_pointer, !_wasDown && _down, _wasDown && !_down, _down, _confirm);
         _wasDown = _down;
+        _confirm = false;
         _break.Frame(Step, sample, _scene.Screen, input =>
         {
             input.SetPointerPosition(_pointer);
