@@ -97,7 +97,7 @@ public sealed class HardBotStrategy : BotStrategy
     private House? WeakestReachable(Bot bot, Owner owner, Neighborhood neighbourhood)
     {
         House? weakest = null;
-        var nearest = float.PositiveInfinity;
+        var ties = 0;
         for (var i = 0; i < bot.Houses.Count; i++)
         {
             var source = bot.Houses[i];
@@ -114,22 +114,21 @@ public sealed class HardBotStrategy : BotStrategy
                     continue;
                 }
 
-                var distance = (target.Position - source.Position).LengthSquared();
-                if (weakest is null || IsWeaker(target, distance, weakest, nearest))
+                // Ties between equally weak houses go either way, so the same level is not the same game every time.
+                var hp = target.HP.Current;
+                if (weakest is null || hp < weakest.HP.Current)
                 {
                     weakest = target;
-                    nearest = distance;
+                    ties = 1;
+                }
+                else if (hp == weakest.HP.Current && !ReferenceEquals(target, weakest) && Rng.Range(0, ++ties) == 0)
+                {
+                    weakest = target;
                 }
             }
         }
 
         return weakest;
-    }
-
-    private static bool IsWeaker(House house, float distance, House than, float thanDistance)
-    {
-        var (hp, thanHp) = (house.HP.Current, than.HP.Current);
-        return hp < thanHp || (hp == thanHp && distance < thanDistance);
     }
 
     /// <summary>Whether a house of the bot's with a free slot still sees the target and may draw to it.</summary>
