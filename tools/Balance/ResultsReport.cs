@@ -41,7 +41,7 @@ public static class ResultsReport
         if (stalls.Count > 0)
         {
             text.AppendLine();
-            text.AppendLine("Stalls (an opponent whose houses all feed each other with a house of another in sight, for 30 s on end):");
+            text.AppendLine(CultureInfo.InvariantCulture, $"Stalls (an opponent whose houses all feed each other with a house of another in sight, for {StallWatch.LASTING:0} s on end):");
             text.AppendLine();
             foreach (var (game, stall) in stalls.Take(20))
             {

@@ -13,8 +13,8 @@ namespace Outposts.Balance;
 /// </summary>
 public sealed class StallWatch
 {
-    /// <summary>Game seconds the state must last: a moment of it passes whenever a capture comes soon after.</summary>
-    public const float LASTING = 30f;
+    /// <summary>Game seconds the state must last: a few decisions without an attack pass whenever a capture comes soon after.</summary>
+    public const float LASTING = 60f;
 
     private readonly Dictionary<Owner, float> _since = [];
 
