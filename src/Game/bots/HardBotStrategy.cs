@@ -7,7 +7,8 @@ namespace Outposts.Game;
 /// (their slots serve better elsewhere) or hit another opponent's house (hard opponents leave each other alone), then gathers its lines on one target: the weakest house that one of its
 /// houses with a free slot can reach, the player's and nobody's before another opponent's, kept until it is taken
 /// or no longer reached. Every free slot of a house that sees the target joins in; a house that does not see it
-/// feeds its weakest own neighbour that is not yet full, so the lines it cut later are the ones that did their job.
+/// takes the weakest such house it does see, and one that sees none feeds its weakest own neighbour that is not
+/// yet full, so the lines it cuts later are the ones that did their job.
 /// </summary>
 public sealed class HardBotStrategy : BotStrategy
 {
@@ -44,7 +45,7 @@ public sealed class HardBotStrategy : BotStrategy
             {
                 var target = _focus is not null && Sees(neighbourhood, source, _focus) && MayDraw(bot, source, _focus)
                     ? _focus
-                    : WeakestAllyToFeed(bot, owner, source, neighbourhood);
+                    : WeakestTargetOf(bot, owner, source, neighbourhood) ?? WeakestAllyToFeed(bot, owner, source, neighbourhood);
                 if (target is null)
                 {
                     break;
@@ -144,6 +145,27 @@ public sealed class HardBotStrategy : BotStrategy
         }
 
         return false;
+    }
+
+    /// <summary>The weakest target the source itself sees and may draw to: its own front while the target is out of its sight.</summary>
+    private House? WeakestTargetOf(Bot bot, Owner owner, House source, Neighborhood neighbourhood)
+    {
+        if (neighbourhood.GetHouseNeighbors(source.ID) is not { } neighbours)
+        {
+            return null;
+        }
+
+        House? weakest = null;
+        for (var n = 0; n < neighbours.Count; n++)
+        {
+            var target = neighbours[n];
+            if (IsTarget(target, owner) && MayDraw(bot, source, target) && (weakest is null || target.HP.Current < weakest.HP.Current))
+            {
+                weakest = target;
+            }
+        }
+
+        return weakest;
     }
 
     /// <summary>The weakest neighbour of the bot's own that is not full, not fed by the source yet and not feeding it.</summary>
