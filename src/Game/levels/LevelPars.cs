@@ -18,8 +18,8 @@ public static class LevelPars
     private static readonly float[] s_campaign =
     [
         15, 54, 27, 60, 61, 71, 62, 69, 70, 70,
-        108, 80, 67, 73, 64, 85, 83, 64, 65, 107,
-        110, 98, 95, 76, 134, 101, 83, 117, 76, 93,
+        108, 87, 67, 73, 64, 85, 83, 64, 70, 107,
+        110, 98, 95, 76, 134, 112, 83, 117, 76, 93,
     ];
 
     /// <summary>How many levels have a measured par.</summary>
