@@ -7,7 +7,8 @@ namespace Outposts.Game;
 /// (their slots serve better elsewhere) or hit another opponent's house (hard opponents leave each other alone), then gathers its lines on one target: the weakest house that one of its
 /// houses with a free slot can reach, the player's and nobody's before another opponent's, kept until it is taken
 /// or no longer reached. Every free slot of a house that sees the target joins in; a house that does not see it
-/// feeds its weakest own neighbour that is not yet full, so the lines it cut later are the ones that did their job.
+/// takes the weakest such house it does see, and one that sees none feeds its weakest own neighbour that is not
+/// yet full, so the lines it cuts later are the ones that did their job.
 /// </summary>
 public sealed class HardBotStrategy : BotStrategy
 {
@@ -44,7 +45,7 @@ public sealed class HardBotStrategy : BotStrategy
             {
                 var target = _focus is not null && Sees(neighbourhood, source, _focus) && MayDraw(bot, source, _focus)
                     ? _focus
-                    : WeakestAllyToFeed(bot, owner, source, neighbourhood);
+                    : WeakestTargetOf(bot, owner, source, neighbourhood) ?? WeakestAllyToFeed(bot, owner, source, neighbourhood);
                 if (target is null)
                 {
                     break;
@@ -97,7 +98,7 @@ public sealed class HardBotStrategy : BotStrategy
     private House? WeakestReachable(Bot bot, Owner owner, Neighborhood neighbourhood)
     {
         House? weakest = null;
-        var nearest = float.PositiveInfinity;
+        var ties = 0;
         for (var i = 0; i < bot.Houses.Count; i++)
         {
             var source = bot.Houses[i];
@@ -114,22 +115,21 @@ public sealed class HardBotStrategy : BotStrategy
                     continue;
                 }
 
-                var distance = (target.Position - source.Position).LengthSquared();
-                if (weakest is null || IsWeaker(target, distance, weakest, nearest))
+                // Ties between equally weak houses go either way, so the same level is not the same game every time.
+                var hp = target.HP.Current;
+                if (weakest is null || hp < weakest.HP.Current)
                 {
                     weakest = target;
-                    nearest = distance;
+                    ties = 1;
+                }
+                else if (hp == weakest.HP.Current && !ReferenceEquals(target, weakest) && Rng.Range(0, ++ties) == 0)
+                {
+                    weakest = target;
                 }
             }
         }
 
         return weakest;
-    }
-
-    private static bool IsWeaker(House house, float distance, House than, float thanDistance)
-    {
-        var (hp, thanHp) = (house.HP.Current, than.HP.Current);
-        return hp < thanHp || (hp == thanHp && distance < thanDistance);
     }
 
     /// <summary>Whether a house of the bot's with a free slot still sees the target and may draw to it.</summary>
@@ -145,6 +145,27 @@ public sealed class HardBotStrategy : BotStrategy
         }
 
         return false;
+    }
+
+    /// <summary>The weakest target the source itself sees and may draw to: its own front while the target is out of its sight.</summary>
+    private House? WeakestTargetOf(Bot bot, Owner owner, House source, Neighborhood neighbourhood)
+    {
+        if (neighbourhood.GetHouseNeighbors(source.ID) is not { } neighbours)
+        {
+            return null;
+        }
+
+        House? weakest = null;
+        for (var n = 0; n < neighbours.Count; n++)
+        {
+            var target = neighbours[n];
+            if (IsTarget(target, owner) && MayDraw(bot, source, target) && (weakest is null || target.HP.Current < weakest.HP.Current))
+            {
+                weakest = target;
+            }
+        }
+
+        return weakest;
     }
 
     /// <summary>The weakest neighbour of the bot's own that is not full, not fed by the source yet and not feeding it.</summary>

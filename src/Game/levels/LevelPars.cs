@@ -17,9 +17,9 @@ public static class LevelPars
     /// <summary>By level number (1 for the first file): index 0 is level 1.</summary>
     private static readonly float[] s_campaign =
     [
-        43, 27, 27, 60, 61, 71, 57, 69, 70, 70,
-        108, 80, 67, 73, 64, 85, 97, 64, 65, 104,
-        110, 93, 133, 85, 134, 108, 83, 116, 76, 120,
+        15, 54, 27, 60, 61, 71, 62, 69, 70, 70,
+        108, 87, 67, 73, 64, 85, 83, 64, 70, 107,
+        110, 98, 95, 76, 134, 112, 83, 117, 76, 93,
     ];
 
     /// <summary>How many levels have a measured par.</summary>

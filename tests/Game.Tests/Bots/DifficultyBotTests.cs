@@ -64,9 +64,9 @@ public sealed class DifficultyBotTests
     }
 
     [Fact]
-    public void Hard_opponents_gather_every_line_on_the_weakest_house_in_reach_and_leave_each_other_alone()
+    public void Hard_opponents_gather_every_house_s_first_line_on_the_weakest_house_in_reach_the_next_on_the_next_weakest_and_leave_each_other_alone()
     {
-        // Both red houses see every other house; the neutral N2 is the weakest but for yellow's Y.
+        // Both red houses see every other house (three slots each); the neutral N2 is the weakest but for yellow's Y.
         using var world = Started(
             Level(
                 H("R1", Owner.Red, 30, -1.5f, 2.5f),
@@ -80,14 +80,15 @@ public sealed class DifficultyBotTests
 
         world.Run(RedInterval + 0.2f);
 
-        Assert.NotNull(r1.LineTo(n2));
-        Assert.NotNull(r2.LineTo(n2));
-        Assert.Null(r1.LineTo(world.House("Y")));
-        Assert.Null(r2.LineTo(world.House("Y")));
-        // A slot that sees no target of its own feeds the weaker red house, never the player's stronger ones.
-        var aimed = r1.Lines().Concat(r2.Lines()).Select(l => l.TargetID).ToList();
-        Assert.DoesNotContain(world.House("P").ID, aimed);
-        Assert.DoesNotContain(world.House("N1").ID, aimed);
+        // Each red house's first line goes to N2, its next free slot to the next weakest it sees: the player's P
+        // (12) before N1 (20), and never yellow's Y, weakest of all.
+        foreach (var red in new[] { r1, r2 })
+        {
+            var aimed = red.Lines().Select(l => l.TargetID).ToList();
+            Assert.Equal(n2.ID, aimed[0]);
+            Assert.Equal(world.House("P").ID, aimed[1]);
+            Assert.DoesNotContain(world.House("Y").ID, aimed);
+        }
     }
 
     [Fact]
