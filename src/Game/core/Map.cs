@@ -26,6 +26,9 @@ public sealed class Map : SingletonGame<Map>
     /// <summary>The name a custom level is shown under (played apart from the campaign); null for the campaign's levels.</summary>
     public string? customName;
 
+    /// <summary>The stars key of a level of the player's own (<see cref="CustomLevelKey"/>); null in the campaign.</summary>
+    public string? customKey;
+
     private readonly List<string> _loadProblems = [];
 
     public Level? CurrentLevel { get; private set; }
@@ -65,7 +68,7 @@ public sealed class Map : SingletonGame<Map>
     /// The key the level on the field keeps its stars under: its template's number in the campaign
     /// (<c>campaign:3</c> for Level_2); null while no level is loaded.
     /// </summary>
-    public string? LevelKey => CurrentLevel is null ? null : LevelPars.CampaignKey((ReplayLocation ?? Saves.Location) + 1);
+    public string? LevelKey => CurrentLevel is null ? null : customKey ?? LevelPars.CampaignKey((ReplayLocation ?? Saves.Location) + 1);
 
     /// <summary>The number the player sees for the level on the field (1 for the first).</summary>
     public int LevelNumber => PlayedLevel + 1;

@@ -32,6 +32,13 @@ public static class PlayTest
         {
             game.Prefs.SetInt(SOUNDS, sounds ? 1 : 0);
             game.Prefs.SetInt(VIBRO, vibro ? 1 : 0);
+            // The stars so far go along too, so that the victory window can say which is the best; what the game
+            // earns is kept by the page that started it.
+            if (from.Prefs.HasKey(StarRecord.KEY))
+            {
+                game.Prefs.SetString(StarRecord.KEY, from.Prefs.GetString(StarRecord.KEY));
+            }
+
             // The game draws a seed of its own: one taken from the asking scene's source would change the
             // campaign's game (and its replay) left paused behind it.
             game.Screen.Width = from.Screen.Width;

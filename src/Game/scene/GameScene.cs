@@ -146,6 +146,8 @@ public static class GameScene
         var map = new GameObject("Map").AddComponent<Map>();
         map._length = options.Levels?.Count ?? LevelLoader.CountShipped(Resources.Catalog);
         map.customName = options.Custom ? options.CustomName ?? "Custom level" : null;
+        // A level of the player's own keeps its stars by what it is, apart from the campaign's numbers.
+        map.customKey = options.Custom && options.Levels is [var custom] ? CustomLevelKey.Of(custom) : null;
     }
 
     /// <summary>One audio source for every cue, the haptics requests, the bindings that play them (they hear the level announcement), and the music's choice.</summary>

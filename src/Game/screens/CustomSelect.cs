@@ -26,6 +26,11 @@ public sealed class CustomSelect : Behaviour
     private List<CustomLevelEntry> _entries = [];
     private bool _editing;
 
+    // The level being played from here and how it is going: its win's stars are kept here, in this game's record,
+    // since the game it plays in keeps nothing.
+    private PlayTestOutcome? _playing;
+    private string? _playingKey;
+
     // The menu holds the game paused while this page is open.
     protected override bool UpdatesWhilePaused => true;
 
@@ -47,7 +52,8 @@ public sealed class CustomSelect : Behaviour
         }
 
         Log.Info($"Playing the custom level {Log.Clip(entry.Name, 80)}.");
-        _ = PlayTest.Start(GameObject.Scene, entry.Level, entry.Name);
+        _playing = PlayTest.Start(GameObject.Scene, entry.Level, entry.Name);
+        _playingKey = KeyOf(entry);
     }
 
     public void NewLevel() =>
@@ -61,6 +67,18 @@ public sealed class CustomSelect : Behaviour
         if (_editing && GameObject.Scene.Application.Inner is null)
         {
             _editing = false;
+            List();
+        }
+
+        if (_playing is { } playing && GameObject.Scene.Application.Inner is null)
+        {
+            _playing = null;
+            if (playing.Won == true && _playingKey is { } key)
+            {
+                LevelStars.Earn(key, LevelStars.ForTime(playing.Seconds, LevelStars.ParOf(key)));
+                Prefs.Save();
+            }
+
             List();
         }
     }
@@ -85,15 +103,11 @@ public sealed class CustomSelect : Behaviour
         Note(_entries.Count == 0 ? NONE_CAPTION : string.Empty);
     }
 
-    /// <summary>
-    /// The stars a custom level has earned, after its name. Stars are kept by a level's identity
-    /// (<see cref="CustomLevelEntry.Identity"/>); until a store of them exists a custom level shows none.
-    /// </summary>
-    private static string StarsOf(CustomLevelEntry entry)
-    {
-        _ = entry.Identity;
-        return string.Empty;
-    }
+    /// <summary>The stars a custom level has earned, after its name; they are kept by the level's identity, so an edited level starts afresh.</summary>
+    private static string StarsOf(CustomLevelEntry entry) =>
+        KeyOf(entry) is { } key && LevelStars.Of(key) is var stars and > 0 ? $"  {stars}/{LevelStars.MAX} stars" : string.Empty;
+
+    private static string? KeyOf(CustomLevelEntry entry) => entry.Level is { } level ? CustomLevelKey.Of(level) : null;
 
     private void Note(string text)
     {

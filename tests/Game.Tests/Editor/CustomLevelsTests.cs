@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Text;
+using System.Text.Json.Nodes;
 using Outposts.Engine;
 using Outposts.Game.Editor;
 using Outposts.Game.Levels;
@@ -82,7 +82,7 @@ public sealed class CustomLevelsTests
     }
 
     [Fact]
-    public void Winning_a_custom_level_returns_to_the_campaign_with_its_progress_untouched()
+    public void Winning_a_custom_level_returns_to_the_campaign_with_its_progress_untouched_and_the_win_starred()
     {
         using var world = new GameWorld(Options(Level(H("P", Owner.Player, 30, -2f, 0f), H("R", Owner.Red, 30, 2f, 0f)), Level(H("Q", Owner.Player, 30, -2f, 0f), H("S", Owner.Red, 30, 2f, 0f))) with { Level = 2 });
         Write(world, "mine.json", LevelLoader.Write(EditorWorldLevels.Small()));
@@ -115,7 +115,13 @@ public sealed class CustomLevelsTests
         world.Tick(2);
         world.Scene.NotifyFocus(false);
         Assert.Equal(saved, world.In(() => (Saves.Level, Saves.Location, Saves.Coins)));
-        Assert.Equal(Encoding.UTF8.GetString(before), Encoding.UTF8.GetString(File.ReadAllBytes(prefsFile)));
+        // The one change on disk is the custom level's stars, under its own key.
+        var after = JsonNode.Parse(File.ReadAllBytes(prefsFile))!.AsObject();
+        Assert.True(after.Remove("Stars", out var stars));
+        Assert.Contains("custom:", stars!.ToJsonString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("campaign:", stars.ToJsonString(), StringComparison.Ordinal);
+        Assert.Equal(JsonNode.Parse(before)!.ToJsonString(), after.ToJsonString());
+        Assert.EndsWith("/3 stars", Page(world)._captions[0].Value, StringComparison.Ordinal);
     }
 
     [Fact]
