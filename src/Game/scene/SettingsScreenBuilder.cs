@@ -15,22 +15,22 @@ internal static class SettingsScreenBuilder
     public static SettingsGame Build(GameObject canvas, out Button back)
     {
         var settings = canvas.AddComponent<SettingsGame>();
-        var content = PauseScreenBuilder.SubScreen(canvas, "Settings", new Vector2(760f, 1480f), "SETTINGS", out var card);
-        var sound = IconButton(card, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-170f, 475f), new Vector2(130f, 130f), s_switch, out var soundIcon);
+        var content = PauseScreenBuilder.SubScreen(canvas, "Settings", new Vector2(760f, 1400f), "SETTINGS", out var card);
+        var sound = IconButton(card, "SoundButton", Sprites.SoundOn, s_centre, new Vector2(-170f, 435f), new Vector2(130f, 130f), s_switch, out var soundIcon);
         sound.Click += settings.SwitchSound;
-        Label(card, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(60f, 475f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
-        settings._musicSlider = VolumeSlider(card, "Music", "MUSIC", 355f, settings.SetMusicVolume);
-        settings._effectsSlider = VolumeSlider(card, "Effects", "EFFECTS", 250f, settings.SetEffectsVolume);
-        var vibro = IconButton(card, "VibroButton", Sprites.VibroOn, s_centre, new Vector2(-170f, 120f), new Vector2(130f, 130f), s_switch, out var vibroIcon);
+        Label(card, "SoundLabel", "SOUND", 52f, s_centre, new Vector2(60f, 435f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
+        settings._musicSlider = VolumeSlider(card, "Music", "MUSIC", 315f, settings.SetMusicVolume);
+        settings._effectsSlider = VolumeSlider(card, "Effects", "EFFECTS", 210f, settings.SetEffectsVolume);
+        var vibro = IconButton(card, "VibroButton", Sprites.VibroOn, s_centre, new Vector2(-170f, 80f), new Vector2(130f, 130f), s_switch, out var vibroIcon);
         vibro.Click += settings.SwitchVibro;
-        Label(card, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(60f, 120f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
-        Label(card, "AdsLabel", "ADVERTISEMENTS", 46f, s_centre, new Vector2(0f, -10f), new Vector2(640f, 70f), Ink);
-        var ads = Button(card, "AdsButton", SettingsGame.AdsCaption(AdChoice.BetweenLevels), s_centre, new Vector2(0f, -120f), new Vector2(600f, 120f), s_switch);
+        Label(card, "VibroLabel", "VIBRATION", 52f, s_centre, new Vector2(60f, 80f), new Vector2(300f, 90f), Ink).Alignment = TextAlignment.Left;
+        Label(card, "AdsLabel", "ADVERTISEMENTS", 46f, s_centre, new Vector2(0f, -50f), new Vector2(640f, 70f), Ink);
+        var ads = Button(card, "AdsButton", SettingsGame.AdsCaption(AdChoice.BetweenLevels), s_centre, new Vector2(0f, -160f), new Vector2(600f, 120f), s_switch);
         ads.Click += settings.SwitchAds;
-        Label(card, "DifficultyLabel", "DIFFICULTY", 46f, s_centre, new Vector2(0f, -250f), new Vector2(640f, 70f), Ink);
-        var difficulty = Button(card, "DifficultyButton", SettingsGame.DifficultyCaption(Difficulty.Normal), s_centre, new Vector2(0f, -360f), new Vector2(600f, 120f), s_switch);
+        Label(card, "DifficultyLabel", "DIFFICULTY", 46f, s_centre, new Vector2(0f, -290f), new Vector2(640f, 70f), Ink);
+        var difficulty = Button(card, "DifficultyButton", SettingsGame.DifficultyCaption(Difficulty.Normal), s_centre, new Vector2(0f, -400f), new Vector2(600f, 120f), s_switch);
         difficulty.Click += settings.SwitchDifficulty;
-        var note = Label(card, "DifficultyNote", SettingsGame.DIFFICULTY_NOTE, 34f, s_centre, new Vector2(0f, -445f), new Vector2(680f, 50f), Quiet);
+        var note = Label(card, "DifficultyNote", SettingsGame.DIFFICULTY_NOTE, 34f, s_centre, new Vector2(0f, -485f), new Vector2(680f, 50f), Quiet);
         note.Bold = false;
         back = Button(card, "SettingsBack", "BACK", s_bottom, new Vector2(0f, 85f), new Vector2(360f, 110f), PauseScreenBuilder.Plain);
 
