@@ -154,7 +154,9 @@ public sealed unsafe class ProceduralTextures : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte[] Rasterise(string name)
     {
-        var corners = new float[(Size + 1) * (Size + 1)];
+        // Scratch of 17 KB per sprite, on the stack: on the heap it would stay resident through start-up, which
+        // has no collection.
+        Span<float> corners = stackalloc float[(Size + 1) * (Size + 1)];
         for (var cy = 0; cy <= Size; cy++)
         {
             for (var cx = 0; cx <= Size; cx++)
