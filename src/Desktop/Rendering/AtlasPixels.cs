@@ -5,8 +5,9 @@ namespace Outposts.Desktop.Rendering;
 /// <summary>
 /// The atlas made on the CPU: the sprites' coverage (in <see cref="SpriteShapes.All"/>'s order), every mipmap level
 /// one after another, its size, and the top-left corners the fonts' sheets were copied to. The levels live in native
-/// memory, freed by <see cref="Dispose"/> as soon as the texture is uploaded, so that the renderer's own allocations
-/// can reuse those pages; a managed array would stay resident until a collection.
+/// memory, freed by <see cref="Dispose"/> as soon as the texture is uploaded and handed back to the system with the
+/// art threads' other scratch (<see cref="NativeHeap.ReturnFreePages"/>); a managed array would stay resident until
+/// a collection, and a start-up has none.
 /// </summary>
 public sealed unsafe class AtlasPixels : IDisposable
 {
