@@ -118,9 +118,12 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             var prepared = art.GetAwaiter().GetResult();
             using var fonts = prepared.Fonts;
             using var sceneDrawer = new SceneDrawer(prepared.Meshes, prepared.Atlas, fonts);
+            // Uploaded: the renderer holds its own copy of the atlas now.
+            prepared.Atlas.Dispose();
             game.GetAwaiter().GetResult();
-            // The glyph sheets and the other native scratch of the art threads are freed by now, each in the heap of
-            // the thread that made it, where the renderer's allocations on this thread never reuse it.
+            // The atlas's pixels, the glyph sheets and the other native scratch of the art threads are freed by now,
+            // each in the heap of the thread that made it, where the renderer's allocations on this thread never
+            // reuse it.
             NativeHeap.ReturnFreePages();
             Loop(scene, sounds, sceneDrawer, new UiDrawer(sceneDrawer.Textures, fonts), fonts);
         }

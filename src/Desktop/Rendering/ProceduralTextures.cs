@@ -61,6 +61,8 @@ public sealed unsafe class ProceduralTextures : IDisposable
     /// mipmap generation took a tenth of a second). Needs no window: the host makes it while the window opens. The
     /// atlas is as wide as the widest sheet, so no column is empty beside a narrower part: it is held three
     /// times at start-up (here, and twice by the renderer as it uploads), so every empty row is paid for thrice.
+    /// The pixels are native memory, to be let go once uploaded: managed, they would stay resident until a
+    /// collection, and a start-up has none.
     /// </summary>
     public static AtlasPixels Compose(FontCache fonts)
     {
@@ -72,25 +74,28 @@ public sealed unsafe class ProceduralTextures : IDisposable
         var perRow = width / Cell;
         var spriteRows = (count + perRow - 1) / perRow;
         var height = Aligned((spriteRows * Cell) + sheets.Sum(s => s.Height));
-        // Every level in one array, level 0 composed into its start: no second copy of the largest level.
-        var (levels, all) = MipmapSpace(width, height);
-        var atlas = all;
+        // Every level in one block, level 0 composed into its start: no second copy of the largest level.
+        var (levels, bytes) = MipmapSpace(width, height);
+        var corners = new List<(int X, int Y)>();
+        var pixels = new AtlasPixels(coverages, bytes, levels, width, height, corners);
+        var all = pixels.Writable;
+        // Cells' gutters and the sheets cover only part of level 0; the rest must read as clear, not as old heap.
+        all[..(width * height * 2)].Clear();
         for (var i = 0; i < coverages.Length; i++)
         {
-            CopyWithGutter(coverages[i], atlas, width, CellCorner(i, width));
+            CopyWithGutter(coverages[i], all, width, CellCorner(i, width));
         }
 
-        var corners = new List<(int X, int Y)>();
         var top = spriteRows * Cell;
         foreach (var sheet in sheets)
         {
-            CopySheet(sheet, atlas, width, top);
+            CopySheet(sheet, all, width, top);
             corners.Add((0, top));
             top += sheet.Height;
         }
 
         FillMipmaps(all, width, height);
-        return new AtlasPixels(coverages, all, levels, width, height, corners);
+        return pixels;
     }
 
     /// <summary>All the sprites in one texture; <see cref="TryGetRegion"/> says where each lies.</summary>
@@ -149,7 +154,9 @@ public sealed unsafe class ProceduralTextures : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static byte[] Rasterise(string name)
     {
-        var corners = new float[(Size + 1) * (Size + 1)];
+        // Scratch of 17 KB per sprite, on the stack: on the heap it would stay resident through start-up, which
+        // has no collection.
+        Span<float> corners = stackalloc float[(Size + 1) * (Size + 1)];
         for (var cy = 0; cy <= Size; cy++)
         {
             for (var cx = 0; cx <= Size; cx++)
@@ -210,7 +217,7 @@ public sealed unsafe class ProceduralTextures : IDisposable
     }
 
     /// <summary>A sprite cell into the grey-and-alpha atlas, white where covered, its edges repeated into the gutter.</summary>
-    private static void CopyWithGutter(byte[] coverage, byte[] atlas, int atlasWidth, (int Left, int Top) corner)
+    private static void CopyWithGutter(byte[] coverage, Span<byte> atlas, int atlasWidth, (int Left, int Top) corner)
     {
         var (left, top) = corner;
         for (var y = 0; y < Cell; y++)
@@ -227,13 +234,13 @@ public sealed unsafe class ProceduralTextures : IDisposable
     }
 
     /// <summary>A glyph sheet (grey and alpha already) into the atlas, its top left corner at (0, <paramref name="top"/>).</summary>
-    private static void CopySheet(Image sheet, byte[] atlas, int atlasWidth, int top)
+    private static void CopySheet(Image sheet, Span<byte> atlas, int atlasWidth, int top)
     {
         var source = (byte*)sheet.Data;
         for (var y = 0; y < sheet.Height; y++)
         {
             var row = new ReadOnlySpan<byte>(source + (y * sheet.Width * 2), sheet.Width * 2);
-            row.CopyTo(atlas.AsSpan(((top + y) * atlasWidth) * 2, sheet.Width * 2));
+            row.CopyTo(atlas.Slice((top + y) * atlasWidth * 2, sheet.Width * 2));
         }
     }
 
@@ -257,14 +264,15 @@ public sealed unsafe class ProceduralTextures : IDisposable
     /// </summary>
     public static (int Levels, byte[] Pixels) WithMipmaps(byte[] level0, int width, int height)
     {
-        var (levels, all) = MipmapSpace(width, height);
+        var (levels, bytes) = MipmapSpace(width, height);
+        var all = new byte[bytes];
         level0.CopyTo(all, 0);
         FillMipmaps(all, width, height);
         return (levels, all);
     }
 
-    /// <summary>The number of levels down to 1 x 1 and an array for all of them, level 0 first.</summary>
-    private static (int Levels, byte[] Pixels) MipmapSpace(int width, int height)
+    /// <summary>The number of levels down to 1 x 1 and the bytes all of them take, level 0 first.</summary>
+    private static (int Levels, int Bytes) MipmapSpace(int width, int height)
     {
         var (levels, bytes) = (1, (long)width * height * 2);
         for (var (w, h) = (width, height); w > 1 || h > 1; levels++)
@@ -273,12 +281,12 @@ public sealed unsafe class ProceduralTextures : IDisposable
             bytes += (long)w * h * 2;
         }
 
-        return (levels, new byte[bytes]);
+        return (levels, checked((int)bytes));
     }
 
     /// <summary>Levels 1 and on, each from the one before, in an array that holds level 0 at its start.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void FillMipmaps(byte[] all, int width, int height)
+    private static void FillMipmaps(Span<byte> all, int width, int height)
     {
         var sizes = new List<(int W, int H)> { (width, height) };
         while (sizes[^1].W > 1 || sizes[^1].H > 1)
@@ -311,7 +319,7 @@ public sealed unsafe class ProceduralTextures : IDisposable
         }
     }
 
-    private static Texture2D Upload(byte[] pixels, int width, int height, int levels = 1)
+    private static Texture2D Upload(ReadOnlySpan<byte> pixels, int width, int height, int levels = 1)
     {
         fixed (byte* data = pixels)
         {
@@ -329,8 +337,3 @@ public readonly record struct AtlasRegion(float U0, float V0, float U1, float V1
     public float V(float y) => V0 + ((V1 - V0) * y);
 }
 
-/// <summary>
-/// The atlas made on the CPU: the sprites' coverage (in <see cref="SpriteShapes.All"/>'s order), every mipmap level
-/// one after another, its size, and the top-left corners the fonts' sheets were copied to.
-/// </summary>
-public sealed record AtlasPixels(byte[][] Coverages, byte[] Levels, int LevelCount, int Width, int Height, IReadOnlyList<(int X, int Y)> Corners);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Outposts.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -25,6 +26,9 @@ public sealed unsafe class FontCache : IDisposable
 
     /// <summary>How much of that margin a drawn glyph takes in: enough for its soft edge, no more, as every pixel of a quad is a texture read.</summary>
     private const int DrawnPadding = 2;
+
+    /// <summary>Far above any font the game draws with (DejaVu's are under a megabyte): a larger file is not read.</summary>
+    private const long MaxFontBytes = 64L << 20;
 
     /// <summary>
     /// The game's own copies first, then where Debian and most distributions keep DejaVu: all looked at before
@@ -148,21 +152,19 @@ public sealed unsafe class FontCache : IDisposable
                 return face;
             }
 
-            byte[] data;
-            try
+            const int count = 95;
+            if (!TryRead(path, out var data, out var length))
             {
-                data = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Could not read the font {path}: {e.Message}; using the built-in font.");
                 return face;
             }
 
-            const int count = 95;
-            fixed (byte* bytes = data)
+            try
             {
-                face._glyphs = Raylib.LoadFontData(bytes, data.Length, size, null, count, FontType.Default);
+                face._glyphs = Raylib.LoadFontData(data, length, size, null, count, FontType.Default);
+            }
+            finally
+            {
+                NativeMemory.Free(data);
             }
 
             if (face._glyphs is null)
@@ -180,6 +182,45 @@ public sealed unsafe class FontCache : IDisposable
             face._size = size;
             face.Sheet = sheet;
             return face;
+        }
+
+        /// <summary>
+        /// The file's bytes in native memory, freed as soon as the glyphs are made from them: read into a managed
+        /// array they would stay resident until a collection, and a start-up has none.
+        /// </summary>
+        private static bool TryRead(string path, out byte* data, out int length)
+        {
+            data = null;
+            length = 0;
+            try
+            {
+                using var handle = File.OpenHandle(path);
+                var size = RandomAccess.GetLength(handle);
+                if (size is <= 0 or > MaxFontBytes)
+                {
+                    Log.Warning($"The font {path} is {size} bytes, not a font file's size; using the built-in font.");
+                    return false;
+                }
+
+                data = (byte*)NativeMemory.Alloc((nuint)size);
+                var span = new Span<byte>(data, (int)size);
+                var read = 0;
+                int got;
+                while (read < span.Length && (got = RandomAccess.Read(handle, span[read..], read)) > 0)
+                {
+                    read += got;
+                }
+
+                length = read;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                NativeMemory.Free(data);
+                data = null;
+                Log.Warning($"Could not read the font {path}: {e.Message}; using the built-in font.");
+                return false;
+            }
         }
 
         /// <summary>

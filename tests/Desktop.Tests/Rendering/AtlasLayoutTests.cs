@@ -14,7 +14,7 @@ public sealed unsafe class AtlasLayoutTests
     public void Sprites_and_glyphs_lie_where_the_atlas_says_with_nothing_cut_off_or_overlapping()
     {
         using var fonts = new FontCache();
-        var atlas = ProceduralTextures.Compose(fonts);
+        using var atlas = ProceduralTextures.Compose(fonts);
         var sheetSizes = fonts.Sheets.Select(s => (s.Width, s.Height)).ToList();
         Assert.Equal(2, sheetSizes.Count);
         Assert.Equal(0, atlas.Width % 64);
