@@ -13,6 +13,12 @@ internal sealed unsafe class MeshLighting
     /// <summary>Below this many vertices a run is not worth handing to another thread.</summary>
     private const int VerticesPerRun = 6000;
 
+    /// <summary>
+    /// Below this many vertices in all the drawing thread lights them alone: waking helpers for a few runs costs
+    /// more than it saves on a busy machine, and their spinning takes time from the software renderer's threads.
+    /// </summary>
+    private const int HelpedVertices = 4 * VerticesPerRun;
+
     private readonly WorkerTeam _team;
     private readonly Action<int> _fillRun;
     private Run[] _runs = new Run[64];
@@ -46,7 +52,17 @@ internal sealed unsafe class MeshLighting
             }
         }
 
-        _team.Run(_runCount, _fillRun);
+        if (room < HelpedVertices)
+        {
+            for (var r = 0; r < _runCount; r++)
+            {
+                FillRun(r);
+            }
+        }
+        else
+        {
+            _team.Run(_runCount, _fillRun);
+        }
 
         // Each run wrote at most its room; closing the gaps left by culled faces keeps the buffer in batch order.
         var written = 0;
