@@ -276,7 +276,7 @@ public sealed class SceneDrawer : IDisposable
             var batch = BatchOf(item.Renderer, item.Mesh);
             var far = batch.IsAntBody && size < _farAntSquared;
             var (partAlpha, flash, gait) = (1f, 0f, 0);
-            if (item.Animator is { } animator)
+            if (item.Animator is { Stage: LifeStage.Alive } animator)
             {
                 // An object's parts come one after another: its animation is worked out once for all of them.
                 if (!ReferenceEquals(animator, evaluated))
@@ -385,7 +385,7 @@ public sealed class SceneDrawer : IDisposable
         for (var i = 0; i < blobs.Count; i++)
         {
             var item = blobs[i];
-            var half = item.Blob.Size * 0.5f;
+            var half = item.Size * 0.5f;
             if (half.X * 2f * LargestBlobScale * pixelsPerUnit < MinimumBlobPixels)
             {
                 continue;
@@ -412,12 +412,12 @@ public sealed class SceneDrawer : IDisposable
         var written = 0;
         for (var i = 0; i < shown.Count; i++)
         {
-            var (blob, animator) = shown[i];
-            var half = blob.Size * 0.5f;
+            var (blob, size, animator) = shown[i];
+            var half = size * 0.5f;
             var m = blob.Transform.LocalToWorldMatrix;
             m.Translation += _crowd!.DrawOffset(blob.Transform, _alpha);
             var colour = blob.Color;
-            if (animator is not null)
+            if (animator is { Stage: LifeStage.Alive })
             {
                 m.Translation += ProceduralAnimation.ColumnOffset(animator, m);
                 // A death leaves a puff: the shadow pales into dust that spreads and thins away.
