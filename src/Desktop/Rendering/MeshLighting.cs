@@ -34,7 +34,11 @@ internal sealed unsafe class MeshLighting
     }
 
     /// <summary>Writes every batch's copies one batch after another from the start of the buffer; returns the vertices written.</summary>
-    public int Fill(List<MeshBatch> batches, Vector3 forward, DynamicMesh.Buffer buffer)
+    /// <param name="batches">The batches, each holding this frame's copies.</param>
+    /// <param name="forward">The camera's view direction, for culling faces turned away.</param>
+    /// <param name="buffer">Room for every copy's vertices.</param>
+    /// <param name="helpersAwake">The helpers worked on this frame already (a large crowd's preparation): sharing the lighting costs them no wake-up.</param>
+    public int Fill(List<MeshBatch> batches, Vector3 forward, DynamicMesh.Buffer buffer, bool helpersAwake)
     {
         _forward = forward;
         _buffer = buffer;
@@ -52,7 +56,7 @@ internal sealed unsafe class MeshLighting
             }
         }
 
-        if (room < HelpedVertices)
+        if (room < HelpedVertices && !helpersAwake)
         {
             for (var r = 0; r < _runCount; r++)
             {

@@ -237,7 +237,7 @@ public sealed class SceneDrawer : IDisposable
         }
 
         var buffer = _meshBuffer.Reserve(vertices);
-        var written = _lighting.Fill(_batchList, camera.Transform.Forward, buffer);
+        var written = _lighting.Fill(_batchList, camera.Transform.Forward, buffer, helpersAwake: items.Count >= HelpedParts);
         FramePhases.End(FramePhases.Phase.Light);
 
         Rlgl.DrawRenderBatchActive();
