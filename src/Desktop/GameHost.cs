@@ -266,6 +266,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         while (!Raylib.WindowShouldClose())
         {
             var start = clock.Elapsed;
+            FramePhases.Begin();
             var delta = (float)(start - last).TotalSeconds;
             last = start;
             ApplyFrameRate(scene.Application);
@@ -290,8 +291,10 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
                 PlayReplayFrame(scene, adBreak, replayControls, delta);
             }
 
+            FramePhases.End(FramePhases.Phase.InputAndTick);
             Raylib.BeginDrawing();
             contents.Collect(shown);
+            FramePhases.End(FramePhases.Phase.Collect);
             sceneDrawer.Draw(shown, contents, shown.Screen.Width, shown.Screen.Height);
             uiDrawer.DrawLabels(contents.Labels);
             uiDrawer.Draw(shown);
@@ -320,9 +323,12 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
             }
 
             screenshotNotice.Draw(delta, scene.Screen.Width, scene.Screen.Height);
+            FramePhases.End(FramePhases.Phase.Interface);
 
             Raylib.EndDrawing();
             _frameTimes.Add((clock.Elapsed - start).TotalMilliseconds);
+            FramePhases.End(FramePhases.Phase.Present);
+            FramePhases.EndFrame();
             Interlocked.Increment(ref _framesDone);
             if (ending)
             {
@@ -344,6 +350,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         if (options.Frames is not null)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"median frame time: {_frameTimes.Median():0.000} ms over {_frameTimes.Count} frames"));
+            FramePhases.Print();
         }
     }
 

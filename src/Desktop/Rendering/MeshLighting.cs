@@ -13,6 +13,12 @@ internal sealed unsafe class MeshLighting
     /// <summary>Below this many vertices a run is not worth handing to another thread.</summary>
     private const int VerticesPerRun = 6000;
 
+    /// <summary>
+    /// Below this many vertices in all the drawing thread lights them alone: waking helpers for a few runs costs
+    /// more than it saves on a busy machine, and their spinning takes time from the software renderer's threads.
+    /// </summary>
+    private const int HelpedVertices = 4 * VerticesPerRun;
+
     private readonly WorkerTeam _team;
     private readonly Action<int> _fillRun;
     private Run[] _runs = new Run[64];
@@ -28,7 +34,11 @@ internal sealed unsafe class MeshLighting
     }
 
     /// <summary>Writes every batch's copies one batch after another from the start of the buffer; returns the vertices written.</summary>
-    public int Fill(List<MeshBatch> batches, Vector3 forward, DynamicMesh.Buffer buffer)
+    /// <param name="batches">The batches, each holding this frame's copies.</param>
+    /// <param name="forward">The camera's view direction, for culling faces turned away.</param>
+    /// <param name="buffer">Room for every copy's vertices.</param>
+    /// <param name="helpersAwake">The helpers worked on this frame already (a large crowd's preparation): sharing the lighting costs them no wake-up.</param>
+    public int Fill(List<MeshBatch> batches, Vector3 forward, DynamicMesh.Buffer buffer, bool helpersAwake)
     {
         _forward = forward;
         _buffer = buffer;
@@ -46,7 +56,17 @@ internal sealed unsafe class MeshLighting
             }
         }
 
-        _team.Run(_runCount, _fillRun);
+        if (room < HelpedVertices && !helpersAwake)
+        {
+            for (var r = 0; r < _runCount; r++)
+            {
+                FillRun(r);
+            }
+        }
+        else
+        {
+            _team.Run(_runCount, _fillRun);
+        }
 
         // Each run wrote at most its room; closing the gaps left by culled faces keeps the buffer in batch order.
         var written = 0;

@@ -1,13 +1,21 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Outposts.Engine;
 
 namespace Outposts.Desktop.Rendering;
 
-/// <summary>A mesh to draw this frame and the animator nearest above it (if any).</summary>
+/// <summary>
+/// A mesh to draw this frame and the animator nearest above it (if any; whoever plays it asks whether it is still
+/// alive, so the crowd's animators are not read for parts that turn out too small or outside the window).
+/// </summary>
 public readonly record struct MeshItem(Renderer Renderer, string Mesh, Material? Material, Animator? Animator);
 
-/// <summary>A ground blob to draw this frame and the animator nearest above it, whose fade it follows (a dying ant's shadow).</summary>
-public readonly record struct BlobItem(GroundBlob Blob, Animator? Animator);
+/// <summary>
+/// A ground blob to draw this frame, its size (read while the blob is at hand: a crowd's shadows are mostly too
+/// small to draw, and the drawer decides that from the list alone) and the animator nearest above it, whose fade it
+/// follows (a dying ant's shadow; asked whether alive when the blob is drawn).
+/// </summary>
+public readonly record struct BlobItem(GroundBlob Blob, Vector2 Size, Animator? Animator);
 
 /// <summary>
 /// What the scene holds to be drawn or heard this frame, read from its lists of active renderers and audio sources
@@ -50,7 +58,7 @@ public sealed class SceneContents
                 continue;
             }
 
-            var animator = renderer.Animator is { Stage: LifeStage.Alive } alive ? alive : null;
+            var animator = renderer.Animator;
             switch (renderer)
             {
                 case MeshRenderer mesh:
@@ -70,7 +78,7 @@ public sealed class SceneContents
                     Labels.Add(label);
                     break;
                 case GroundBlob blob:
-                    Blobs.Add(new BlobItem(blob, animator));
+                    Blobs.Add(new BlobItem(blob, blob.Size, animator));
                     break;
             }
         }

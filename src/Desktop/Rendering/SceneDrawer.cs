@@ -34,6 +34,12 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Parts a drawing helper takes at a time.</summary>
     private const int PartsPerRun = 1024;
 
+    /// <summary>
+    /// Below this many parts the drawing thread prepares them alone: on a busy machine a woken helper often starts
+    /// after the work is done, and the wake-up and its spinning take time from the software renderer's threads.
+    /// </summary>
+    private const int HelpedParts = 4 * PartsPerRun;
+
     /// <summary>Towards the sun: high, a little from the front left, so house fronts and roofs read apart.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.5f));
 
@@ -82,6 +88,7 @@ public sealed class SceneDrawer : IDisposable
     private MeshBatch? _farAnts;
     private MeshBatch[]? _antPoses;
     private PreparedPart[] _prepared = new PreparedPart[256];
+    private int _partsPerRun = PartsPerRun;
     private List<MeshItem>? _items;
     private Scene? _scene;
     private float _time;
@@ -134,13 +141,17 @@ public sealed class SceneDrawer : IDisposable
         _scene = null;
         Rlgl.DisableDepthMask();
         DrawBlobs(contents.Blobs, pixelsPerUnit);
+        FramePhases.End(FramePhases.Phase.Blobs);
         _crowd = null;
         DrawLines(contents.Lines);
+        FramePhases.End(FramePhases.Phase.Lines);
         DrawSprites(contents.Sprites);
+        FramePhases.End(FramePhases.Phase.Sprites);
         DrawParticles(scene.Effects.Playing, camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         End3D();
+        FramePhases.End(FramePhases.Phase.ParticlesAndFlush);
     }
 
     public void Dispose()
@@ -199,8 +210,10 @@ public sealed class SceneDrawer : IDisposable
         }
 
         _items = items;
-        _team.Run((items.Count + PartsPerRun - 1) / PartsPerRun, _prepareRun);
+        _partsPerRun = items.Count < HelpedParts ? Math.Max(items.Count, 1) : PartsPerRun;
+        _team.Run((items.Count + _partsPerRun - 1) / _partsPerRun, _prepareRun);
         _items = null;
+        FramePhases.End(FramePhases.Phase.Prepare);
 
         var vertices = 0;
         var translucent = false;
@@ -217,13 +230,15 @@ public sealed class SceneDrawer : IDisposable
             vertices += batch.Shape.VertexCount;
         }
 
+        FramePhases.End(FramePhases.Phase.Gather);
         if (vertices == 0)
         {
             return;
         }
 
         var buffer = _meshBuffer.Reserve(vertices);
-        var written = _lighting.Fill(_batchList, camera.Transform.Forward, buffer);
+        var written = _lighting.Fill(_batchList, camera.Transform.Forward, buffer, helpersAwake: items.Count >= HelpedParts);
+        FramePhases.End(FramePhases.Phase.Light);
 
         Rlgl.DrawRenderBatchActive();
         // Opaque fill is the software renderer's biggest cost; blending it would double the work for nothing.
@@ -234,18 +249,19 @@ public sealed class SceneDrawer : IDisposable
 
         _meshBuffer.Draw(written);
         Rlgl.EnableColorBlend();
+        FramePhases.End(FramePhases.Phase.MeshDraw);
     }
 
-    /// <summary>Parts <paramref name="run"/> x <see cref="PartsPerRun"/> onwards: where each is drawn and in which batch, or none when too small to see.</summary>
+    /// <summary>Parts <paramref name="run"/> x <see cref="_partsPerRun"/> onwards: where each is drawn and in which batch, or none when too small to see.</summary>
     private void PrepareRun(int run)
     {
         // Animations read the scene's clock, which belongs to the thread that enters the scene.
         using var scope = _scene!.Enter();
         var items = _items!;
-        var end = Math.Min(items.Count, (run + 1) * PartsPerRun);
+        var end = Math.Min(items.Count, (run + 1) * _partsPerRun);
         Animator? evaluated = null;
         var motion = ProceduralAnimation.Motion.None;
-        for (var i = run * PartsPerRun; i < end; i++)
+        for (var i = run * _partsPerRun; i < end; i++)
         {
             var item = items[i];
             var transform = item.Renderer.Transform;
@@ -260,7 +276,7 @@ public sealed class SceneDrawer : IDisposable
             var batch = BatchOf(item.Renderer, item.Mesh);
             var far = batch.IsAntBody && size < _farAntSquared;
             var (partAlpha, flash, gait) = (1f, 0f, 0);
-            if (item.Animator is { } animator)
+            if (item.Animator is { Stage: LifeStage.Alive } animator)
             {
                 // An object's parts come one after another: its animation is worked out once for all of them.
                 if (!ReferenceEquals(animator, evaluated))
@@ -269,7 +285,12 @@ public sealed class SceneDrawer : IDisposable
                     evaluated = animator;
                 }
 
-                world *= motion.Adjust;
+                // Most ants of a crowd seen from afar are not moved by their animation: no product for nothing.
+                if (!motion.Adjust.IsIdentity)
+                {
+                    world *= motion.Adjust;
+                }
+
                 (partAlpha, flash, gait) = (motion.Alpha, motion.Flash, motion.Gait);
             }
 
@@ -364,7 +385,7 @@ public sealed class SceneDrawer : IDisposable
         for (var i = 0; i < blobs.Count; i++)
         {
             var item = blobs[i];
-            var half = item.Blob.Size * 0.5f;
+            var half = item.Size * 0.5f;
             if (half.X * 2f * LargestBlobScale * pixelsPerUnit < MinimumBlobPixels)
             {
                 continue;
@@ -391,12 +412,12 @@ public sealed class SceneDrawer : IDisposable
         var written = 0;
         for (var i = 0; i < shown.Count; i++)
         {
-            var (blob, animator) = shown[i];
-            var half = blob.Size * 0.5f;
+            var (blob, size, animator) = shown[i];
+            var half = size * 0.5f;
             var m = blob.Transform.LocalToWorldMatrix;
             m.Translation += _crowd!.DrawOffset(blob.Transform, _alpha);
             var colour = blob.Color;
-            if (animator is not null)
+            if (animator is { Stage: LifeStage.Alive })
             {
                 m.Translation += ProceduralAnimation.ColumnOffset(animator, m);
                 // A death leaves a puff: the shadow pales into dust that spreads and thins away.
