@@ -10,6 +10,7 @@ namespace Outposts.Game;
 /// </summary>
 public sealed class Bot : Behaviour
 {
+    private readonly StallBreaker _stallBreaker = new();
     private readonly RaycastHit[] _pathHits = new RaycastHit[16];
     private readonly List<House> _candidates = [];
     private StartGame? _startGame;
@@ -60,6 +61,11 @@ public sealed class Bot : Behaviour
             {
                 _candidates.Add(house);
             }
+        }
+
+        if (_stallBreaker.Think(_houses, botManager, Type))
+        {
+            return;
         }
 
         var source = SelectRandomHouse(_candidates);
