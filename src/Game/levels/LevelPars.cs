@@ -4,7 +4,8 @@ namespace Outposts.Game.Levels;
 
 /// <summary>
 /// Each shipped level's par: the planner's median win in game seconds at Normal, as the balancing tool measured
-/// it (tools/Balance/RESULTS-PAR.md holds the run and its command; a retuned level wants its par measured again). A level without an entry (one from outside the
+/// it on the judged seeds (the planner's median column of tools/Balance/RESULTS.md, with its command; a retuned
+/// level wants its par measured again). A level without an entry (one from outside the
 /// campaign, or one added since) has <see cref="DEFAULT_PAR"/>.
 /// </summary>
 public static class LevelPars
@@ -17,9 +18,9 @@ public static class LevelPars
     /// <summary>By level number (1 for the first file): index 0 is level 1.</summary>
     private static readonly float[] s_campaign =
     [
-        15, 54, 27, 60, 61, 71, 62, 69, 70, 70,
-        108, 87, 67, 73, 64, 85, 83, 64, 70, 107,
-        110, 98, 95, 76, 134, 112, 83, 117, 76, 93,
+        12, 54, 27, 60, 62, 69, 62, 69, 71, 73,
+        107, 88, 71, 70, 65, 85, 81, 64, 70, 110,
+        109, 93, 94, 82, 131, 111, 87, 125, 74, 93,
     ];
 
     /// <summary>How many levels have a measured par.</summary>
