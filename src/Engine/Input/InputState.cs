@@ -103,7 +103,8 @@ public sealed class InputState
         // A frame of a few characters is all anyone types; a flood from a stuck source is cut off.
         if (_typedSinceLatch.Length < 64)
         {
-            _typedSinceLatch.Append(rune.ToString());
+            Span<char> units = stackalloc char[2];
+            _typedSinceLatch.Append(units[..rune.EncodeToUtf16(units)]);
         }
     }
 
