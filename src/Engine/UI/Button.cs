@@ -21,10 +21,6 @@ public sealed class Button : Selectable, IFocusable
     /// <summary>The key or pad button that presses it too, shown beside it as a glyph while that device is in use; none by default.</summary>
     public InputAction? Shortcut { get; set; }
 
-    public bool CanFocus => Interactable && IsActiveAndEnabled;
-
-    public RectTransform? FocusRect => GameObject.GetComponent<RectTransform>();
-
     public void Submit() => Press();
 
     public bool Adjust(int step) => false;

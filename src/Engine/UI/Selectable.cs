@@ -16,6 +16,12 @@ public abstract class Selectable : Behaviour
 
     public Color SelectedColor { get; set; } = Color.White;
 
+    /// <summary>Shown and answering now: what focus navigation asks of a button or a slider alike.</summary>
+    public bool CanFocus => Interactable && IsActiveAndEnabled;
+
+    /// <summary>The control's rectangle on the screen, where the focus finds it and its ring is drawn.</summary>
+    public RectTransform? FocusRect => GameObject.GetComponent<RectTransform>();
+
     /// <summary>Whether this is the scene's selected control.</summary>
     public bool IsSelected => ReferenceEquals(GameObject.Scene.UI.Selected, this);
 

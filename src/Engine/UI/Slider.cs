@@ -61,10 +61,6 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
         Value = (direction > 0 ? MathF.Floor(steps + 1e-3f) + 1f : MathF.Ceiling(steps - 1e-3f) - 1f) * _stepSize;
     }
 
-    public bool CanFocus => Interactable && IsActiveAndEnabled;
-
-    public RectTransform? FocusRect => Rect;
-
     // Confirm has nothing to press on a slider; left and right move it.
     public void Submit()
     {
@@ -79,7 +75,7 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
     /// <summary>The value a point of the window stands for: the track runs between the centres of the knob at either end.</summary>
     public float ValueAt(Vector2 screenPoint)
     {
-        if (Rect is not { } rect)
+        if (FocusRect is not { } rect)
         {
             return _value;
         }
@@ -128,8 +124,6 @@ public sealed class Slider : Selectable, IPointerDownHandler, IPointerUpHandler,
     }
 
     protected override void OnDisable() => IsDragging = false;
-
-    private RectTransform? Rect => GameObject.GetComponent<RectTransform>();
 
     /// <summary>Held to 0..1 and to hundredths, so a drag stores tidy numbers and a step lands where it says.</summary>
     private static float Held(float value) => float.IsNaN(value) ? 0f : MathF.Round(Math.Clamp(value, 0f, 1f) * 100f) / 100f;
