@@ -330,7 +330,6 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
         return fit;
     }
 
-    /// <summary>A world label laid out for this frame: where its text and its icon go.</summary>
     /// <summary>A label placed on the window; its bounds hold the emblem and the text to the line's height.</summary>
     internal readonly record struct PlacedLabel(WorldText Label, Font Font, float PixelSize, float Spacing, Vector2 Text, Rectangle Icon, Rectangle Bounds);
 }
