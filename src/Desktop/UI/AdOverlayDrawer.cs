@@ -20,7 +20,13 @@ internal sealed class AdOverlayDrawer(FontCache fonts)
     private static readonly Color s_waiting = new(160, 160, 160, 255);
     private static readonly Color s_bannerBack = new(28, 32, 44, 255);
 
+    /// <summary>Fitted texts kept at most: the count-down's captions change each second and only refill the store.</summary>
+    private const int MaxFitted = 32;
+
     private readonly List<OverlayText> _texts = [];
+
+    /// <summary>The texts too large for their boxes as fitted: wrapping builds strings, and the card stays up for seconds.</summary>
+    private readonly Dictionary<(string Value, float Width, float Height, float PixelSize, bool Bold), FittedText> _fitted = [];
 
     /// <summary>The banner, and the card of a shown one; the keys and the pad (the last <c>device</c>) see the glyph that closes it.</summary>
     public void Draw(AdBreak adBreak, int width, int height, InputDevice device = InputDevice.Pointer)
@@ -78,7 +84,18 @@ internal sealed class AdOverlayDrawer(FontCache fonts)
         }
 
         // Only in a window too small for the card's sizes, while the game is paused beneath it.
-        var fit = TextFit.Fit(font, text.Value, pixelSize, box.Width, box.Height);
+        var key = (text.Value, box.Width, box.Height, pixelSize, text.Bold);
+        if (!_fitted.TryGetValue(key, out var fit))
+        {
+            if (_fitted.Count >= MaxFitted)
+            {
+                _fitted.Clear();
+            }
+
+            fit = TextFit.Fit(font, text.Value, pixelSize, box.Width, box.Height);
+            _fitted[key] = fit;
+        }
+
         for (var i = 0; i < fit.Lines.Count; i++)
         {
             GlyphText.Draw(font, fit.Lines[i], TextFit.LineOrigin(fit, i, box, TextAlignment.Center), fit.PixelSize, fit.Spacing, text.Colour);

@@ -18,8 +18,25 @@ public sealed class ReplayControls
     /// <summary>Steps run per step of real time.</summary>
     public int Speed { get; private set; } = 1;
 
-    /// <summary>The bar and its four buttons (pause, then the speeds) for a window of this size.</summary>
+    // The last window size's layout: the bar is drawn every frame of a replay, and the window seldom changes.
+    // One object swapped whole, so a reader never sees one size's bar with another's buttons.
+    private static LaidOut? s_last;
+
+    /// <summary>The bar and its four buttons (pause, then the speeds) for a window of this size; the array is shared, read it only.</summary>
     public static (ScreenRect Bar, ScreenRect[] Buttons) Layout(int width, int height)
+    {
+        var last = Volatile.Read(ref s_last);
+        if (last is null || last.Width != width || last.Height != height)
+        {
+            var (bar, buttons) = Build(width, height);
+            last = new LaidOut(width, height, bar, buttons);
+            Volatile.Write(ref s_last, last);
+        }
+
+        return (last.Bar, last.Buttons);
+    }
+
+    private static (ScreenRect Bar, ScreenRect[] Buttons) Build(int width, int height)
     {
         var barHeight = MathF.Max(36f, height * 0.06f);
         var bar = new ScreenRect(0f, height - barHeight, width, barHeight);
@@ -82,4 +99,6 @@ public sealed class ReplayControls
 
     /// <summary>Whether the pointer is on the bar (a press there is the bar's).</summary>
     public static bool IsOnBar(Vector2 pointer, int width, int height) => Layout(width, height).Bar.Contains(pointer);
+
+    private sealed record LaidOut(int Width, int Height, ScreenRect Bar, ScreenRect[] Buttons);
 }

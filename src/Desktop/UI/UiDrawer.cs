@@ -64,14 +64,14 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
             }
         }
 
-        DrawFocus(scene);
+        DrawFocus(scene, layers);
     }
 
     /// <summary>
     /// While the keys or the pad are in use: the ring round the focused control with the confirm glyph, the back
     /// glyph on the screen's back button and each shortcut's glyph on its button. A mouse player sees none.
     /// </summary>
-    private void DrawFocus(Scene scene)
+    private void DrawFocus(Scene scene, IReadOnlyList<CanvasLayer> layers)
     {
         var device = scene.Input.LastDevice;
         if (device == InputDevice.Pointer)
@@ -98,7 +98,7 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
             return;
         }
 
-        var layers = ui.CollectLayers();
+        // The layers the drawing just walked: collecting them again would walk the whole UI a second time.
         for (var l = 0; l < layers.Count; l++)
         {
             var graphics = layers[l].Graphics;
@@ -330,7 +330,6 @@ public sealed class UiDrawer(ProceduralTextures textures, FontCache fonts)
         return fit;
     }
 
-    /// <summary>A world label laid out for this frame: where its text and its icon go.</summary>
     /// <summary>A label placed on the window; its bounds hold the emblem and the text to the line's height.</summary>
     internal readonly record struct PlacedLabel(WorldText Label, Font Font, float PixelSize, float Spacing, Vector2 Text, Rectangle Icon, Rectangle Bounds);
 }
