@@ -148,7 +148,7 @@ internal sealed class StarRecord
             return levels <= 0 || number <= levels;
         }
 
-        return key.StartsWith("custom:", StringComparison.Ordinal) && key.Length > "custom:".Length && key.All(c => !char.IsControl(c) && !char.IsSurrogate(c));
+        return key.StartsWith(CustomLevelKey.PREFIX, StringComparison.Ordinal) && key.Length > CustomLevelKey.PREFIX.Length && key.All(c => !char.IsControl(c) && !char.IsSurrogate(c));
     }
 
     private static string Summary(List<string> problems)
