@@ -6,8 +6,4 @@ namespace Outposts.Game.Editor;
 /// A level file of the data folder's <c>levels/</c>: its name (the file's, without ".json"), its path, the level when
 /// it reads and passes every rule, else the loader's line saying why not.
 /// </summary>
-public sealed record CustomLevelEntry(string Name, string Path, LevelData? Level, string? Problem)
-{
-    /// <summary>The level's identity (its digest), for whatever keeps a record per level, such as its stars.</summary>
-    public string? Identity => Level is null ? null : LevelDigest.Of(Level);
-}
+public sealed record CustomLevelEntry(string Name, string Path, LevelData? Level, string? Problem);

@@ -54,6 +54,7 @@ public sealed class EditorScreen : Behaviour
     private Vector2 _grab;
     private PlayTestOutcome? _playing;
     private bool _estimateShown;
+    private int _estimatePlayedShown = -1;
 
     /// <summary>A level with no house: where a designer starts.</summary>
     public static LevelData EmptyLevel() => new() { houses = [], obstacles = [] };
@@ -85,11 +86,18 @@ public sealed class EditorScreen : Behaviour
 
         if (Estimate is { } run && !_estimateShown)
         {
-            _estimateShown = run.Done;
-            Panel?.ShowEstimate(run);
-            if (run.Done)
+            // The panel's line is made anew only when a game has ended, not as a new string every frame of the estimate.
+            var done = run.Done;
+            var played = run.Played;
+            if (done || played != _estimatePlayedShown)
             {
-                Say(run.Result is not null ? string.Create(CultureInfo.InvariantCulture, $"Estimate done: {run.Played} games played.") : $"No estimate: {run.Failure}.");
+                _estimateShown = done;
+                _estimatePlayedShown = played;
+                Panel?.ShowEstimate(run);
+                if (done)
+                {
+                    Say(run.Result is not null ? string.Create(CultureInfo.InvariantCulture, $"Estimate done: {run.Played} games played.") : $"No estimate: {run.Failure}.");
+                }
             }
         }
 
@@ -366,6 +374,7 @@ public sealed class EditorScreen : Behaviour
         Estimate?.Cancel();
         Estimate = Estimator.Start(LevelCopy.Of(Level));
         _estimateShown = false;
+        _estimatePlayedShown = -1;
         Say("Estimating...");
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Outposts.Engine;
+using Outposts.Game.Editor;
 
 namespace Outposts.Game;
 
@@ -45,8 +46,7 @@ public sealed class ReplaySelect : Behaviour
     /// <summary>Reads the folder each time the page opens: a replay saved a moment ago is on it.</summary>
     protected override void OnEnable()
     {
-        var prefs = GameObject.Scene.Prefs.FilePath;
-        _entries = ReplayListing.List(prefs is null ? null : Path.GetDirectoryName(Path.GetFullPath(prefs)));
+        _entries = ReplayListing.List(CustomLevels.DataFolderOf(GameObject.Scene));
         for (var slot = 0; slot < _buttons.Length; slot++)
         {
             var shown = slot < _entries.Count;

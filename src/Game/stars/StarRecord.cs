@@ -81,21 +81,27 @@ internal sealed class StarRecord
                 return;
             }
 
-            var problems = new List<string>();
+            // Only the problems the warning names are kept: a record of a hundred thousand bad entries is counted, not held.
+            var named = new List<string>(NAMED_PROBLEMS);
+            var problems = 0;
             foreach (var entry in document.RootElement.EnumerateObject())
             {
                 if (Problem(entry) is { } problem)
                 {
-                    problems.Add(problem);
+                    if (++problems <= NAMED_PROBLEMS)
+                    {
+                        named.Add(problem);
+                    }
+
                     continue;
                 }
 
                 _stars[entry.Name] = entry.Value.GetInt32();
             }
 
-            if (problems.Count > 0)
+            if (problems > 0)
             {
-                Log.Warning($"{where}: {Summary(problems)}; the other entries are kept.");
+                Log.Warning($"{where}: {Summary(named, problems)}; the other entries are kept.");
             }
         }
         catch (JsonException e)
@@ -148,15 +154,15 @@ internal sealed class StarRecord
             return levels <= 0 || number <= levels;
         }
 
-        return key.StartsWith("custom:", StringComparison.Ordinal) && key.Length > "custom:".Length && key.All(c => !char.IsControl(c) && !char.IsSurrogate(c));
+        return key.StartsWith(CustomLevelKey.PREFIX, StringComparison.Ordinal) && key.Length > CustomLevelKey.PREFIX.Length && key.All(c => !char.IsControl(c) && !char.IsSurrogate(c));
     }
 
-    private static string Summary(List<string> problems)
+    private static string Summary(List<string> named, int problems)
     {
-        var named = string.Join("; ", problems.Take(NAMED_PROBLEMS));
-        return problems.Count <= NAMED_PROBLEMS
-            ? $"left out {named}"
-            : string.Create(CultureInfo.InvariantCulture, $"left out {named}; and {problems.Count - NAMED_PROBLEMS} more entries");
+        var listed = string.Join("; ", named);
+        return problems <= NAMED_PROBLEMS
+            ? $"left out {listed}"
+            : string.Create(CultureInfo.InvariantCulture, $"left out {listed}; and {problems - NAMED_PROBLEMS} more entries");
     }
 
     private string ToJson()
