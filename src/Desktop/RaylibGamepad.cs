@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Outposts.Desktop;
 
-/// <summary>The first gamepad raylib sees, read at each input latch of the scene.</summary>
+/// <summary>
+/// The first gamepad raylib sees, found once at each input latch of the scene, so every read of one latch comes from
+/// the same pad even if another is plugged in meanwhile.
+/// </summary>
 public sealed class RaylibGamepad : IGamepad
 {
     private const int MaxPads = 4;
@@ -22,11 +25,15 @@ public sealed class RaylibGamepad : IGamepad
         GamepadButton.LeftFaceRight,
     ];
 
-    public bool IsConnected => Index() >= 0;
+    private int _pad = -1;
+
+    public void Poll() => _pad = Index();
+
+    public bool IsConnected => _pad >= 0;
 
     public bool IsButtonDown(PadButton button)
     {
-        var pad = Index();
+        var pad = _pad;
         return pad >= 0 && (uint)button < (uint)s_buttons.Length && Raylib.IsGamepadButtonDown(pad, s_buttons[(int)button]);
     }
 
@@ -34,7 +41,7 @@ public sealed class RaylibGamepad : IGamepad
     {
         get
         {
-            var pad = Index();
+            var pad = _pad;
             return pad < 0 ? Vector2.Zero : new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
         }
     }

@@ -8,6 +8,11 @@ namespace Outposts.Engine;
 /// </summary>
 public interface IGamepad
 {
+    /// <summary>Called once at the start of each latch, before any read: a pad that has to find itself does it here.</summary>
+    void Poll()
+    {
+    }
+
     bool IsConnected { get; }
 
     bool IsButtonDown(PadButton button);

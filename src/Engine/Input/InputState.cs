@@ -250,6 +250,7 @@ public sealed class InputState
 
     private void LatchPad(float realSeconds)
     {
+        Pad?.Poll();
         var pad = Pad is { IsConnected: true } connected ? connected : null;
         var stick = pad?.LeftStick ?? Vector2.Zero;
         if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y))

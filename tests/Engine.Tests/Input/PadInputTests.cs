@@ -129,6 +129,22 @@ public sealed class PadInputTests
     }
 
     [Fact]
+    public void A_pad_that_finds_itself_when_polled_is_polled_once_at_each_latch_before_it_is_read()
+    {
+        // The desktop's pad looks for a connected device only when polled; read unpolled it is unplugged.
+        var pad = new PollingPad();
+        _input.Pad = pad;
+        pad.Wire.Add(PadButton.A);
+
+        _input.Latch(0.016f);
+        Assert.True(_input.GetActionDown(InputAction.Confirm));
+        _input.Latch(0.016f);
+
+        Assert.Equal(2, pad.Polls);
+        Assert.Equal(0, pad.ReadsBeforePoll);
+    }
+
+    [Fact]
     public void Every_action_has_keys_a_pad_button_and_a_glyph_on_each_device()
     {
         Assert.All(Enum.GetValues<InputAction>(), action =>
@@ -154,5 +170,38 @@ public sealed class PadInputTests
         public Vector2 LeftStick => Stick;
 
         public bool IsButtonDown(PadButton button) => Held.Contains(button);
+    }
+
+    private sealed class PollingPad : IGamepad
+    {
+        private HashSet<PadButton> _seen = [];
+
+        public HashSet<PadButton> Wire { get; } = [];
+
+        public int Polls { get; private set; }
+
+        public int ReadsBeforePoll { get; private set; }
+
+        public bool IsConnected => Read(Polls > 0);
+
+        public Vector2 LeftStick => Read(Vector2.Zero);
+
+        public void Poll()
+        {
+            Polls++;
+            _seen = [.. Wire];
+        }
+
+        public bool IsButtonDown(PadButton button) => Read(_seen.Contains(button));
+
+        private T Read<T>(T value)
+        {
+            if (Polls == 0)
+            {
+                ReadsBeforePoll++;
+            }
+
+            return value;
+        }
     }
 }
