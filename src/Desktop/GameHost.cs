@@ -135,7 +135,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
 
         if (scene.Application.ReplayRequested is { } replay)
         {
-            ReplayRequested = (replay, scene.Prefs.FilePath is { } prefs ? Path.GetDirectoryName(Path.GetFullPath(prefs)) : null);
+            ReplayRequested = (replay, scene.Prefs.Folder);
         }
 
         return 0;

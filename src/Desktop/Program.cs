@@ -89,13 +89,13 @@ public static class Program
     {
         Level = level,
         Name = file is null ? string.Empty : Path.GetFileNameWithoutExtension(file),
-        DataFolder = CustomLevels.DataFolderOf(scene),
+        DataFolder = scene.Prefs.Folder,
         Estimator = new ScriptedEstimator(EditorScreen.ESTIMATE_SEEDS),
     });
 
     private static void BuildGame(Scene scene, HostOptions options, Replay? replay)
     {
-        var folder = Path.GetDirectoryName(scene.Prefs.FilePath);
+        var folder = scene.Prefs.Folder;
         if (replay is not null)
         {
             // A replay plays what was recorded: no advertisements, nothing of the saved progress written.

@@ -53,6 +53,9 @@ public sealed class PrefsStore
 
     public string? FilePath { get; }
 
+    /// <summary>The folder the file lives in (the run's data folder); null for a memory store.</summary>
+    public string? Folder => FilePath is { } file ? Path.GetDirectoryName(Path.GetFullPath(file)) : null;
+
     /// <summary>
     /// Whether <see cref="Save"/> reaches the disk. False for a memory store, and for a file store whose file
     /// could not be read nor moved aside, or whose place is taken by a folder: the run then keeps progress in

@@ -21,10 +21,6 @@ public static class CustomLevels
     /// <summary>Names looked at before giving up, so a folder of a million names cannot stall the menu.</summary>
     private const int MAX_NAMES = 4096;
 
-    /// <summary>The data folder of a scene (where its progress is saved); null when it keeps progress in memory only.</summary>
-    public static string? DataFolderOf(Scene scene) =>
-        scene.Prefs.FilePath is { } prefs ? Path.GetDirectoryName(Path.GetFullPath(prefs)) : null;
-
     /// <summary>The levels in <paramref name="dataFolder"/>'s <c>levels/</c> by name; empty when there is none.</summary>
     public static List<CustomLevelEntry> List(string? dataFolder)
     {

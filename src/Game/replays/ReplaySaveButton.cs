@@ -21,7 +21,7 @@ public sealed class ReplaySaveButton : Behaviour
     {
         SavedTo = null;
         var replay = ReplayRecorder.Instance?.Last;
-        var folder = GameObject.Scene.Prefs.FilePath is { } prefs ? Path.GetDirectoryName(Path.GetFullPath(prefs)) : null;
+        var folder = GameObject.Scene.Prefs.Folder;
         if (replay is null || folder is null)
         {
             Log.Warning(replay is null ? "No level has been played to its end: there is no replay to save." : "There is no data folder this run: the replay is not saved.");

@@ -57,7 +57,7 @@ public sealed class CustomSelect : Behaviour
     }
 
     public void NewLevel() =>
-        _editing = EditorScene.Open(GameObject.Scene, new EditorOptions { DataFolder = CustomLevels.DataFolderOf(GameObject.Scene), Estimator = estimator }) is not null;
+        _editing = EditorScene.Open(GameObject.Scene, new EditorOptions { DataFolder = GameObject.Scene.Prefs.Folder, Estimator = estimator }) is not null;
 
     protected override void OnEnable() => List();
 
@@ -85,7 +85,7 @@ public sealed class CustomSelect : Behaviour
 
     private void List()
     {
-        _entries = CustomLevels.List(CustomLevels.DataFolderOf(GameObject.Scene));
+        _entries = CustomLevels.List(GameObject.Scene.Prefs.Folder);
         for (var slot = 0; slot < _buttons.Length; slot++)
         {
             var shown = slot < _entries.Count;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Outposts.Engine;
-using Outposts.Game.Editor;
 
 namespace Outposts.Game;
 
@@ -46,7 +45,7 @@ public sealed class ReplaySelect : Behaviour
     /// <summary>Reads the folder each time the page opens: a replay saved a moment ago is on it.</summary>
     protected override void OnEnable()
     {
-        _entries = ReplayListing.List(CustomLevels.DataFolderOf(GameObject.Scene));
+        _entries = ReplayListing.List(GameObject.Scene.Prefs.Folder);
         for (var slot = 0; slot < _buttons.Length; slot++)
         {
             var shown = slot < _entries.Count;
