@@ -35,6 +35,9 @@ public abstract class Behaviour : Component
 
     internal bool InUpdateList { get; set; }
 
+    /// <summary>Its place among the scene's behaviours, given as it wakes: it updates and hears notifications in this order.</summary>
+    internal long OrderKey { get; private set; }
+
     /// <summary>Number of timed sequences running on this behaviour; lets deactivation skip the scheduler when 0.</summary>
     internal int CoroutineCount { get; set; }
 
@@ -155,6 +158,7 @@ public abstract class Behaviour : Component
     {
         base.EngineAwake();
         var scene = GameObject.Scene;
+        OrderKey = scene.NextOrderKey();
         if (HasUpdate && !InUpdateList)
         {
             InUpdateList = true;
