@@ -13,7 +13,7 @@ namespace Outposts.Engine;
 /// <item>time advances (a step of the loop: 1/60 s of game time and its share of real time);</item>
 /// <item>Start of behaviours that became active since the last frame;</item>
 /// <item>the physics contact step, only when the scaled step is above 0;</item>
-/// <item>Update of every active behaviour, in creation order;</item>
+/// <item>Update of every active behaviour, in the order they woke (a copy made for a reserved slot in the place it was reserved in);</item>
 /// <item>timed sequences resume;</item>
 /// <item>tweens advance, then particle effects;</item>
 /// <item>deferred destructions complete. The host draws after this.</item>
