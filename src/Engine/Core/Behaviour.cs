@@ -11,7 +11,7 @@ namespace Outposts.Engine;
 /// <item><see cref="Awake"/>: once, when the object first lives in an active hierarchy (inside the create call of a copy).</item>
 /// <item><see cref="OnEnable"/>: every time it becomes active and enabled (right after Awake the first time).</item>
 /// <item><see cref="Start"/>: once, at the start of the next frame in which it is active and enabled.</item>
-/// <item><see cref="Update"/>: every frame while active and enabled, after the physics step, in creation order.</item>
+/// <item><see cref="Update"/>: every frame while active and enabled, after the physics step, in the order behaviours woke (see <see cref="Scene.Reserve"/> for a copy made later in an earlier place).</item>
 /// <item><see cref="OnTriggerEnter"/> / <see cref="OnTriggerStay"/> / <see cref="OnTriggerExit"/>: during the physics step,
 /// for colliders on the same object.</item>
 /// <item><see cref="OnDisable"/>: when it stops being active and enabled; its timed sequences are dropped then.</item>
@@ -34,6 +34,9 @@ public abstract class Behaviour : Component
     internal bool StartQueued { get; set; }
 
     internal bool InUpdateList { get; set; }
+
+    /// <summary>Its place among the scene's behaviours, given as it wakes: it updates and hears notifications in this order.</summary>
+    internal long OrderKey { get; private set; }
 
     /// <summary>Number of timed sequences running on this behaviour; lets deactivation skip the scheduler when 0.</summary>
     internal int CoroutineCount { get; set; }
@@ -155,6 +158,7 @@ public abstract class Behaviour : Component
     {
         base.EngineAwake();
         var scene = GameObject.Scene;
+        OrderKey = scene.NextOrderKey();
         if (HasUpdate && !InUpdateList)
         {
             InUpdateList = true;

@@ -13,7 +13,7 @@ namespace Outposts.Engine;
 /// <item>time advances (a step of the loop: 1/60 s of game time and its share of real time);</item>
 /// <item>Start of behaviours that became active since the last frame;</item>
 /// <item>the physics contact step, only when the scaled step is above 0;</item>
-/// <item>Update of every active behaviour, in creation order;</item>
+/// <item>Update of every active behaviour, in the order they woke (a copy made for a reserved slot in the place it was reserved in);</item>
 /// <item>timed sequences resume;</item>
 /// <item>tweens advance, then particle effects;</item>
 /// <item>deferred destructions complete. The host draws after this.</item>
@@ -28,8 +28,8 @@ public sealed class Scene
     private static Scene? t_active;
 
     private readonly List<GameObject> _roots = [];
-    private readonly List<Behaviour> _updaters = [];
-    private readonly List<Behaviour> _behaviours = [];
+    private readonly BehaviourOrder _updaters = new();
+    private readonly BehaviourOrder _behaviours = new();
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<Camera> _cameras = [];
@@ -40,6 +40,10 @@ public sealed class Scene
     private bool _inFrame;
     private int _deadUpdaters;
     private int _deadBehaviours;
+    private long _nextOrder;
+    // While a reserved copy is built: the order keys put by for it, used up in order.
+    private long _reservedOrderNext;
+    private long _reservedOrderEnd;
 
     /// <summary>Makes a new, empty world and makes it <see cref="Active"/> on this thread.</summary>
     public Scene()
@@ -283,6 +287,49 @@ public sealed class Scene
     }
 
     /// <summary>
+    /// Creates a copy as <see cref="Instantiate(Template, Transform?)"/> does and tells what it consists of, so that
+    /// places for more copies like it can be put by (<see cref="Reserve"/>).
+    /// </summary>
+    public GameObject Instantiate(Template template, out CopyFootprint footprint)
+    {
+        var objects = EngineObject.MadeOnThread;
+        var behaviours = _nextOrder;
+        var copy = Instantiate(template);
+        footprint = new CopyFootprint(EngineObject.MadeOnThread - objects, (int)(_nextOrder - behaviours));
+        return copy;
+    }
+
+    /// <summary>Puts by the place of one more copy with that footprint, as if it were made now; make it later with <see cref="Instantiate(Template, CopySlot)"/>.</summary>
+    public CopySlot Reserve(CopyFootprint footprint)
+    {
+        var firstId = EngineObject.ReserveIds(footprint.Objects);
+        var firstOrder = _nextOrder;
+        _nextOrder += footprint.Behaviours;
+        return new CopySlot(firstId, firstOrder, footprint);
+    }
+
+    /// <summary>
+    /// Makes the copy a slot was put by for, in its place: its objects' ids and its behaviours' order are those it
+    /// would have had when the slot was taken. A copy that makes more than its slot holds (its template made something
+    /// different this time) gives the rest new ids and places after every behaviour so far.
+    /// </summary>
+    public GameObject Instantiate(Template template, CopySlot slot)
+    {
+        var (next, end) = (_reservedOrderNext, _reservedOrderEnd);
+        _reservedOrderNext = slot.FirstOrder;
+        _reservedOrderEnd = slot.FirstOrder + slot.Footprint.Behaviours;
+        try
+        {
+            using var ids = EngineObject.UseReservedIds(slot.FirstId, slot.Footprint.Objects);
+            return Instantiate(template);
+        }
+        finally
+        {
+            (_reservedOrderNext, _reservedOrderEnd) = (next, end);
+        }
+    }
+
+    /// <summary>
     /// Creates several root objects as one scene: nothing wakes while <paramref name="build"/> runs, then the new
     /// roots wake in the order they were made. Scene-wide objects can so find each other in their Awake.
     /// </summary>
@@ -448,6 +495,9 @@ public sealed class Scene
         _roots.Remove(go);
     }
 
+    /// <summary>The next place in update and notification order: the next one put by for the copy being made, else after all.</summary>
+    internal long NextOrderKey() => _reservedOrderNext < _reservedOrderEnd ? _reservedOrderNext++ : _nextOrder++;
+
     internal void RegisterUpdater(Behaviour b) => _updaters.Add(b);
 
     internal void RegisterBehaviour(Behaviour b) => _behaviours.Add(b);
@@ -501,27 +551,43 @@ public sealed class Scene
     private void RunUpdates(bool pausedOnly)
     {
         // for: Update may add behaviours (they wait for their Start) or destroy some (compacted at the end of frame).
-        var count = _updaters.Count;
-        for (var i = 0; i < count; i++)
+        _updaters.BeginWalk();
+        try
         {
-            var b = _updaters[i];
-            if (b.Started && b.IsActiveAndEnabled && (!pausedOnly || b.UpdatesWhilePaused))
+            var count = _updaters.Count;
+            for (var i = 0; i < count; i++)
             {
-                b.RunUpdate();
+                var b = _updaters[i];
+                if (b.Started && b.IsActiveAndEnabled && (!pausedOnly || b.UpdatesWhilePaused))
+                {
+                    b.RunUpdate();
+                }
             }
+        }
+        finally
+        {
+            _updaters.EndWalk();
         }
     }
 
     private void Broadcast(Action<Behaviour, bool> action, bool value)
     {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
+        _behaviours.BeginWalk();
+        try
         {
-            var b = _behaviours[i];
-            if (b.IsActiveAndEnabled)
+            var count = _behaviours.Count;
+            for (var i = 0; i < count; i++)
             {
-                action(b, value);
+                var b = _behaviours[i];
+                if (b.IsActiveAndEnabled)
+                {
+                    action(b, value);
+                }
             }
+        }
+        finally
+        {
+            _behaviours.EndWalk();
         }
     }
 
@@ -544,13 +610,13 @@ public sealed class Scene
         _destroyQueue.Clear();
         if (_deadUpdaters > 0)
         {
-            _updaters.RemoveAll(static b => b.Stage == LifeStage.Destroyed);
+            _updaters.RemoveDestroyed();
             _deadUpdaters = 0;
         }
 
         if (_deadBehaviours > 0)
         {
-            _behaviours.RemoveAll(static b => b.Stage == LifeStage.Destroyed);
+            _behaviours.RemoveDestroyed();
             _deadBehaviours = 0;
         }
     }

@@ -22,6 +22,10 @@ public sealed class PrefsStore
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private bool _keepAsideBeforeSave;
     private string? _lastSaveProblem;
+    // What the file held when this store last read or wrote it, and the file's size and time then: a save of the
+    // same text to a file still so is skipped.
+    private byte[]? _onDisk;
+    private FileStamp? _onDiskStamp;
 
     /// <summary>A store that lives in memory only (tests, benchmarks).</summary>
     public PrefsStore()
@@ -153,7 +157,11 @@ public sealed class PrefsStore
 
     public void DeleteAll() => _values.Clear();
 
-    /// <summary>Writes every value to the file, replacing it atomically. Errors are logged (once until a save succeeds), never thrown.</summary>
+    /// <summary>
+    /// Writes every value to the file, replacing it atomically. Errors are logged (once until a save succeeds), never
+    /// thrown. When the file still holds exactly this text, as this store last read or wrote it (same size and time
+    /// of writing), nothing is written: the end of a run that changed nothing costs no write and no flush to disk.
+    /// </summary>
     public void Save()
     {
         if (FilePath is null || !SavesToDisk)
@@ -166,15 +174,23 @@ public sealed class PrefsStore
             return;
         }
 
+        var text = new System.Buffers.ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(text, new JsonWriterOptions { Indented = true }))
+        {
+            WriteValues(writer);
+        }
+
+        if (_onDisk is not null && text.WrittenSpan.SequenceEqual(_onDisk) && _onDiskStamp is { } stamp && FileStamp.Of(FilePath) == stamp)
+        {
+            return;
+        }
+
+        _onDisk = null;
         string? reason;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            reason = SafeFile.Replace(FilePath, stream =>
-            {
-                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                WriteValues(writer);
-            });
+            reason = SafeFile.Replace(FilePath, stream => stream.Write(text.WrittenSpan));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -184,6 +200,7 @@ public sealed class PrefsStore
         if (reason is null)
         {
             _lastSaveProblem = null;
+            Remember(text.WrittenSpan.ToArray());
         }
         else if (reason != _lastSaveProblem)
         {
@@ -300,7 +317,17 @@ public sealed class PrefsStore
         {
             _values.Clear();
             SetAside(bad);
+            return;
         }
+
+        Remember(System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    /// <summary>Notes that the file now holds <paramref name="content"/>, with its size and time as they are now.</summary>
+    private void Remember(byte[] content)
+    {
+        _onDiskStamp = FileStamp.Of(FilePath!);
+        _onDisk = _onDiskStamp is null ? null : content;
     }
 
     /// <summary>Fills the values from the file's text; the first problem (naming its entry) when the text is not a store.</summary>

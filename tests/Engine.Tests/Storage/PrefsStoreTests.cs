@@ -416,4 +416,71 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(1, store.GetInt("x"));
         Assert.Empty(Directory.GetFiles(_folder));
     }
+
+    private static readonly DateTime s_longAgo = new(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc);
+
+    /// <summary>A store opened on a file written earlier and dated long ago, so a write shows in its time.</summary>
+    private PrefsStore OpenedOnOldFile()
+    {
+        var first = new PrefsStore(FilePath);
+        first.SetInt("level", 3);
+        first.SetString("skin", "plain");
+        first.Save();
+        File.SetLastWriteTimeUtc(FilePath, s_longAgo);
+        return new PrefsStore(FilePath);
+    }
+
+    [Fact]
+    public void Saving_what_the_file_already_holds_writes_nothing()
+    {
+        var store = OpenedOnOldFile();
+        store.SetInt("level", 3);
+        store.Save();
+        store.Save();
+
+        Assert.Equal(s_longAgo, File.GetLastWriteTimeUtc(FilePath));
+        Assert.Equal(3, new PrefsStore(FilePath).GetInt("level"));
+    }
+
+    [Theory]
+    [InlineData("a value changed")]
+    [InlineData("a value changed and saved, then changed back")]
+    [InlineData("the file removed meanwhile")]
+    [InlineData("the file rewritten meanwhile with text of the same length")]
+    [InlineData("the file replaced by a link to a copy")]
+    public void Saving_writes_whenever_the_file_would_not_end_up_holding_the_values(string what)
+    {
+        var store = OpenedOnOldFile();
+        var copy = Path.Combine(_folder, "copy.json");
+        switch (what)
+        {
+            case "a value changed":
+                store.SetInt("level", 4);
+                break;
+            case "a value changed and saved, then changed back":
+                store.SetInt("level", 4);
+                store.Save();
+                File.SetLastWriteTimeUtc(FilePath, s_longAgo);
+                store.SetInt("level", 3);
+                break;
+            case "the file removed meanwhile":
+                File.Delete(FilePath);
+                break;
+            case "the file rewritten meanwhile with text of the same length":
+                File.WriteAllText(FilePath, File.ReadAllText(FilePath).Replace("plain", "other", StringComparison.Ordinal));
+                break;
+            case "the file replaced by a link to a copy":
+                File.Copy(FilePath, copy);
+                File.Delete(FilePath);
+                File.CreateSymbolicLink(FilePath, copy);
+                break;
+        }
+
+        store.Save();
+
+        Assert.False(IsLink(FilePath));
+        Assert.NotEqual(s_longAgo, File.GetLastWriteTimeUtc(FilePath));
+        var reopened = new PrefsStore(FilePath);
+        Assert.Equal((what == "a value changed" ? 4 : 3, "plain"), (reopened.GetInt("level"), reopened.GetString("skin")));
+    }
 }

@@ -33,8 +33,14 @@ public sealed class ObjectPoolTests
         var pool = BarePool([10, 40], defaultAmount, "Line", "Unit", "ExpB");
 
         Assert.Equal((10, 40, third), (pool.IdleCount("Line"), pool.IdleCount("Unit"), pool.IdleCount("ExpB")));
-        Assert.Equal(40, Idle("Unit").Count);
         Assert.All(Idle("Unit"), g => Assert.False(g.ActiveSelf));
+
+        // Made when first handed out, but as many and as pooled as if all were made at the fill.
+        var units = Enumerable.Range(0, 40).Select(_ => pool.PullObject("Unit")!).ToList();
+        Assert.Equal(40, units.Distinct().Count());
+        Assert.All(units, u => Assert.Equal(("Unit", true), (u.Name, u.ActiveSelf)));
+        Assert.Equal(0, pool.IdleCount("Unit"));
+        Assert.NotEqual("Unit", pool.PullObject("Unit")!.Name);
     }
 
     [Fact]

@@ -132,8 +132,9 @@ public sealed class EndWindowTests
         Assert.False(window.GameObject.ActiveSelf);
         AssertEverythingBackInThePool(world);
         Assert.Equal(0, world.Log.Count(LogLevel.Warning));
-        var idle = GameObject.Find(ObjectPool.CONTAINER_NAME)!.Transform.Children.Select(c => c.GameObject).Where(g => g.Name == ObjectPool.LINE);
-        Assert.Equal(LinePool, idle.Distinct().Count());
+        // A line listed twice would be handed out twice: each idle one comes out once.
+        var handed = Enumerable.Range(0, LinePool).Select(_ => ObjectPool.Instance!.PullObject(ObjectPool.LINE)!).ToList();
+        Assert.Equal(LinePool, handed.Distinct().Count());
     }
 
     private static void AssertEverythingBackInThePool(GameWorld world)
