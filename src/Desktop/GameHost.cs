@@ -259,7 +259,7 @@ public sealed class GameHost(HostOptions options, SceneSetup setup)
         var playback = scene.FindFirstObjectByType<ReplayPlayback>();
         var replayControls = playback is null ? null : new ReplayControls();
         var replayBar = new ReplayBarDrawer(fonts);
-        var contents = new SceneContents();
+        var contents = new SceneContents(sceneDrawer.Team);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var frame = 0;

@@ -38,6 +38,9 @@ internal sealed class MeshBatch
 
     public ShapeBuilder Shape { get; }
 
+    /// <summary>The batch of the same shape with fewer sides, drawn when a copy is small on screen; null for none.</summary>
+    public MeshBatch? Coarse { get; set; }
+
     /// <summary>Every face points away from the inside, so a face turned from the camera is hidden by others.</summary>
     public bool Closed { get; }
 

@@ -13,6 +13,19 @@ public static class MeshShapes
     private const int RoundSegments = 12;
 
     /// <summary>
+    /// Sides of a round shape drawn small (see <see cref="CoarseOf"/>): under <see cref="CoarsePixels"/> across, an
+    /// octagon strays from the circle by under a pixel, at two thirds of the triangles.
+    /// </summary>
+    private const int CoarseSegments = 8;
+
+    /// <summary>A round part narrower than this on screen is drawn with <see cref="CoarseSegments"/> sides.</summary>
+    public const float CoarsePixels = 24f;
+
+    public const string CoarseCylinder = "cylinder-coarse";
+
+    public const string CoarseCone = "cone-coarse";
+
+    /// <summary>
     /// The ant as a flat triangle seen from above: what a crowd's ants are drawn as once they are a few pixels long,
     /// where the near figure would cost the software renderer forty times the vertices for the same dot.
     /// </summary>
@@ -27,8 +40,10 @@ public static class MeshShapes
     private static ShapeBuilder BuildOther(string name) => name switch
     {
         FarAntBody => AntShapes.Far(),
-        Meshes.Cylinder => Cylinder(),
-        Meshes.Cone => Cone(),
+        Meshes.Cylinder => Cylinder(RoundSegments),
+        Meshes.Cone => Cone(RoundSegments),
+        CoarseCylinder => Cylinder(CoarseSegments),
+        CoarseCone => Cone(CoarseSegments),
         Meshes.Pyramid => Pyramid(),
         Meshes.Plane => Plane(),
         Meshes.Sphere => Sphere(subdivisions: 1, jitter: 0f),
@@ -43,8 +58,16 @@ public static class MeshShapes
     public static readonly string[] All =
     [
         Meshes.Cube, Meshes.Cylinder, Meshes.Cone, Meshes.Pyramid, Meshes.Plane, Meshes.Sphere, Meshes.Roof,
-        Meshes.AntHead, Meshes.Rock, Meshes.Bead, FarAntBody, .. AntShapes.PoseNames,
+        Meshes.AntHead, Meshes.Rock, Meshes.Bead, FarAntBody, CoarseCylinder, CoarseCone, .. AntShapes.PoseNames,
     ];
+
+    /// <summary>The same shape with fewer sides, for when it is small on screen; null for shapes without one.</summary>
+    public static string? CoarseOf(string name) => name switch
+    {
+        Meshes.Cylinder => CoarseCylinder,
+        Meshes.Cone => CoarseCone,
+        _ => null,
+    };
 
     /// <summary>Shapes with faces on one side only, none of which may be left out as turned away.</summary>
     public static bool IsOpen(string name) => name is Meshes.Plane or FarAntBody;
@@ -63,44 +86,53 @@ public static class MeshShapes
         return s;
     }
 
-    private static Vector3 Rim(int i, float y, float radius = 0.5f)
+    private static Vector3 Rim(int i, int segments, float y, float radius = 0.5f)
     {
-        var a = i * MathF.PI * 2f / RoundSegments;
+        var a = i * MathF.PI * 2f / segments;
         return new Vector3(MathF.Cos(a) * radius, y, MathF.Sin(a) * radius);
     }
 
-    private static ShapeBuilder Cylinder()
+    private static ShapeBuilder Cylinder(int segments)
     {
         var s = new ShapeBuilder();
-        var top = new Vector3(0f, 0.5f, 0f);
-        var bottom = new Vector3(0f, -0.5f, 0f);
-        for (var i = 0; i < RoundSegments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var (a0, a1) = (Rim(i, -0.5f), Rim(i + 1, -0.5f));
-            var (b0, b1) = (Rim(i, 0.5f), Rim(i + 1, 0.5f));
+            var (a0, a1) = (Rim(i, segments, -0.5f), Rim(i + 1, segments, -0.5f));
+            var (b0, b1) = (Rim(i, segments, 0.5f), Rim(i + 1, segments, 0.5f));
             var sideCentre = new Vector3(0f, (a0.Y + b0.Y) / 2f, 0f);
             s.Quad(a0, a1, b1, b0, sideCentre);
-            s.Triangle(top, b0, b1, Vector3.Zero);
-            s.Triangle(bottom, a1, a0, Vector3.Zero);
         }
 
+        Cap(s, segments, 0.5f);
+        Cap(s, segments, -0.5f);
         return s;
     }
 
-    private static ShapeBuilder Cone()
+    private static ShapeBuilder Cone(int segments)
     {
         var s = new ShapeBuilder();
         var apex = new Vector3(0f, 0.5f, 0f);
-        var bottom = new Vector3(0f, -0.5f, 0f);
         var centre = new Vector3(0f, -0.25f, 0f);
-        for (var i = 0; i < RoundSegments; i++)
+        for (var i = 0; i < segments; i++)
         {
-            var (a0, a1) = (Rim(i, -0.5f), Rim(i + 1, -0.5f));
-            s.Triangle(a0, a1, apex, centre);
-            s.Triangle(bottom, a1, a0, Vector3.Zero);
+            s.Triangle(Rim(i, segments, -0.5f), Rim(i + 1, segments, -0.5f), apex, centre);
         }
 
+        Cap(s, segments, -0.5f);
         return s;
+    }
+
+    /// <summary>
+    /// A flat end as a fan from one rim point: every face has the same normal, so it reads as the fan from the
+    /// middle did, at two triangles fewer.
+    /// </summary>
+    private static void Cap(ShapeBuilder s, int segments, float y)
+    {
+        var first = Rim(0, segments, y);
+        for (var i = 1; i < segments - 1; i++)
+        {
+            s.Triangle(first, Rim(i, segments, y), Rim(i + 1, segments, y), Vector3.Zero);
+        }
     }
 
     private static ShapeBuilder Pyramid()

@@ -96,6 +96,7 @@ public sealed class SceneDrawer : IDisposable
     private float _alpha;
     private float _minimumSquared;
     private float _farAntSquared;
+    private float _coarseSquared;
     private Matrix4x4 _viewProjection;
     private Vector2 _clipPerUnit;
 
@@ -116,6 +117,9 @@ public sealed class SceneDrawer : IDisposable
     }
 
     public ProceduralTextures Textures => _textures;
+
+    /// <summary>The drawing helpers, for whatever else of the frame reads a crowd (collecting the scene's renderers).</summary>
+    internal WorkerTeam Team => _team;
 
     /// <summary>Clears to the camera's background and draws the world; only the clear when there is no camera.</summary>
     public void Draw(Scene scene, SceneContents contents, int width, int height)
@@ -193,6 +197,7 @@ public sealed class SceneDrawer : IDisposable
         // vertices (an ant's head on a zoomed-out crowd, a window on a far house).
         _minimumSquared = MathF.Pow(MinimumPixels / pixelsPerUnit, 2f);
         _farAntSquared = MathF.Pow(FarAntPixels / pixelsPerUnit, 2f);
+        _coarseSquared = MathF.Pow(MeshShapes.CoarsePixels / pixelsPerUnit, 2f);
         _time = time;
         _farAnts ??= Batch(MeshShapes.FarAntBody);
         _antPoses ??= [.. AntShapes.PoseNames.ToArray().Select(Batch)];
@@ -274,6 +279,13 @@ public sealed class SceneDrawer : IDisposable
             }
 
             var batch = BatchOf(item.Renderer, item.Mesh);
+            // A round house part a few pixels across looks the same with fewer sides, and costs the software
+            // renderer a third less; chosen on its own size, so a capture's pop does not flip it back and forth.
+            if (batch.Coarse is { } coarse && size < _coarseSquared)
+            {
+                batch = coarse;
+            }
+
             var far = batch.IsAntBody && size < _farAntSquared;
             var (partAlpha, flash, gait) = (1f, 0f, 0);
             if (item.Animator is { Stage: LifeStage.Alive } animator)
@@ -360,6 +372,10 @@ public sealed class SceneDrawer : IDisposable
                 batch = new MeshBatch(mesh, _meshes.GetShape(mesh), closed: !MeshShapes.IsOpen(mesh));
                 _batches[mesh] = batch;
                 _batchList.Add(batch);
+                if (MeshShapes.CoarseOf(mesh) is { } coarse)
+                {
+                    batch.Coarse = Batch(coarse);
+                }
             }
 
             return batch;
