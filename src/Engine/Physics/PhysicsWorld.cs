@@ -26,6 +26,8 @@ public sealed class PhysicsWorld
     private int _movingCount;
     private Contact[] _contacts = new Contact[64];
     private int _contactCount;
+    private PendingPair[] _pending = new PendingPair[64];
+    private int _pendingCount;
     private RaycastHit[] _hitScratch = new RaycastHit[16];
     private int _step;
     private bool _batchOpen;
@@ -414,52 +416,115 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Each moving collider against the others stamped into the cells it covers.</summary>
+    /// <summary>
+    /// Every pair sharing a cell, cell by cell through the grid's entries in memory order. Contacts already known
+    /// are marked at once; new ones wait and are started in the order a search moving collider by moving collider
+    /// found them (see <see cref="StartPending"/>), since the order contacts begin is the order they are reported.
+    /// </summary>
     private void FindGridPairs()
     {
         var cellStart = _grid.CellStart;
         var cellItems = _grid.CellItems;
         var entries = _grid.CellEntries;
         var columns = _grid.Columns;
-        for (var m = 0; m < _movingCount; m++)
+        var rows = _grid.Rows;
+        _pendingCount = 0;
+        var cell = 0;
+        var start = cellStart[0];
+        for (var cz = 0; cz < rows; cz++)
         {
-            var i = _moving[m];
-            ref var a = ref _slots[i];
-            if (!a.InGrid)
+            for (var cx = 0; cx < columns; cx++, cell++)
             {
-                continue;
-            }
-
-            for (var cz = a.CellMinZ; cz <= a.CellMaxZ; cz++)
-            {
-                for (var cx = a.CellMinX; cx <= a.CellMaxX; cx++)
+                var end = cellStart[cell + 1];
+                for (var p = start; p < end - 1; p++)
                 {
-                    var cell = (cz * columns) + cx;
-                    var end = cellStart[cell + 1];
-                    for (var k = cellStart[cell]; k < end; k++)
+                    ref readonly var a = ref entries[p];
+                    for (var q = p + 1; q < end; q++)
                     {
-                        ref readonly var b = ref entries[k];
+                        ref readonly var b = ref entries[q];
 
-                        // Apart on the ground, they cannot touch: most neighbours are rejected from the cell's
-                        // own entries, before the slot number is read. Moving pairs are taken from their lower
-                        // slot; a pair sharing several cells only in the first cell of their common area.
-                        if (a.Min.X > b.MaxX || b.MinX > a.Max.X || a.Min.Z > b.MaxZ || b.MinZ > a.Max.Z
+                        // Apart on the ground, they cannot touch: most neighbours are rejected from the cell's own
+                        // entries, before their slots are read. A pair sharing several cells is taken only in the
+                        // first cell of their common area; two that stand still are never a pair.
+                        if ((!a.Moves && !b.Moves) || a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinZ > b.MaxZ || b.MinZ > a.MaxZ
                             || cx != Math.Max(a.CellMinX, b.CellMinX) || cz != Math.Max(a.CellMinZ, b.CellMinZ))
                         {
                             continue;
                         }
 
-                        var j = cellItems[k];
-                        if (j == i || (b.Moves && j < i))
+                        // A cell lists its slots in ascending order. The pair belongs to its moving side, to the
+                        // lower slot when both move, as it did when each moving collider searched its own cells.
+                        var i = cellItems[p];
+                        var j = cellItems[q];
+                        if (a.Moves)
                         {
-                            continue;
+                            TestGridPair(i, j, cell);
                         }
-
-                        TestPair(ref a, ref _slots[j]);
+                        else
+                        {
+                            TestGridPair(j, i, cell);
+                        }
                     }
                 }
+
+                start = end;
             }
         }
+
+        StartPending();
+    }
+
+    private void TestGridPair(int owner, int other, int cell)
+    {
+        ref var a = ref _slots[owner];
+        ref var b = ref _slots[other];
+        if (!Overlaps(ref a, ref b))
+        {
+            return;
+        }
+
+        var (first, second) = Ordered(a.Collider, b.Collider, out var key);
+        if (_contactIndex.TryGetValue(key, out var index))
+        {
+            ref var known = ref _contacts[index];
+            if (known.SerialA == first.RegistrationSerial && known.SerialB == second.RegistrationSerial)
+            {
+                known.LastSeen = _step;
+                return;
+            }
+        }
+
+        if (_pendingCount == _pending.Length)
+        {
+            // Room for as many new pairs as there are colliders at once: a crowd sent out together begins its
+            // contacts in one step, and growing by halves would allocate again at each new peak.
+            Array.Resize(ref _pending, Math.Max(_pendingCount * 2, _count));
+        }
+
+        _pending[_pendingCount++] = new PendingPair(owner, cell, other);
+    }
+
+    /// <summary>
+    /// Starts the contacts the grid search found new, ordered by the moving collider that owns the pair, then
+    /// the cell, then the other slot: the order in which each moving collider, searching its own cells row by row,
+    /// came upon them. Few begin in a step, so sorting them costs little next to the search.
+    /// </summary>
+    private void StartPending()
+    {
+        if (_pendingCount == 0)
+        {
+            return;
+        }
+
+        var pending = _pending.AsSpan(0, _pendingCount);
+        pending.Sort();
+        foreach (ref readonly var pair in pending)
+        {
+            Touch(_slots[pair.Owner].Collider, _slots[pair.Other].Collider);
+        }
+
+        pending.Clear();
+        _pendingCount = 0;
     }
 
     /// <summary>Colliders too large for the grid, against everything they could pair with.</summary>
@@ -506,27 +571,39 @@ public sealed class PhysicsWorld
 
     private void TestPair(ref Slot a, ref Slot b)
     {
-        if ((!a.IsTrigger && !b.IsTrigger) || (_ignoredLayers[a.Layer] & (1u << b.Layer)) != 0)
-        {
-            return;
-        }
-
-        if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Z > b.Max.Z || b.Min.Z > a.Max.Z || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y)
-        {
-            return;
-        }
-
-        if (WorldShape.Overlap(a.Shape, b.Shape))
+        if (Overlaps(ref a, ref b))
         {
             Touch(a.Collider, b.Collider);
         }
     }
 
+    /// <summary>Whether the two may report contacts (a trigger among them, layers not ignored) and overlap now.</summary>
+    private bool Overlaps(ref Slot a, ref Slot b)
+    {
+        if ((!a.IsTrigger && !b.IsTrigger) || (_ignoredLayers[a.Layer] & (1u << b.Layer)) != 0)
+        {
+            return false;
+        }
+
+        if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Z > b.Max.Z || b.Min.Z > a.Max.Z || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y)
+        {
+            return false;
+        }
+
+        return WorldShape.Overlap(a.Shape, b.Shape);
+    }
+
+    private static (Collider First, Collider Second) Ordered(Collider x, Collider y, out long key)
+    {
+        var (first, second) = x.InstanceId < y.InstanceId ? (x, y) : (y, x);
+        key = ((long)first.InstanceId << 32) | (uint)second.InstanceId;
+        return (first, second);
+    }
+
     /// <summary>Marks the pair as overlapping this step, starting a contact when it is new.</summary>
     private void Touch(Collider x, Collider y)
     {
-        var (first, second) = x.InstanceId < y.InstanceId ? (x, y) : (y, x);
-        var key = ((long)first.InstanceId << 32) | (uint)second.InstanceId;
+        var (first, second) = Ordered(x, y, out var key);
         if (_contactIndex.TryGetValue(key, out var index))
         {
             ref var known = ref _contacts[index];
@@ -614,28 +691,58 @@ public sealed class PhysicsWorld
 
     private static void Notify(Collider self, Collider other, Phase phase)
     {
-        // for: a handler may add components to the object; each behaviour is checked as it comes.
-        var components = self.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        // Most behaviours ignore contacts, and a crowd stays in contact for many steps: call only those that listen,
+        // from the object's kept list of them.
+        var owner = self.GameObject;
+        var trait = PhaseTrait(phase);
+        var version = owner.ComponentsVersion;
+        var listeners = owner.ContactListeners(out var indices);
+        for (var l = 0; l < listeners.Length; l++)
         {
-            // Most behaviours ignore contacts, and a crowd stays in contact for many steps: call only those that listen.
-            if (components[i] is not Behaviour behaviour || (behaviour.Traits & PhaseTrait(phase)) == 0 || !behaviour.IsActiveAndEnabled)
+            var behaviour = listeners[l];
+            if ((behaviour.Traits & trait) == 0 || !behaviour.IsActiveAndEnabled)
             {
                 continue;
             }
 
-            switch (phase)
+            var at = indices[l];
+            Call(behaviour, other, phase);
+            if (owner.ComponentsVersion != version)
             {
-                case Phase.Enter:
-                    behaviour.OnTriggerEnter(other);
-                    break;
-                case Phase.Stay:
-                    behaviour.OnTriggerStay(other);
-                    break;
-                default:
-                    behaviour.OnTriggerExit(other);
-                    break;
+                // The handler added or removed components: the rest go as they stand now, from the next place.
+                NotifyFrom(owner, at + 1, other, phase);
+                return;
             }
+        }
+    }
+
+    private static void NotifyFrom(GameObject owner, int first, Collider other, Phase phase)
+    {
+        // for: a handler may add components to the object; each behaviour is checked as it comes.
+        var components = owner.Components;
+        var trait = PhaseTrait(phase);
+        for (var i = first; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour && (behaviour.Traits & trait) != 0 && behaviour.IsActiveAndEnabled)
+            {
+                Call(behaviour, other, phase);
+            }
+        }
+    }
+
+    private static void Call(Behaviour behaviour, Collider other, Phase phase)
+    {
+        switch (phase)
+        {
+            case Phase.Enter:
+                behaviour.OnTriggerEnter(other);
+                break;
+            case Phase.Stay:
+                behaviour.OnTriggerStay(other);
+                break;
+            default:
+                behaviour.OnTriggerExit(other);
+                break;
         }
     }
 
@@ -675,5 +782,23 @@ public sealed class PhysicsWorld
 
         /// <summary>Both colliders still registered as they were when the contact began.</summary>
         public readonly bool IsLive => A.PhysicsIndex >= 0 && A.RegistrationSerial == SerialA && B.PhysicsIndex >= 0 && B.RegistrationSerial == SerialB;
+    }
+
+    /// <summary>
+    /// A new pair of the grid search: the moving slot it belongs to, the cell it was found in, the other slot;
+    /// ordered by those three in turn (comparable itself, so sorting them boxes no comparer).
+    /// </summary>
+    private readonly record struct PendingPair(int Owner, int Cell, int Other) : IComparable<PendingPair>
+    {
+        public int CompareTo(PendingPair other)
+        {
+            var order = Owner.CompareTo(other.Owner);
+            if (order == 0)
+            {
+                order = Cell.CompareTo(other.Cell);
+            }
+
+            return order != 0 ? order : Other.CompareTo(other.Other);
+        }
     }
 }
