@@ -21,6 +21,10 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, int> _contactIndex = [];
     private readonly ContactGrid _grid = new();
     private Slot[] _slots = new Slot[64];
+
+    // Beside each slot, what the grid's passes read of it: kept apart so that those walks stream a few bytes a
+    // collider rather than its whole slot.
+    private SlotBounds[] _bounds = new SlotBounds[64];
     private int _count;
     private int[] _moving = new int[64];
     private int _movingCount;
@@ -59,12 +63,14 @@ public sealed class PhysicsWorld
         if (_count == _slots.Length)
         {
             Array.Resize(ref _slots, _count * 2);
+            Array.Resize(ref _bounds, _count * 2);
         }
 
         _batchOpen = false;
         collider.PhysicsIndex = _count;
         collider.RegistrationSerial++;
-        _slots[_count] = new Slot { Collider = collider, Moves = collider.HasRigidbody(null) };
+        _slots[_count] = new Slot { Collider = collider };
+        _bounds[_count] = new SlotBounds { Moves = collider.HasRigidbody(null) };
         _count++;
     }
 
@@ -82,10 +88,12 @@ public sealed class PhysicsWorld
         if (index != last)
         {
             _slots[index] = _slots[last];
+            _bounds[index] = _bounds[last];
             _slots[index].Collider.PhysicsIndex = index;
         }
 
         _slots[last] = default;
+        _bounds[last] = default;
         _count--;
         collider.PhysicsIndex = -1;
     }
@@ -94,7 +102,7 @@ public sealed class PhysicsWorld
     {
         if (collider.PhysicsIndex >= 0)
         {
-            _slots[collider.PhysicsIndex].Moves = collider.HasRigidbody(leaving);
+            _bounds[collider.PhysicsIndex].Moves = collider.HasRigidbody(leaving);
         }
     }
 
@@ -142,7 +150,7 @@ public sealed class PhysicsWorld
         PlaceColliders();
         if (_movingCount > 0)
         {
-            _grid.Build(_slots, _count, _moving, _movingCount, MaxCellsPerCollider);
+            _grid.Build(_bounds, _count, _moving, _movingCount, MaxCellsPerCollider);
             FindGridPairs();
             FindLargePairs();
         }
@@ -275,7 +283,7 @@ public sealed class PhysicsWorld
         }
 
         // Every collider frames the grid, so each one either has its cells or is on the large list.
-        _grid.Build(_slots, _count, _batchFrame, _count, MaxCellsPerCollider);
+        _grid.Build(_bounds, _count, _batchFrame, _count, MaxCellsPerCollider);
         _batchOpen = true;
         return new RayBatch(this, ++_batchSerial);
     }
@@ -391,6 +399,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _count; i++)
         {
             ref var slot = ref _slots[i];
+            ref var box = ref _bounds[i];
             if (slot.Crowd is { } crowd)
             {
                 // A walker of a crowd: everything from flat arrays, nothing from its own objects.
@@ -404,12 +413,12 @@ public sealed class PhysicsWorld
                 slot.Layer = collider.GameObject.Layer;
             }
 
-            slot.Shape.GetBounds(out slot.Min, out slot.Max);
+            slot.Shape.GetBounds(out box.Min, out box.Max);
 
             // A collider at a non-finite place (a unit whose maths went wrong) overlaps nothing rather than
             // poisoning the grid's extent.
-            slot.Valid = float.IsFinite(slot.Min.X + slot.Min.Z + slot.Max.X + slot.Max.Z + slot.Min.Y + slot.Max.Y);
-            if (slot.Moves && slot.Valid)
+            box.Valid = float.IsFinite(box.Min.X + box.Min.Z + box.Max.X + box.Max.Z + box.Min.Y + box.Max.Y);
+            if (box.Moves && box.Valid)
             {
                 _moving[_movingCount++] = i;
             }
@@ -476,14 +485,12 @@ public sealed class PhysicsWorld
 
     private void TestGridPair(int owner, int other, int cell)
     {
-        ref var a = ref _slots[owner];
-        ref var b = ref _slots[other];
-        if (!Overlaps(ref a, ref b))
+        if (!Overlaps(owner, other))
         {
             return;
         }
 
-        var (first, second) = Ordered(a.Collider, b.Collider, out var key);
+        var (first, second) = Ordered(_slots[owner].Collider, _slots[other].Collider, out var key);
         if (_contactIndex.TryGetValue(key, out var index))
         {
             ref var known = ref _contacts[index];
@@ -534,15 +541,15 @@ public sealed class PhysicsWorld
         var largeCount = _grid.LargeCount;
         for (var l = 0; l < largeCount; l++)
         {
-            ref var a = ref _slots[large[l]];
-            if (a.Moves)
+            var a = large[l];
+            var aMoves = _bounds[a].Moves;
+            if (aMoves)
             {
                 for (var j = 0; j < _count; j++)
                 {
-                    ref var b = ref _slots[j];
-                    if (b.InGrid)
+                    if (_bounds[j].InGrid)
                     {
-                        TestPair(ref a, ref b);
+                        TestPair(a, j);
                     }
                 }
             }
@@ -550,42 +557,47 @@ public sealed class PhysicsWorld
             {
                 for (var m = 0; m < _movingCount; m++)
                 {
-                    ref var b = ref _slots[_moving[m]];
-                    if (b.InGrid)
+                    var j = _moving[m];
+                    if (_bounds[j].InGrid)
                     {
-                        TestPair(ref a, ref b);
+                        TestPair(a, j);
                     }
                 }
             }
 
             for (var o = l + 1; o < largeCount; o++)
             {
-                ref var b = ref _slots[large[o]];
-                if (a.Moves || b.Moves)
+                var b = large[o];
+                if (aMoves || _bounds[b].Moves)
                 {
-                    TestPair(ref a, ref b);
+                    TestPair(a, b);
                 }
             }
         }
     }
 
-    private void TestPair(ref Slot a, ref Slot b)
+    private void TestPair(int a, int b)
     {
-        if (Overlaps(ref a, ref b))
+        if (Overlaps(a, b))
         {
-            Touch(a.Collider, b.Collider);
+            Touch(_slots[a].Collider, _slots[b].Collider);
         }
     }
 
     /// <summary>Whether the two may report contacts (a trigger among them, layers not ignored) and overlap now.</summary>
-    private bool Overlaps(ref Slot a, ref Slot b)
+    private bool Overlaps(int i, int j)
     {
+        ref readonly var a = ref _slots[i];
+        ref readonly var b = ref _slots[j];
         if ((!a.IsTrigger && !b.IsTrigger) || (_ignoredLayers[a.Layer] & (1u << b.Layer)) != 0)
         {
             return false;
         }
 
-        if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Z > b.Max.Z || b.Min.Z > a.Max.Z || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y)
+        ref readonly var boxA = ref _bounds[i];
+        ref readonly var boxB = ref _bounds[j];
+        if (boxA.Min.X > boxB.Max.X || boxB.Min.X > boxA.Max.X || boxA.Min.Z > boxB.Max.Z || boxB.Min.Z > boxA.Max.Z
+            || boxA.Min.Y > boxB.Max.Y || boxB.Min.Y > boxA.Max.Y)
         {
             return false;
         }
@@ -757,15 +769,20 @@ public sealed class PhysicsWorld
         public Vector3 BoxCenter;
         public Vector3 BoxSize;
         public WorldShape Shape;
+        public int Layer;
+        public bool IsTrigger;
+    }
+
+    /// <summary>A slot's bounds this step, the grid cells they cover and whether it moves.</summary>
+    internal struct SlotBounds
+    {
         public Vector3 Min;
         public Vector3 Max;
-        public int Layer;
         public int CellMinX;
         public int CellMinZ;
         public int CellMaxX;
         public int CellMaxZ;
         public bool Moves;
-        public bool IsTrigger;
         public bool Valid;
         public bool InGrid;
     }
