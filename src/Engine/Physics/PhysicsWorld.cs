@@ -124,6 +124,11 @@ public sealed class PhysicsWorld
         slot.BoxSize = collider.Size;
         slot.IsTrigger = collider.IsTrigger;
         slot.Layer = collider.GameObject.Layer;
+
+        // A walk moves its walker and nothing else: the box's axes, size and reach stay as they are now, and each
+        // step only moves the centre.
+        slot.Shape = WorldShape.Box(crowd.Poses[member], slot.BoxCenter, slot.BoxSize);
+        slot.Extent = slot.Shape.Extent();
     }
 
     internal void StopPlacing(Collider collider, Crowd crowd, int member)
@@ -403,7 +408,10 @@ public sealed class PhysicsWorld
             if (slot.Crowd is { } crowd)
             {
                 // A walker of a crowd: everything from flat arrays, nothing from its own objects.
-                slot.Shape = WorldShape.Box(crowd.Poses[slot.Member], slot.BoxCenter, slot.BoxSize);
+                var center = Vector3.Transform(slot.BoxCenter, crowd.Poses[slot.Member]);
+                slot.Shape.Center = center;
+                box.Min = center - slot.Extent;
+                box.Max = center + slot.Extent;
             }
             else
             {
@@ -411,9 +419,8 @@ public sealed class PhysicsWorld
                 slot.Shape = collider.GetWorldShape();
                 slot.IsTrigger = collider.IsTrigger;
                 slot.Layer = collider.GameObject.Layer;
+                slot.Shape.GetBounds(out box.Min, out box.Max);
             }
-
-            slot.Shape.GetBounds(out box.Min, out box.Max);
 
             // A collider at a non-finite place (a unit whose maths went wrong) overlaps nothing rather than
             // poisoning the grid's extent.
@@ -769,6 +776,9 @@ public sealed class PhysicsWorld
         public Vector3 BoxCenter;
         public Vector3 BoxSize;
         public WorldShape Shape;
+
+        /// <summary>For a crowd's walker, its shape's <see cref="WorldShape.Extent"/>, fixed while it walks.</summary>
+        public Vector3 Extent;
         public int Layer;
         public bool IsTrigger;
     }
