@@ -69,7 +69,7 @@ public sealed class PhysicsWorld
         _batchOpen = false;
         collider.PhysicsIndex = _count;
         collider.RegistrationSerial++;
-        _slots[_count] = new Slot { Collider = collider };
+        _slots[_count] = new Slot { Collider = collider, Id = collider.InstanceId, Serial = collider.RegistrationSerial };
         _bounds[_count] = new SlotBounds { Moves = collider.HasRigidbody(null) };
         _count++;
     }
@@ -497,11 +497,16 @@ public sealed class PhysicsWorld
             return;
         }
 
-        var (first, second) = Ordered(_slots[owner].Collider, _slots[other].Collider, out var key);
+        // A known contact is marked from the slots' copies of the colliders' numbers, without a look at the
+        // colliders themselves.
+        ref readonly var a = ref _slots[owner];
+        ref readonly var b = ref _slots[other];
+        var aFirst = a.Id < b.Id;
+        var key = aFirst ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
         if (_contactIndex.TryGetValue(key, out var index))
         {
             ref var known = ref _contacts[index];
-            if (known.SerialA == first.RegistrationSerial && known.SerialB == second.RegistrationSerial)
+            if (known.SerialA == (aFirst ? a.Serial : b.Serial) && known.SerialB == (aFirst ? b.Serial : a.Serial))
             {
                 known.LastSeen = _step;
                 return;
@@ -769,6 +774,10 @@ public sealed class PhysicsWorld
     internal struct Slot
     {
         public Collider Collider;
+
+        /// <summary>The collider's instance id and its registration serial, which stay as they are while it is registered.</summary>
+        public int Id;
+        public int Serial;
 
         /// <summary>The crowd whose pose of <see cref="Member"/> places this box, or null to read its transform.</summary>
         public Crowd? Crowd;
