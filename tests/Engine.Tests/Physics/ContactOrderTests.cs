@@ -43,7 +43,9 @@ public sealed class ContactOrderTests
         _heard.Clear();
         far.Transform.Position = new Vector3(50f, 0f, 50f);
         _scene.Tick(Frame);
-        Assert.Equal(["first mover: exit far post", "middle mover: stay lower post", "middle mover: stay upper post", "last mover: stay near post"], _heard);
+        Assert.Equal(
+            ["first mover: exit far post", "middle mover: stay lower post", "middle mover: stay upper post", "last mover: stay near post"],
+            _heard);
     }
 
     [Fact]
