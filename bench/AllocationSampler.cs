@@ -30,6 +30,11 @@ internal sealed class AllocationSampler : EventListener
         }
 
         var type = payload[e.PayloadNames!.IndexOf("TypeName")] as string ?? "?";
+        if (Convert.ToInt32(payload[e.PayloadNames!.IndexOf("AllocationKind")], System.Globalization.CultureInfo.InvariantCulture) == 1)
+        {
+            type += " (large)";
+        }
+
         var amount = Convert.ToInt64(payload[e.PayloadNames!.IndexOf("AllocationAmount64")], System.Globalization.CultureInfo.InvariantCulture);
         lock (_gate)
         {

@@ -43,8 +43,10 @@ public static class ParallelGames
     private static void Measure(string name, int count, float seconds, Func<int, GameOptions> options)
     {
         WarmUp(options, seconds);
+        // Each half starts from a collected heap, so neither pays for the other's garbage.
+        GC.Collect();
         var before = GcFigures.Now();
-        var alone = new long[2];
+        var alone = new long[4];
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < count; i++)
         {
@@ -52,32 +54,44 @@ public static class ParallelGames
         }
 
         var sequential = watch.Elapsed.TotalSeconds;
+        var oneByOne = GcFigures.Now() - before;
+        GC.Collect();
         var between = GcFigures.Now();
         watch.Restart();
         // No more games at once than cores: a game runs for seconds, and the thread pool adds a thread whenever its
         // workers have all been busy for half a second, which would crowd more games than cores onto them.
-        var together = new long[2];
+        var together = new long[4];
         Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => Timed(options(i), i, seconds, together));
         var parallel = watch.Elapsed.TotalSeconds;
         var after = GcFigures.Now();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-16} one after another {count / sequential,7:0.00} games/s   in parallel {count / parallel,7:0.00} games/s   ({sequential / parallel:0.0}x)"));
-        Console.WriteLine($"{"",-16} one after another: {between - before}; {Cores(alone, count)}");
+        Console.WriteLine($"{"",-16} one after another: {oneByOne}; {Cores(alone, count)}");
         Console.WriteLine($"{"",-16} in parallel:       {after - between}; {Cores(together, count)}");
     }
 
-    /// <summary>A game's time on a core and waiting for one, summed into <paramref name="totals"/>.</summary>
+    /// <summary>
+    /// A game's time on a core and waiting for one, summed into <paramref name="totals"/> (0 and 1), with the
+    /// games running now (2) and the most at once (3).
+    /// </summary>
     private static void Timed(GameOptions options, int seed, float seconds, long[] totals)
     {
+        var running = Interlocked.Increment(ref totals[2]);
+        for (var most = Interlocked.Read(ref totals[3]); running > most; most = Interlocked.Read(ref totals[3]))
+        {
+            Interlocked.CompareExchange(ref totals[3], running, most);
+        }
+
         var start = ThreadTimes.Now();
         Play(options, seed, seconds);
         var spent = ThreadTimes.Now() - start;
         Interlocked.Add(ref totals[0], spent.RunNanoseconds);
         Interlocked.Add(ref totals[1], spent.WaitNanoseconds);
+        Interlocked.Decrement(ref totals[2]);
     }
 
     private static string Cores(long[] totals, int count) => string.Create(CultureInfo.InvariantCulture,
-        $"a game {totals[0] / 1e6 / count:0.0} ms on a core, {totals[1] / 1e6 / count:0.0} ms waiting for one");
+        $"a game {totals[0] / 1e6 / count:0.0} ms on a core, {totals[1] / 1e6 / count:0.0} ms waiting for one, at most {totals[3]} at once");
 
     private static void WarmUp(Func<int, GameOptions> options, float seconds)
     {
