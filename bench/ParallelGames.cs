@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Outposts.Game;
+using Outposts.Playtest;
 
 namespace Outposts.Bench;
 
@@ -58,10 +59,11 @@ public static class ParallelGames
         GC.Collect();
         var between = GcFigures.Now();
         watch.Restart();
-        // No more games at once than cores: a game runs for seconds, and the thread pool adds a thread whenever its
-        // workers have all been busy for half a second, which would crowd more games than cores onto them.
+        // A thread of its own per core, as the balancing tool plays: on the thread pool, whose workers take the
+        // games in growing batches, some threads took twice the fair share, and with no bound on the loop the pool
+        // added a thread whenever its workers had all been busy for half a second, crowding more games than cores.
         var together = new long[4];
-        Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => Timed(options(i), i, seconds, together));
+        GameThreads.Run(count, Environment.ProcessorCount, i => Timed(options(i), i, seconds, together));
         var parallel = watch.Elapsed.TotalSeconds;
         var after = GcFigures.Now();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
