@@ -27,6 +27,12 @@ public static class Program
             return 0;
         }
 
+        if (args is ["games-alloc", ..])
+        {
+            ParallelGames.Allocations(Number(args, 1, "level", 5, 0, 999), Number(args, 2, "seconds", 60f, 0.1f, 86_400f));
+            return 0;
+        }
+
         if (args is ["games", ..])
         {
             ParallelGames.Run(Number(args, 1, "count", 32, 1, 4096), Number(args, 2, "seconds", 60f, 0.1f, 86_400f));

@@ -34,20 +34,14 @@ public sealed class ScriptedEstimator(int seeds, float budget = Playthrough.BUDG
                 var results = new PlayResult?[run.Games];
                 var stalls = new Stall?[run.Games];
                 var threads = Math.Max(1, Environment.ProcessorCount - 1);
-                Parallel.For(0, run.Games, new ParallelOptions { MaxDegreeOfParallelism = threads }, (i, state) =>
+                GameThreads.Run(run.Games, threads, i =>
                 {
-                    if (run.IsCancelled)
-                    {
-                        state.Stop();
-                        return;
-                    }
-
                     var (player, seed) = (players[i / seeds], (i % seeds) + 1);
                     var watch = new StallWatch();
                     results[i] = Playthrough.Run(1, new LookingPlayer(ScriptedPlayers.Create(player, seed), watch.Look), seed, budget, options);
                     stalls[i] = watch.Found;
                     run.CountGame();
-                });
+                }, () => run.IsCancelled);
                 if (run.IsCancelled)
                 {
                     run.Fail("cancelled");

@@ -22,7 +22,7 @@ public static class FrameMatrix
         Console.WriteLine($"{jobs.Length} games ({levels.Count} levels x {options.Players.Count} players x {options.Seeds} seeds x {frames.Count} pacings) on {Environment.ProcessorCount} threads");
         var results = new PlayResult[jobs.Length];
         var watch = Stopwatch.StartNew();
-        Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+        GameThreads.Run(jobs.Length, Environment.ProcessorCount, i =>
         {
             var (level, player, seed, frame) = jobs[i];
             // The jitter's own seed is the game's, so a row can be played again alone.

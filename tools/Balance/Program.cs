@@ -59,7 +59,7 @@ var results = new PlayResult[jobs.Length];
 var stalls = new Stall?[jobs.Length];
 var watch = Stopwatch.StartNew();
 // One game per thread at a time: each builds, plays and shuts down its own scene on the thread that runs it.
-Parallel.For(0, jobs.Length, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i =>
+GameThreads.Run(jobs.Length, Environment.ProcessorCount, i =>
 {
     var (level, player, seed) = jobs[i];
     var stallWatch = new StallWatch();

@@ -48,14 +48,18 @@ internal static class AntLooks
             }
 
             var wearer = SkinWearer.Add(unit, entry, isAnt: true);
-            wearer._buildLook = holder =>
-            {
-                var look = Child(holder, "Look");
-                look.Transform.LocalScale = new Vector3(scale, scale, scale);
-                build(look);
-                return look;
-            };
+            wearer._buildLook = build;
+            wearer._lookScale = scale;
         }
+    }
+
+    /// <summary>Builds a skin's pieces under <paramref name="holder"/> in a child of their own, scaled about the unit.</summary>
+    public static GameObject Wear(GameObject holder, Action<GameObject> build, float scale)
+    {
+        var look = Child(holder, "Look");
+        look.Transform.LocalScale = new Vector3(scale, scale, scale);
+        build(look);
+        return look;
     }
 
     /// <summary>Three pale bands around the abdomen, each just proud of the body where it crosses.</summary>

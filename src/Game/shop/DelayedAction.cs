@@ -9,8 +9,9 @@ namespace Outposts.Game;
 /// </summary>
 internal sealed class DelayedAction(Action then) : IEnumerator
 {
-    private readonly WaitForSeconds _gameWait = new(0f);
-    private readonly WaitForSecondsRealtime _realWait = new(0f);
+    // Each made on its first use: an owner waits in one kind of time only, and every pooled ant has several owners.
+    private WaitForSeconds? _gameWait;
+    private WaitForSecondsRealtime? _realWait;
     private object? _wait;
     private int _step;
 
@@ -18,9 +19,19 @@ internal sealed class DelayedAction(Action then) : IEnumerator
 
     public DelayedAction Arm(float seconds, bool realTime)
     {
-        _gameWait.Seconds = seconds;
-        _realWait.Seconds = seconds;
-        _wait = realTime ? _realWait : _gameWait;
+        if (realTime)
+        {
+            _realWait ??= new WaitForSecondsRealtime(0f);
+            _realWait.Seconds = seconds;
+            _wait = _realWait;
+        }
+        else
+        {
+            _gameWait ??= new WaitForSeconds(0f);
+            _gameWait.Seconds = seconds;
+            _wait = _gameWait;
+        }
+
         _step = 0;
         return this;
     }

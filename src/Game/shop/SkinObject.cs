@@ -1,5 +1,6 @@
 using System.Collections;
 using Outposts.Engine;
+using Outposts.Game.Looks;
 
 namespace Outposts.Game;
 
@@ -22,8 +23,15 @@ public sealed class SkinObject : Behaviour
     /// <summary>An ant skin's visual (a field skin is its own object and does not read it); null until first worn when it is built lazily.</summary>
     public GameObject? _skinObj;
 
-    /// <summary>Builds the ant skin's visual under this object the first time the skin is worn; null when it was built up front.</summary>
-    public Func<GameObject, GameObject>? _buildLook;
+    /// <summary>
+    /// Builds the ant skin's pieces the first time the skin is worn (in a child of this object, scaled by
+    /// <see cref="_lookScale"/>); null when they were built up front. The catalogue's own delegate, shared by every
+    /// ant.
+    /// </summary>
+    public Action<GameObject>? _buildLook;
+
+    /// <summary>The scale of the ant wearing the skin, which its pieces take when they are built.</summary>
+    public float _lookScale = 1f;
 
     /// <summary>
     /// Wait in real time instead: for the shop's previews, which must follow an equip while the start panel holds
@@ -31,29 +39,31 @@ public sealed class SkinObject : Behaviour
     /// </summary>
     public bool _waitInRealTime;
 
-    private DelayedAction _equipAnt = null!;
-    private DelayedAction _equipBackground = null!;
+    // Made on first use: a skin object is an ant's or a field's and arms only its own kind (each pooled ant has one
+    // per skin).
+    private DelayedAction? _equipAnt;
+    private DelayedAction? _equipBackground;
 
     /// <summary>Shows the ant skin's visual when the skin is equipped, hides it otherwise.</summary>
-    public IEnumerator DelayEquipAnt() => _equipAnt.Arm(ANT_DELAY, _waitInRealTime);
+    public IEnumerator DelayEquipAnt() => (_equipAnt ??= new DelayedAction(ShowAntLook)).Arm(ANT_DELAY, _waitInRealTime);
 
     /// <summary>The wait and show of an equipped field; one that is not equipped has already hidden itself on activation.</summary>
-    public IEnumerator DelayEquipBackground() => _equipBackground.Arm(BACKGROUND_DELAY, _waitInRealTime);
+    public IEnumerator DelayEquipBackground() => (_equipBackground ??= new DelayedAction(ShowField)).Arm(BACKGROUND_DELAY, _waitInRealTime);
 
     public void LoadData() => GameContext.Of(GameObject.Scene).SkinRecords.Load(GameObject.Scene.Prefs, _key, _skin);
 
     protected override void Awake()
     {
         _skin = GetComponent<Skin>() ?? throw new InvalidOperationException($"The skin object {Name} has no Skin beside it.");
-        _equipAnt = new DelayedAction(ShowAntLook);
-        _equipBackground = new DelayedAction(() => GameObject.SetActive(true));
     }
+
+    private void ShowField() => GameObject.SetActive(true);
 
     private void ShowAntLook()
     {
         if (_skinObj is null && _skin.IsEquip && _buildLook is { } build)
         {
-            _skinObj = build(GameObject);
+            _skinObj = AntLooks.Wear(GameObject, build, _lookScale);
         }
 
         _skinObj?.SetActive(_skin.IsEquip);
