@@ -48,6 +48,21 @@ public sealed partial class QuitTests(ITestOutputHelper output) : IDisposable
         Assert.True(File.Exists(screenshot), "the screenshot asked for at the end of the run was not written");
     }
 
+    [DisplayTheory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void A_run_on_a_machine_with_few_cores_draws_a_crowd_and_quits_cleanly(int cores)
+    {
+        // The drawing keeps fewer helper threads on a smaller machine, none below eight cores.
+        var (exitCode, text) = GameProcess.Run(display: true, new Dictionary<string, string?> { ["DOTNET_PROCESSOR_COUNT"] = cores.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            "--data-dir", _dataDir, "--stress", "--frames", "30");
+
+        output.WriteLine(text);
+        Assert.Equal(0, exitCode);
+        Assert.Contains("median frame time", text, StringComparison.Ordinal);
+    }
+
     [OwnXServerFact]
     public void A_display_that_goes_away_under_the_game_ends_it_with_progress_saved()
     {

@@ -72,7 +72,12 @@ internal sealed class WorkerTeam : IDisposable
     public void Dispose()
     {
         Volatile.Write(ref _stopping, true);
-        _go.Release(_threads.Length);
+        if (_threads.Length > 0)
+        {
+            // A machine of few cores keeps no helper, and a semaphore refuses a release of none.
+            _go.Release(_threads.Length);
+        }
+
         foreach (var thread in _threads)
         {
             thread.Join();
