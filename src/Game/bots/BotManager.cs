@@ -9,7 +9,6 @@ namespace Outposts.Game;
 public sealed class BotManager : Behaviour
 {
     public const string CHECKS = "Checks";
-    private const float OBSTACLE_REACH = 999f;
 
     public Template? botTemplate;
     public List<BotSettings> botsSettings = [];
@@ -155,7 +154,9 @@ public sealed class BotManager : Behaviour
 
         var origin = current.Position;
         var direction = target.Position - origin;
-        if (Physics.Raycast(origin, direction, out var hit, OBSTACLE_REACH, layerMask) && hit.Collider.GameObject.GetComponent<Obstacle>() is not null)
+        // Only as far as the target: a rock beyond it stands in no line's way, and a ray that ran on past the target
+        // refused pairs the level's sight test lets the bot pick, so a side could be left with only refused picks.
+        if (Physics.Raycast(origin, direction, out var hit, direction.Length(), layerMask) && hit.Collider.GameObject.GetComponent<Obstacle>() is not null)
         {
             Log.Info(CHECKS);
             return false;
