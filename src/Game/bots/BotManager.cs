@@ -9,6 +9,7 @@ namespace Outposts.Game;
 public sealed class BotManager : Behaviour
 {
     public const string CHECKS = "Checks";
+    private const float OBSTACLE_REACH = 999f;
 
     public Template? botTemplate;
     public List<BotSettings> botsSettings = [];
@@ -139,8 +140,15 @@ public sealed class BotManager : Behaviour
         }
     }
 
-    /// <summary>Draws a bot's line from <paramref name="current"/> to <paramref name="target"/>; false when refused.</summary>
-    public bool DrawLine(House current, House target, BotType botType)
+    /// <summary>Draws a bot's line as the opponents' rule has it; false when refused.</summary>
+    public bool DrawLine(House current, House target, BotType botType) => DrawLine(current, target, botType, rayEndsAtTarget: false);
+
+    /// <summary>
+    /// Draws a bot's line from <paramref name="current"/> to <paramref name="target"/>; false when refused. The
+    /// obstacle ray runs on past the target (the opponents' rule: a rock beyond a house on the same bearing refuses
+    /// it too) unless <paramref name="rayEndsAtTarget"/>, when only what lies between the two houses counts.
+    /// </summary>
+    public bool DrawLine(House current, House target, BotType botType, bool rayEndsAtTarget)
     {
         if (_startGame is null || !_startGame.IsStartGame)
         {
@@ -154,9 +162,8 @@ public sealed class BotManager : Behaviour
 
         var origin = current.Position;
         var direction = target.Position - origin;
-        // Only as far as the target: a rock beyond it stands in no line's way, and a ray that ran on past the target
-        // refused pairs the level's sight test lets the bot pick, so a side could be left with only refused picks.
-        if (Physics.Raycast(origin, direction, out var hit, direction.Length(), layerMask) && hit.Collider.GameObject.GetComponent<Obstacle>() is not null)
+        var reach = rayEndsAtTarget ? direction.Length() : OBSTACLE_REACH;
+        if (Physics.Raycast(origin, direction, out var hit, reach, layerMask) && hit.Collider.GameObject.GetComponent<Obstacle>() is not null)
         {
             Log.Info(CHECKS);
             return false;

@@ -39,20 +39,6 @@ public sealed class BotDecisionTests
     }
 
     [Fact]
-    public void A_rock_beyond_the_only_house_in_sight_does_not_keep_the_bot_from_it()
-    {
-        // P is all R sees; the rock lies further along the same bearing, clear of the line R would draw.
-        var level = Level(H("R", Owner.Red, 20, 0f, 3f), H("P", Owner.Player, 10, 0f, 0f)).WithObstacle(0f, -2f, width: 2f, depth: 0.6f);
-        using var world = Play.Started(level);
-        Assert.Equal(["P"], world.Level.Neighborhood.GetHouseNeighbors(world.House("R").ID)!.Select(h => h.Name));
-
-        world.Run(RedInterval * 1.2f);
-
-        Assert.NotNull(world.House("R").LineTo(world.House("P")));
-        Assert.Equal(0, world.Log.Count(BotManager.CHECKS));
-    }
-
-    [Fact]
     public void Decisions_while_the_next_level_waits_for_the_start_button_draw_nothing()
     {
         var first = Level(H("P", Owner.Player, 20, -1.5f, 0f, interval: 0.5f), H("R", Owner.Red, 1, 1.5f, 0f));

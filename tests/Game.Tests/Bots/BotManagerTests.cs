@@ -155,10 +155,12 @@ public sealed class BotManagerTests
         Assert.Equal(0, world.Log.Count(BotManager.CHECKS));
     }
 
-    [Fact]
-    public void An_obstacle_between_the_houses_refuses_the_line_with_a_check_message()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3.5f)]
+    public void An_obstacle_on_the_bearing_refuses_the_line_with_a_check_message_even_beyond_the_target(float obstacleX)
     {
-        var level = Level(H("R", Owner.Red, 20, 2f, 0f), H("P", Owner.Player, 10, -1.5f, 0f)).WithObstacle(0f, 0f);
+        var level = Level(H("R", Owner.Red, 20, 2f, 0f), H("P", Owner.Player, 10, -1.5f, 0f)).WithObstacle(obstacleX, 0f);
         using var world = Play.Started(level);
         var idle = world.IdleLines();
 
@@ -170,14 +172,12 @@ public sealed class BotManagerTests
     }
 
     [Theory]
-    [InlineData(0f, 2.5f, true)]
-    // On the bearing but beyond the target: the ray ends at the target, and the line does not reach the rock.
-    [InlineData(-3.5f, 0f, true)]
+    [InlineData(2.5f, true)]
     // Beside the bearing, missed by the ray, but under the line's own box as it would lie.
-    [InlineData(0f, 0.6f, false)]
-    public void An_obstacle_off_the_path_is_judged_by_the_line_as_it_would_lie(float obstacleX, float obstacleZ, bool drawn)
+    [InlineData(0.6f, false)]
+    public void An_obstacle_off_the_bearing_is_judged_by_the_line_as_it_would_lie(float obstacleZ, bool drawn)
     {
-        var level = Level(H("R", Owner.Red, 20, 2f, 0f), H("P", Owner.Player, 10, -1.5f, 0f)).WithObstacle(obstacleX, obstacleZ);
+        var level = Level(H("R", Owner.Red, 20, 2f, 0f), H("P", Owner.Player, 10, -1.5f, 0f)).WithObstacle(0f, obstacleZ);
         using var world = Play.Started(level);
         var idle = world.IdleLines();
 
