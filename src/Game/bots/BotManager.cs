@@ -140,8 +140,15 @@ public sealed class BotManager : Behaviour
         }
     }
 
-    /// <summary>Draws a bot's line from <paramref name="current"/> to <paramref name="target"/>; false when refused.</summary>
-    public bool DrawLine(House current, House target, BotType botType)
+    /// <summary>Draws a bot's line as the opponents' rule has it; false when refused.</summary>
+    public bool DrawLine(House current, House target, BotType botType) => DrawLine(current, target, botType, rayEndsAtTarget: false);
+
+    /// <summary>
+    /// Draws a bot's line from <paramref name="current"/> to <paramref name="target"/>; false when refused. The
+    /// obstacle ray runs on past the target (the opponents' rule: a rock beyond a house on the same bearing refuses
+    /// it too) unless <paramref name="rayEndsAtTarget"/>, when only what lies between the two houses counts.
+    /// </summary>
+    public bool DrawLine(House current, House target, BotType botType, bool rayEndsAtTarget)
     {
         if (_startGame is null || !_startGame.IsStartGame)
         {
@@ -155,7 +162,8 @@ public sealed class BotManager : Behaviour
 
         var origin = current.Position;
         var direction = target.Position - origin;
-        if (Physics.Raycast(origin, direction, out var hit, OBSTACLE_REACH, layerMask) && hit.Collider.GameObject.GetComponent<Obstacle>() is not null)
+        var reach = rayEndsAtTarget ? direction.Length() : OBSTACLE_REACH;
+        if (Physics.Raycast(origin, direction, out var hit, reach, layerMask) && hit.Collider.GameObject.GetComponent<Obstacle>() is not null)
         {
             Log.Info(CHECKS);
             return false;

@@ -44,7 +44,9 @@ public sealed class StallBreaker
                 continue;
             }
 
-            if (manager.DrawLine(from, to, type))
+            // The sight test sees past a rock beyond the target; so must this line, or a side whose only way at
+            // the player's last house has a rock behind it would give up its own lines and stall on.
+            if (manager.DrawLine(from, to, type, rayEndsAtTarget: true))
             {
                 return true;
             }

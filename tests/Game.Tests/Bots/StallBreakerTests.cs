@@ -15,7 +15,7 @@ public sealed class StallBreakerTests
 
     private static float RedInterval => OwnerCatalogue.Find(Owner.Red)!.BotInterval!.Value;
 
-    private static GameWorld FullRedCircle(bool oneLineToThePlayer)
+    private static GameWorld FullRedCircle(bool oneLineToThePlayer, bool rockBeyondThePlayer = false)
     {
         var houses = new List<HouseData>();
         for (var i = 0; i < CORNERS; i++)
@@ -25,14 +25,16 @@ public sealed class StallBreakerTests
         }
 
         houses.Add(H("P", Owner.Player, HouseHP.MAX, 0f, -8f));
-        var world = Play.Started(Level([.. houses]));
+        var level = Level([.. houses]);
+        // Behind the player's house as the circle sees it: on every red house's bearing to it, between none of them.
+        var world = Play.Started(rockBeyondThePlayer ? level.WithObstacle(0f, -10f, width: 8f, depth: 0.6f) : level);
         var manager = GameObject.FindFirstObjectByType<BotManager>()!;
         for (var i = 0; i < CORNERS; i++)
         {
             for (var step = 1; step <= 3; step++)
             {
                 var target = i == 0 && step == 3 && oneLineToThePlayer ? "P" : $"R{(i + step) % CORNERS}";
-                Assert.True(manager.DrawLine(world.House($"R{i}"), world.House(target), BotType.Red), $"R{i} -> {target}");
+                Assert.True(manager.DrawLine(world.House($"R{i}"), world.House(target), BotType.Red, rayEndsAtTarget: true), $"R{i} -> {target}");
             }
         }
 
@@ -44,10 +46,12 @@ public sealed class StallBreakerTests
 
     private static int LinesToThePlayer(GameWorld world) => Reds(world).Count(r => r.LineTo(world.House("P")) is not null);
 
-    [Fact]
-    public void A_stalled_bot_gives_up_one_line_to_its_own_side_for_the_player_house_in_sight()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stalled_bot_gives_up_one_line_to_its_own_side_for_the_player_house_in_sight(bool rockBeyondThePlayer)
     {
-        using var world = FullRedCircle(oneLineToThePlayer: false);
+        using var world = FullRedCircle(oneLineToThePlayer: false, rockBeyondThePlayer);
 
         world.Run(RedInterval * (StallBreaker.PATIENCE - 2));
         Assert.Equal(0, LinesToThePlayer(world));
