@@ -271,4 +271,5 @@ internal enum BehaviourTraits
     TriggerEnter = 4,
     TriggerStay = 8,
     TriggerExit = 16,
+    AnyTrigger = TriggerEnter | TriggerStay | TriggerExit,
 }

@@ -9,6 +9,12 @@ public sealed class GameObject : EngineObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = [];
+
+    /// <summary>Behaviours of this object that handle any contact, in component order, and where each stands in it.</summary>
+    private Behaviour[] _contactListeners = [];
+    private int[] _contactListenerAt = [];
+    private int _contactListenerCount;
+    private int _listenersVersion;
     private bool _activeSelf = true;
     private int _layer;
 
@@ -47,6 +53,9 @@ public sealed class GameObject : EngineObject
 
     internal IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Changes whenever a component is added or removed.</summary>
+    internal int ComponentsVersion { get; private set; }
+
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
     /// <summary>Switches the object on or off; takes effect at once (Update, timers and contacts stop or resume).</summary>
@@ -78,6 +87,13 @@ public sealed class GameObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        var listenersCurrent = _listenersVersion == ComponentsVersion;
+        ComponentsVersion++;
+        if (listenersCurrent)
+        {
+            AddContactListener(_components.Count - 1);
+            _listenersVersion = ComponentsVersion;
+        }
         if (ActiveInHierarchy && !Scene.IsBuildingTemplate && Stage == LifeStage.Alive)
         {
             component.EngineAwake();
@@ -85,7 +101,56 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (_components.Remove(component))
+        {
+            ComponentsVersion++;
+        }
+    }
+
+    /// <summary>
+    /// The behaviours whose types handle a contact, in component order, with each one's index among the
+    /// components; valid while <see cref="ComponentsVersion"/> stays as it was. A crowd in contact asks every
+    /// step, so the list is kept: extended as components are added (a unit's are, when it is built), rebuilt
+    /// only after one is removed.
+    /// </summary>
+    internal ReadOnlySpan<Behaviour> ContactListeners(out ReadOnlySpan<int> indices)
+    {
+        if (_listenersVersion != ComponentsVersion)
+        {
+            _contactListenerCount = 0;
+            for (var i = 0; i < _components.Count; i++)
+            {
+                AddContactListener(i);
+            }
+
+            // A removed listener must not be held past its time.
+            Array.Clear(_contactListeners, _contactListenerCount, _contactListeners.Length - _contactListenerCount);
+            _listenersVersion = ComponentsVersion;
+        }
+
+        indices = _contactListenerAt.AsSpan(0, _contactListenerCount);
+        return _contactListeners.AsSpan(0, _contactListenerCount);
+    }
+
+    private void AddContactListener(int index)
+    {
+        if (_components[index] is not Behaviour behaviour || (behaviour.Traits & BehaviourTraits.AnyTrigger) == 0)
+        {
+            return;
+        }
+
+        if (_contactListenerCount == _contactListeners.Length)
+        {
+            Array.Resize(ref _contactListeners, Math.Max(2, _contactListenerCount * 2));
+            Array.Resize(ref _contactListenerAt, _contactListeners.Length);
+        }
+
+        _contactListeners[_contactListenerCount] = behaviour;
+        _contactListenerAt[_contactListenerCount] = index;
+        _contactListenerCount++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -45,7 +45,7 @@ internal sealed class ContactGrid
 
     public int LargeCount { get; private set; }
 
-    public void Build(PhysicsWorld.Slot[] slots, int count, int[] moving, int movingCount, int maxCellsPerCollider)
+    public void Build(PhysicsWorld.SlotBounds[] slots, int count, int[] moving, int movingCount, int maxCellsPerCollider)
     {
         Frame(slots, count, moving, movingCount);
         var cellCount = Columns * _rows;
@@ -93,7 +93,7 @@ internal sealed class ContactGrid
     }
 
     /// <summary>Cell size from the moving colliders' mean size; extent from their joint bounds, cells capped.</summary>
-    private void Frame(PhysicsWorld.Slot[] slots, int count, int[] moving, int movingCount)
+    private void Frame(PhysicsWorld.SlotBounds[] slots, int count, int[] moving, int movingCount)
     {
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
@@ -134,7 +134,7 @@ internal sealed class ContactGrid
     private static int Dimension(float extent, float cellSize) => (int)Math.Min(1 << 20, MathF.Floor(extent / cellSize) + 1f);
 
     /// <summary>Gives every slot its cell range and counts entries per cell; returns the total entry count.</summary>
-    private int CountCells(PhysicsWorld.Slot[] slots, int count, int maxCellsPerCollider)
+    private int CountCells(PhysicsWorld.SlotBounds[] slots, int count, int maxCellsPerCollider)
     {
         LargeCount = 0;
         var items = 0;

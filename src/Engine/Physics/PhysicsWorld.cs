@@ -21,11 +21,17 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, int> _contactIndex = [];
     private readonly ContactGrid _grid = new();
     private Slot[] _slots = new Slot[64];
+
+    // Beside each slot, what the grid's passes read of it: kept apart so that those walks stream a few bytes a
+    // collider rather than its whole slot.
+    private SlotBounds[] _bounds = new SlotBounds[64];
     private int _count;
     private int[] _moving = new int[64];
     private int _movingCount;
     private Contact[] _contacts = new Contact[64];
     private int _contactCount;
+    private PendingPair[] _pending = new PendingPair[64];
+    private int _pendingCount;
     private RaycastHit[] _hitScratch = new RaycastHit[16];
     private int _step;
     private bool _batchOpen;
@@ -57,12 +63,14 @@ public sealed class PhysicsWorld
         if (_count == _slots.Length)
         {
             Array.Resize(ref _slots, _count * 2);
+            Array.Resize(ref _bounds, _count * 2);
         }
 
         _batchOpen = false;
         collider.PhysicsIndex = _count;
         collider.RegistrationSerial++;
-        _slots[_count] = new Slot { Collider = collider, Moves = collider.HasRigidbody(null) };
+        _slots[_count] = new Slot { Collider = collider, Id = collider.InstanceId, Serial = collider.RegistrationSerial };
+        _bounds[_count] = new SlotBounds { Moves = collider.HasRigidbody(null) };
         _count++;
     }
 
@@ -80,10 +88,12 @@ public sealed class PhysicsWorld
         if (index != last)
         {
             _slots[index] = _slots[last];
+            _bounds[index] = _bounds[last];
             _slots[index].Collider.PhysicsIndex = index;
         }
 
         _slots[last] = default;
+        _bounds[last] = default;
         _count--;
         collider.PhysicsIndex = -1;
     }
@@ -92,7 +102,7 @@ public sealed class PhysicsWorld
     {
         if (collider.PhysicsIndex >= 0)
         {
-            _slots[collider.PhysicsIndex].Moves = collider.HasRigidbody(leaving);
+            _bounds[collider.PhysicsIndex].Moves = collider.HasRigidbody(leaving);
         }
     }
 
@@ -114,6 +124,11 @@ public sealed class PhysicsWorld
         slot.BoxSize = collider.Size;
         slot.IsTrigger = collider.IsTrigger;
         slot.Layer = collider.GameObject.Layer;
+
+        // A walk moves its walker and nothing else: the box's axes, size and reach stay as they are now, and each
+        // step only moves the centre.
+        slot.Shape = WorldShape.Box(crowd.Poses[member], slot.BoxCenter, slot.BoxSize);
+        slot.Extent = slot.Shape.Extent();
     }
 
     internal void StopPlacing(Collider collider, Crowd crowd, int member)
@@ -140,7 +155,7 @@ public sealed class PhysicsWorld
         PlaceColliders();
         if (_movingCount > 0)
         {
-            _grid.Build(_slots, _count, _moving, _movingCount, MaxCellsPerCollider);
+            _grid.Build(_bounds, _count, _moving, _movingCount, MaxCellsPerCollider);
             FindGridPairs();
             FindLargePairs();
         }
@@ -273,7 +288,7 @@ public sealed class PhysicsWorld
         }
 
         // Every collider frames the grid, so each one either has its cells or is on the large list.
-        _grid.Build(_slots, _count, _batchFrame, _count, MaxCellsPerCollider);
+        _grid.Build(_bounds, _count, _batchFrame, _count, MaxCellsPerCollider);
         _batchOpen = true;
         return new RayBatch(this, ++_batchSerial);
     }
@@ -389,10 +404,14 @@ public sealed class PhysicsWorld
         for (var i = 0; i < _count; i++)
         {
             ref var slot = ref _slots[i];
+            ref var box = ref _bounds[i];
             if (slot.Crowd is { } crowd)
             {
                 // A walker of a crowd: everything from flat arrays, nothing from its own objects.
-                slot.Shape = WorldShape.Box(crowd.Poses[slot.Member], slot.BoxCenter, slot.BoxSize);
+                var center = Vector3.Transform(slot.BoxCenter, crowd.Poses[slot.Member]);
+                slot.Shape.Center = center;
+                box.Min = center - slot.Extent;
+                box.Max = center + slot.Extent;
             }
             else
             {
@@ -400,66 +419,131 @@ public sealed class PhysicsWorld
                 slot.Shape = collider.GetWorldShape();
                 slot.IsTrigger = collider.IsTrigger;
                 slot.Layer = collider.GameObject.Layer;
+                slot.Shape.GetBounds(out box.Min, out box.Max);
             }
-
-            slot.Shape.GetBounds(out slot.Min, out slot.Max);
 
             // A collider at a non-finite place (a unit whose maths went wrong) overlaps nothing rather than
             // poisoning the grid's extent.
-            slot.Valid = float.IsFinite(slot.Min.X + slot.Min.Z + slot.Max.X + slot.Max.Z + slot.Min.Y + slot.Max.Y);
-            if (slot.Moves && slot.Valid)
+            box.Valid = float.IsFinite(box.Min.X + box.Min.Z + box.Max.X + box.Max.Z + box.Min.Y + box.Max.Y);
+            if (box.Moves && box.Valid)
             {
                 _moving[_movingCount++] = i;
             }
         }
     }
 
-    /// <summary>Each moving collider against the others stamped into the cells it covers.</summary>
+    /// <summary>
+    /// Every pair sharing a cell, cell by cell through the grid's entries in memory order. Contacts already known
+    /// are marked at once; new ones wait and are started in the order a search moving collider by moving collider
+    /// found them (see <see cref="StartPending"/>), since the order contacts begin is the order they are reported.
+    /// </summary>
     private void FindGridPairs()
     {
         var cellStart = _grid.CellStart;
         var cellItems = _grid.CellItems;
         var entries = _grid.CellEntries;
         var columns = _grid.Columns;
-        for (var m = 0; m < _movingCount; m++)
+        var rows = _grid.Rows;
+        _pendingCount = 0;
+        var cell = 0;
+        var start = cellStart[0];
+        for (var cz = 0; cz < rows; cz++)
         {
-            var i = _moving[m];
-            ref var a = ref _slots[i];
-            if (!a.InGrid)
+            for (var cx = 0; cx < columns; cx++, cell++)
             {
-                continue;
-            }
-
-            for (var cz = a.CellMinZ; cz <= a.CellMaxZ; cz++)
-            {
-                for (var cx = a.CellMinX; cx <= a.CellMaxX; cx++)
+                var end = cellStart[cell + 1];
+                for (var p = start; p < end - 1; p++)
                 {
-                    var cell = (cz * columns) + cx;
-                    var end = cellStart[cell + 1];
-                    for (var k = cellStart[cell]; k < end; k++)
+                    ref readonly var a = ref entries[p];
+                    for (var q = p + 1; q < end; q++)
                     {
-                        ref readonly var b = ref entries[k];
+                        ref readonly var b = ref entries[q];
 
-                        // Apart on the ground, they cannot touch: most neighbours are rejected from the cell's
-                        // own entries, before the slot number is read. Moving pairs are taken from their lower
-                        // slot; a pair sharing several cells only in the first cell of their common area.
-                        if (a.Min.X > b.MaxX || b.MinX > a.Max.X || a.Min.Z > b.MaxZ || b.MinZ > a.Max.Z
+                        // Apart on the ground, they cannot touch: most neighbours are rejected from the cell's own
+                        // entries, before their slots are read. A pair sharing several cells is taken only in the
+                        // first cell of their common area; two that stand still are never a pair.
+                        if ((!a.Moves && !b.Moves) || a.MinX > b.MaxX || b.MinX > a.MaxX || a.MinZ > b.MaxZ || b.MinZ > a.MaxZ
                             || cx != Math.Max(a.CellMinX, b.CellMinX) || cz != Math.Max(a.CellMinZ, b.CellMinZ))
                         {
                             continue;
                         }
 
-                        var j = cellItems[k];
-                        if (j == i || (b.Moves && j < i))
+                        // A cell lists its slots in ascending order. The pair belongs to its moving side, to the
+                        // lower slot when both move, as it did when each moving collider searched its own cells.
+                        var i = cellItems[p];
+                        var j = cellItems[q];
+                        if (a.Moves)
                         {
-                            continue;
+                            TestGridPair(i, j, cell);
                         }
-
-                        TestPair(ref a, ref _slots[j]);
+                        else
+                        {
+                            TestGridPair(j, i, cell);
+                        }
                     }
                 }
+
+                start = end;
             }
         }
+
+        StartPending();
+    }
+
+    private void TestGridPair(int owner, int other, int cell)
+    {
+        if (!Overlaps(owner, other))
+        {
+            return;
+        }
+
+        // A known contact is marked from the slots' copies of the colliders' numbers, without a look at the
+        // colliders themselves.
+        ref readonly var a = ref _slots[owner];
+        ref readonly var b = ref _slots[other];
+        var aFirst = a.Id < b.Id;
+        var key = aFirst ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+        if (_contactIndex.TryGetValue(key, out var index))
+        {
+            ref var known = ref _contacts[index];
+            if (known.SerialA == (aFirst ? a.Serial : b.Serial) && known.SerialB == (aFirst ? b.Serial : a.Serial))
+            {
+                known.LastSeen = _step;
+                return;
+            }
+        }
+
+        if (_pendingCount == _pending.Length)
+        {
+            // Room for as many new pairs as there are colliders at once: a crowd sent out together begins its
+            // contacts in one step, and growing by halves would allocate again at each new peak.
+            Array.Resize(ref _pending, Math.Max(_pendingCount * 2, _count));
+        }
+
+        _pending[_pendingCount++] = new PendingPair(owner, cell, other);
+    }
+
+    /// <summary>
+    /// Starts the contacts the grid search found new, ordered by the moving collider that owns the pair, then
+    /// the cell, then the other slot: the order in which each moving collider, searching its own cells row by row,
+    /// came upon them. Few begin in a step, so sorting them costs little next to the search.
+    /// </summary>
+    private void StartPending()
+    {
+        if (_pendingCount == 0)
+        {
+            return;
+        }
+
+        var pending = _pending.AsSpan(0, _pendingCount);
+        pending.Sort();
+        foreach (ref readonly var pair in pending)
+        {
+            Touch(_slots[pair.Owner].Collider, _slots[pair.Other].Collider);
+        }
+
+        pending.Clear();
+        _pendingCount = 0;
     }
 
     /// <summary>Colliders too large for the grid, against everything they could pair with.</summary>
@@ -469,15 +553,15 @@ public sealed class PhysicsWorld
         var largeCount = _grid.LargeCount;
         for (var l = 0; l < largeCount; l++)
         {
-            ref var a = ref _slots[large[l]];
-            if (a.Moves)
+            var a = large[l];
+            var aMoves = _bounds[a].Moves;
+            if (aMoves)
             {
                 for (var j = 0; j < _count; j++)
                 {
-                    ref var b = ref _slots[j];
-                    if (b.InGrid)
+                    if (_bounds[j].InGrid)
                     {
-                        TestPair(ref a, ref b);
+                        TestPair(a, j);
                     }
                 }
             }
@@ -485,48 +569,65 @@ public sealed class PhysicsWorld
             {
                 for (var m = 0; m < _movingCount; m++)
                 {
-                    ref var b = ref _slots[_moving[m]];
-                    if (b.InGrid)
+                    var j = _moving[m];
+                    if (_bounds[j].InGrid)
                     {
-                        TestPair(ref a, ref b);
+                        TestPair(a, j);
                     }
                 }
             }
 
             for (var o = l + 1; o < largeCount; o++)
             {
-                ref var b = ref _slots[large[o]];
-                if (a.Moves || b.Moves)
+                var b = large[o];
+                if (aMoves || _bounds[b].Moves)
                 {
-                    TestPair(ref a, ref b);
+                    TestPair(a, b);
                 }
             }
         }
     }
 
-    private void TestPair(ref Slot a, ref Slot b)
+    private void TestPair(int a, int b)
     {
+        if (Overlaps(a, b))
+        {
+            Touch(_slots[a].Collider, _slots[b].Collider);
+        }
+    }
+
+    /// <summary>Whether the two may report contacts (a trigger among them, layers not ignored) and overlap now.</summary>
+    private bool Overlaps(int i, int j)
+    {
+        ref readonly var a = ref _slots[i];
+        ref readonly var b = ref _slots[j];
         if ((!a.IsTrigger && !b.IsTrigger) || (_ignoredLayers[a.Layer] & (1u << b.Layer)) != 0)
         {
-            return;
+            return false;
         }
 
-        if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Z > b.Max.Z || b.Min.Z > a.Max.Z || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y)
+        ref readonly var boxA = ref _bounds[i];
+        ref readonly var boxB = ref _bounds[j];
+        if (boxA.Min.X > boxB.Max.X || boxB.Min.X > boxA.Max.X || boxA.Min.Z > boxB.Max.Z || boxB.Min.Z > boxA.Max.Z
+            || boxA.Min.Y > boxB.Max.Y || boxB.Min.Y > boxA.Max.Y)
         {
-            return;
+            return false;
         }
 
-        if (WorldShape.Overlap(a.Shape, b.Shape))
-        {
-            Touch(a.Collider, b.Collider);
-        }
+        return WorldShape.Overlap(a.Shape, b.Shape);
+    }
+
+    private static (Collider First, Collider Second) Ordered(Collider x, Collider y, out long key)
+    {
+        var (first, second) = x.InstanceId < y.InstanceId ? (x, y) : (y, x);
+        key = ((long)first.InstanceId << 32) | (uint)second.InstanceId;
+        return (first, second);
     }
 
     /// <summary>Marks the pair as overlapping this step, starting a contact when it is new.</summary>
     private void Touch(Collider x, Collider y)
     {
-        var (first, second) = x.InstanceId < y.InstanceId ? (x, y) : (y, x);
-        var key = ((long)first.InstanceId << 32) | (uint)second.InstanceId;
+        var (first, second) = Ordered(x, y, out var key);
         if (_contactIndex.TryGetValue(key, out var index))
         {
             ref var known = ref _contacts[index];
@@ -614,28 +715,58 @@ public sealed class PhysicsWorld
 
     private static void Notify(Collider self, Collider other, Phase phase)
     {
-        // for: a handler may add components to the object; each behaviour is checked as it comes.
-        var components = self.GameObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        // Most behaviours ignore contacts, and a crowd stays in contact for many steps: call only those that listen,
+        // from the object's kept list of them.
+        var owner = self.GameObject;
+        var trait = PhaseTrait(phase);
+        var version = owner.ComponentsVersion;
+        var listeners = owner.ContactListeners(out var indices);
+        for (var l = 0; l < listeners.Length; l++)
         {
-            // Most behaviours ignore contacts, and a crowd stays in contact for many steps: call only those that listen.
-            if (components[i] is not Behaviour behaviour || (behaviour.Traits & PhaseTrait(phase)) == 0 || !behaviour.IsActiveAndEnabled)
+            var behaviour = listeners[l];
+            if ((behaviour.Traits & trait) == 0 || !behaviour.IsActiveAndEnabled)
             {
                 continue;
             }
 
-            switch (phase)
+            var at = indices[l];
+            Call(behaviour, other, phase);
+            if (owner.ComponentsVersion != version)
             {
-                case Phase.Enter:
-                    behaviour.OnTriggerEnter(other);
-                    break;
-                case Phase.Stay:
-                    behaviour.OnTriggerStay(other);
-                    break;
-                default:
-                    behaviour.OnTriggerExit(other);
-                    break;
+                // The handler added or removed components: the rest go as they stand now, from the next place.
+                NotifyFrom(owner, at + 1, other, phase);
+                return;
             }
+        }
+    }
+
+    private static void NotifyFrom(GameObject owner, int first, Collider other, Phase phase)
+    {
+        // for: a handler may add components to the object; each behaviour is checked as it comes.
+        var components = owner.Components;
+        var trait = PhaseTrait(phase);
+        for (var i = first; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour behaviour && (behaviour.Traits & trait) != 0 && behaviour.IsActiveAndEnabled)
+            {
+                Call(behaviour, other, phase);
+            }
+        }
+    }
+
+    private static void Call(Behaviour behaviour, Collider other, Phase phase)
+    {
+        switch (phase)
+        {
+            case Phase.Enter:
+                behaviour.OnTriggerEnter(other);
+                break;
+            case Phase.Stay:
+                behaviour.OnTriggerStay(other);
+                break;
+            default:
+                behaviour.OnTriggerExit(other);
+                break;
         }
     }
 
@@ -644,21 +775,33 @@ public sealed class PhysicsWorld
     {
         public Collider Collider;
 
+        /// <summary>The collider's instance id and its registration serial, which stay as they are while it is registered.</summary>
+        public int Id;
+        public int Serial;
+
         /// <summary>The crowd whose pose of <see cref="Member"/> places this box, or null to read its transform.</summary>
         public Crowd? Crowd;
         public int Member;
         public Vector3 BoxCenter;
         public Vector3 BoxSize;
         public WorldShape Shape;
+
+        /// <summary>For a crowd's walker, its shape's <see cref="WorldShape.Extent"/>, fixed while it walks.</summary>
+        public Vector3 Extent;
+        public int Layer;
+        public bool IsTrigger;
+    }
+
+    /// <summary>A slot's bounds this step, the grid cells they cover and whether it moves.</summary>
+    internal struct SlotBounds
+    {
         public Vector3 Min;
         public Vector3 Max;
-        public int Layer;
         public int CellMinX;
         public int CellMinZ;
         public int CellMaxX;
         public int CellMaxZ;
         public bool Moves;
-        public bool IsTrigger;
         public bool Valid;
         public bool InGrid;
     }
@@ -675,5 +818,23 @@ public sealed class PhysicsWorld
 
         /// <summary>Both colliders still registered as they were when the contact began.</summary>
         public readonly bool IsLive => A.PhysicsIndex >= 0 && A.RegistrationSerial == SerialA && B.PhysicsIndex >= 0 && B.RegistrationSerial == SerialB;
+    }
+
+    /// <summary>
+    /// A new pair of the grid search: the moving slot it belongs to, the cell it was found in, the other slot;
+    /// ordered by those three in turn (comparable itself, so sorting them boxes no comparer).
+    /// </summary>
+    private readonly record struct PendingPair(int Owner, int Cell, int Other) : IComparable<PendingPair>
+    {
+        public int CompareTo(PendingPair other)
+        {
+            var order = Owner.CompareTo(other.Owner);
+            if (order == 0)
+            {
+                order = Cell.CompareTo(other.Cell);
+            }
+
+            return order != 0 ? order : Other.CompareTo(other.Other);
+        }
     }
 }

@@ -49,19 +49,15 @@ internal struct WorldShape
 
     public readonly void GetBounds(out Vector3 min, out Vector3 max)
     {
-        Vector3 extent;
-        if (IsSphere)
-        {
-            extent = new Vector3(Radius);
-        }
-        else
-        {
-            extent = (Vector3.Abs(AxisX) * Half.X) + (Vector3.Abs(AxisY) * Half.Y) + (Vector3.Abs(AxisZ) * Half.Z);
-        }
-
+        var extent = Extent();
         min = Center - extent;
         max = Center + extent;
     }
+
+    /// <summary>Half the size of the axis-aligned box around the shape: its bounds are the centre plus or minus this.</summary>
+    public readonly Vector3 Extent() => IsSphere
+        ? new Vector3(Radius)
+        : (Vector3.Abs(AxisX) * Half.X) + (Vector3.Abs(AxisY) * Half.Y) + (Vector3.Abs(AxisZ) * Half.Z);
 
     public readonly bool Contains(Vector3 point)
     {

@@ -23,14 +23,10 @@ public sealed class Crowd
     /// <summary>Members in start order; finished ones are swept out at the end of each Advance.</summary>
     private readonly List<int> _order = [];
 
-    private Vector3[] _start = new Vector3[64];
-    private Vector3[] _change = new Vector3[64];
-    private float[] _duration = new float[64];
-    private double[] _elapsed = new double[64];
+    // What the step reads and writes of a walk, side by side: a crowd larger than the caches costs a line or two a
+    // walker, not one for each of its numbers.
+    private Leg[] _legs = new Leg[64];
     private Matrix4x4[] _pose = new Matrix4x4[64];
-
-    /// <summary>Where each walker stood before the last Advance, so a frame can be drawn between the last two steps.</summary>
-    private Vector3[] _previous = new Vector3[64];
     private int[] _generation = new int[64];
     private bool[] _alive = new bool[64];
     private Transform?[] _transform = new Transform?[64];
@@ -65,12 +61,8 @@ public sealed class Crowd
 
         var slot = Rent();
         var from = transform.Position;
-        _start[slot] = from;
-        _change[slot] = to - from;
-        _duration[slot] = duration;
-        _elapsed[slot] = 0d;
+        _legs[slot] = new Leg { Start = from, Change = to - from, Duration = duration, Elapsed = 0d, Previous = from };
         _pose[slot] = transform.LocalToWorldMatrix;
-        _previous[slot] = from;
         _transform[slot] = transform;
         transform.CrowdSlot = slot;
         _onArrived[slot] = onArrived;
@@ -119,13 +111,14 @@ public sealed class Crowd
             }
 
             ref readonly var pose = ref _pose[slot];
-            _previous[slot] = new Vector3(pose.M41, pose.M42, pose.M43);
-            var elapsed = _elapsed[slot] + dt;
-            _elapsed[slot] = elapsed;
-            var duration = _duration[slot];
+            ref var leg = ref _legs[slot];
+            leg.Previous = new Vector3(pose.M41, pose.M42, pose.M43);
+            var elapsed = leg.Elapsed + dt;
+            leg.Elapsed = elapsed;
+            var duration = leg.Duration;
             if (elapsed >= duration - EndTolerance)
             {
-                Place(slot, transform, _start[slot] + _change[slot]);
+                Place(slot, transform, leg.Start + leg.Change);
                 var arrived = _onArrived[slot];
                 Retire(slot);
                 arrived?.Invoke();
@@ -133,7 +126,7 @@ public sealed class Crowd
             }
 
             var t = duration > 0f ? (float)(elapsed / duration) : 0f;
-            Place(slot, transform, _start[slot] + (_change[slot] * Easing.Evaluate(Ease.Linear, t)));
+            Place(slot, transform, leg.Start + (leg.Change * Easing.Evaluate(Ease.Linear, t)));
         }
 
         Sweep();
@@ -162,7 +155,7 @@ public sealed class Crowd
         ref readonly var pose = ref _pose[slot];
         // Not a number counts as 0: the walker is drawn where it last stood, never nowhere.
         var behind = alpha >= 1f ? 0f : alpha > 0f ? 1f - alpha : 1f;
-        return (_previous[slot] - new Vector3(pose.M41, pose.M42, pose.M43)) * behind;
+        return (_legs[slot].Previous - new Vector3(pose.M41, pose.M42, pose.M43)) * behind;
     }
 
     private void Place(int slot, Transform transform, Vector3 position)
@@ -181,15 +174,11 @@ public sealed class Crowd
             return _free.Pop();
         }
 
-        if (_capacity == _start.Length)
+        if (_capacity == _legs.Length)
         {
             var size = _capacity * 2;
-            Array.Resize(ref _start, size);
-            Array.Resize(ref _change, size);
-            Array.Resize(ref _duration, size);
-            Array.Resize(ref _elapsed, size);
+            Array.Resize(ref _legs, size);
             Array.Resize(ref _pose, size);
-            Array.Resize(ref _previous, size);
             Array.Resize(ref _generation, size);
             Array.Resize(ref _alive, size);
             Array.Resize(ref _transform, size);
@@ -249,5 +238,18 @@ public sealed class Crowd
         }
 
         _retired.Clear();
+    }
+
+    /// <summary>
+    /// One walk: where it began, the way to its target, how long it takes and has taken, and where the walker stood
+    /// before the last Advance (so a frame can be drawn between the last two steps).
+    /// </summary>
+    private struct Leg
+    {
+        public Vector3 Start;
+        public Vector3 Change;
+        public Vector3 Previous;
+        public float Duration;
+        public double Elapsed;
     }
 }
