@@ -4,18 +4,15 @@ namespace Outposts.Desktop.Rendering;
 
 /// <summary>
 /// One vertex buffer (positions and colours) refilled every frame and drawn through a <see cref="VertexColorShader"/>
-/// its owner shares between buffers (each compile costs the software renderer start-up time), or, made with a
-/// texture, with texture coordinates too through raylib's default shader. It only grows, so a steady scene neither
-/// allocates nor re-creates it.
+/// its owner shares between buffers (each compile costs the software renderer start-up time). It only grows, so a
+/// steady scene neither allocates nor re-creates it.
 /// </summary>
 public sealed unsafe class DynamicMesh : IDisposable
 {
     private const int PositionBuffer = 0;
-    private const int TexCoordBuffer = 1;
     private const int ColorBuffer = 3;
 
     private readonly Material _material;
-    private readonly bool _textured;
     private Mesh _mesh;
     private int _capacity;
 
@@ -28,25 +25,12 @@ public sealed unsafe class DynamicMesh : IDisposable
         }
     }
 
-    /// <summary>A buffer whose vertices also say where in <paramref name="texture"/> they lie (its owner keeps the texture).</summary>
-    public DynamicMesh(Texture2D texture)
-    {
-        _material = Raylib.LoadMaterialDefault();
-        Raylib.SetMaterialTexture(ref _material, MaterialMapIndex.Albedo, texture);
-        _textured = true;
-    }
-
-    /// <summary>
-    /// Where the caller writes this frame's vertices: three floats and four bytes each, and two floats of texture
-    /// coordinates when the buffer is textured (null otherwise).
-    /// </summary>
-    public readonly struct Buffer(float* positions, byte* colors, float* texCoords)
+    /// <summary>Where the caller writes this frame's vertices: three floats and four bytes each.</summary>
+    public readonly struct Buffer(float* positions, byte* colors)
     {
         public float* Positions { get; } = positions;
 
         public byte* Colors { get; } = colors;
-
-        public float* TexCoords { get; } = texCoords;
     }
 
     /// <summary>Room for at least <paramref name="vertices"/> vertices; the previous contents are not kept.</summary>
@@ -59,15 +43,10 @@ public sealed unsafe class DynamicMesh : IDisposable
             _mesh = new Mesh(_capacity, _capacity / 3);
             _mesh.AllocVertices();
             _mesh.AllocColors();
-            if (_textured)
-            {
-                _mesh.AllocTexCoords();
-            }
-
             Raylib.UploadMesh(ref _mesh, true);
         }
 
-        return new Buffer(_mesh.Vertices, _mesh.Colors, _textured ? _mesh.TexCoords : null);
+        return new Buffer(_mesh.Vertices, _mesh.Colors);
     }
 
     /// <summary>Sends the first <paramref name="vertices"/> written vertices to the GPU and draws them as triangles.</summary>
@@ -80,11 +59,6 @@ public sealed unsafe class DynamicMesh : IDisposable
 
         Raylib.UpdateMeshBuffer(_mesh, PositionBuffer, _mesh.Vertices, vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, ColorBuffer, _mesh.Colors, vertices * 4, 0);
-        if (_textured)
-        {
-            Raylib.UpdateMeshBuffer(_mesh, TexCoordBuffer, _mesh.TexCoords, vertices * 2 * sizeof(float), 0);
-        }
-
         var used = _mesh;
         used.VertexCount = vertices;
         used.TriangleCount = vertices / 3;

@@ -78,7 +78,6 @@ public sealed class SceneDrawer : IDisposable
     private readonly VertexColorShader _shader = new();
     private readonly DynamicMesh _meshBuffer;
     private readonly DynamicMesh _blobBuffer;
-    private readonly DynamicMesh _spriteBuffer;
     private readonly Dictionary<string, MeshBatch> _batches = new(StringComparer.Ordinal);
     private readonly List<MeshBatch> _batchList = [];
     private readonly List<BlobItem> _shownBlobs = [];
@@ -113,7 +112,6 @@ public sealed class SceneDrawer : IDisposable
 
         _meshBuffer = new DynamicMesh(_shader);
         _blobBuffer = new DynamicMesh(_shader);
-        _spriteBuffer = new DynamicMesh(_textures.Atlas);
         _lighting = new MeshLighting(_team);
         _prepareRun = PrepareRun;
     }
@@ -165,7 +163,6 @@ public sealed class SceneDrawer : IDisposable
         _team.Dispose();
         _meshBuffer.Dispose();
         _blobBuffer.Dispose();
-        _spriteBuffer.Dispose();
         _shader.Dispose();
         _textures.Dispose();
     }
@@ -557,59 +554,25 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>
-    /// Every sprite as two triangles into one buffer over the atlas, one draw: a thousand sprites through rlgl's
-    /// calls a vertex at a time cost the frame half a millisecond of calls alone.
-    /// </summary>
-    private unsafe void DrawSprites(List<SpriteRenderer> sprites)
+    private void DrawSprites(List<SpriteRenderer> sprites)
     {
-        if (sprites.Count == 0)
-        {
-            return;
-        }
-
-        var buffer = _spriteBuffer.Reserve(sprites.Count * 6);
-        var p = buffer.Positions;
-        var t = buffer.TexCoords;
-        var c = buffer.Colors;
+        Rlgl.SetTexture(_textures.Atlas.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
             var uv = RegionOf(sprite);
             var m = sprite.Transform.LocalToWorldMatrix;
             var (hx, hz) = (sprite.Size.X * 0.5f, sprite.Size.Y * 0.5f);
-            var colour = sprite.Color;
-            // Image top (v = 0) towards +z: upright when seen from the usual camera above the ground. Split into
-            // triangles as rlgl splits a quad, so the picture is the one its quads gave.
-            var topLeft = Vector3.Transform(new Vector3(-hx, 0f, hz), m);
-            var bottomRight = Vector3.Transform(new Vector3(hx, 0f, -hz), m);
-            SpriteVertex(ref p, ref t, ref c, topLeft, uv.U0, uv.V0, colour);
-            SpriteVertex(ref p, ref t, ref c, Vector3.Transform(new Vector3(-hx, 0f, -hz), m), uv.U0, uv.V1, colour);
-            SpriteVertex(ref p, ref t, ref c, bottomRight, uv.U1, uv.V1, colour);
-            SpriteVertex(ref p, ref t, ref c, topLeft, uv.U0, uv.V0, colour);
-            SpriteVertex(ref p, ref t, ref c, bottomRight, uv.U1, uv.V1, colour);
-            SpriteVertex(ref p, ref t, ref c, Vector3.Transform(new Vector3(hx, 0f, hz), m), uv.U1, uv.V0, colour);
+            var c = sprite.Color;
+            // Image top (v = 0) towards +z: upright when seen from the usual camera above the ground.
+            Vertex(Vector3.Transform(new Vector3(-hx, 0f, hz), m), uv.U0, uv.V0, c);
+            Vertex(Vector3.Transform(new Vector3(-hx, 0f, -hz), m), uv.U0, uv.V1, c);
+            Vertex(Vector3.Transform(new Vector3(hx, 0f, -hz), m), uv.U1, uv.V1, c);
+            Vertex(Vector3.Transform(new Vector3(hx, 0f, hz), m), uv.U1, uv.V0, c);
         }
 
-        // The lines before them are still in rlgl's batch: drawn first, as before.
-        Rlgl.DrawRenderBatchActive();
-        _spriteBuffer.Draw(sprites.Count * 6);
-    }
-
-    private static unsafe void SpriteVertex(ref float* p, ref float* t, ref byte* c, Vector3 at, float u, float v, Color colour)
-    {
-        p[0] = at.X;
-        p[1] = at.Y + GroundLift;
-        p[2] = at.Z;
-        p += 3;
-        t[0] = u;
-        t[1] = v;
-        t += 2;
-        c[0] = Byte(colour.R);
-        c[1] = Byte(colour.G);
-        c[2] = Byte(colour.B);
-        c[3] = Byte(colour.A);
-        c += 4;
+        Rlgl.End();
     }
 
     /// <summary>The sprite's atlas region, kept with the renderer: looked up by name only when its sprite changes.</summary>
