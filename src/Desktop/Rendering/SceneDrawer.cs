@@ -270,7 +270,12 @@ public sealed class SceneDrawer : IDisposable
         {
             var item = items[i];
             var transform = item.Renderer.Transform;
-            var world = transform.LocalToWorldMatrix;
+            var walking = WalkerPlace.TryGet(_crowd!, transform, _alpha, out var world, out var offset);
+            if (!walking)
+            {
+                world = transform.LocalToWorldMatrix;
+            }
+
             var size = LargestAxisSquared(world);
             if (size < _minimumSquared || OffScreen(world.Translation, MathF.Sqrt(size)))
             {
@@ -306,7 +311,7 @@ public sealed class SceneDrawer : IDisposable
                 (partAlpha, flash, gait) = (motion.Alpha, motion.Flash, motion.Gait);
             }
 
-            world.Translation += _crowd!.DrawOffset(transform, _alpha);
+            world.Translation += walking ? offset : _crowd!.DrawOffset(transform, _alpha);
 
             if (batch.IsAntBody)
             {
@@ -556,7 +561,7 @@ public sealed class SceneDrawer : IDisposable
         for (var i = 0; i < sprites.Count; i++)
         {
             var sprite = sprites[i];
-            _textures.TryGetRegion(sprite.Sprite, out var uv);
+            var uv = RegionOf(sprite);
             var m = sprite.Transform.LocalToWorldMatrix;
             var (hx, hz) = (sprite.Size.X * 0.5f, sprite.Size.Y * 0.5f);
             var c = sprite.Color;
@@ -568,6 +573,20 @@ public sealed class SceneDrawer : IDisposable
         }
 
         Rlgl.End();
+    }
+
+    /// <summary>The sprite's atlas region, kept with the renderer: looked up by name only when its sprite changes.</summary>
+    private AtlasRegion RegionOf(SpriteRenderer sprite)
+    {
+        var name = sprite.Sprite;
+        if (sprite.HostData is SpriteRegion kept && string.Equals(kept.Name, name, StringComparison.Ordinal))
+        {
+            return kept.Region;
+        }
+
+        _textures.TryGetRegion(name, out var uv);
+        sprite.HostData = new SpriteRegion(name, uv);
+        return uv;
     }
 
     private void DrawParticles(IReadOnlyList<ParticleSystem> systems, Camera camera)

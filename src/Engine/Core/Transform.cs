@@ -112,6 +112,12 @@ public sealed class Transform : EngineObject
     /// <summary>Approximate world scale (exact without rotated, non-uniformly scaled ancestors).</summary>
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>
+    /// This transform's own scale, rotation and position as one matrix, in its parent's space; worked out at each
+    /// read. With the parent's world matrix from elsewhere (a crowd's pose) it gives the world matrix unread.
+    /// </summary>
+    public Matrix4x4 LocalToParentMatrix => LocalMatrix();
+
     public Matrix4x4 LocalToWorldMatrix
     {
         get

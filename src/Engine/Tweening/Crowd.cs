@@ -152,6 +152,33 @@ public sealed class Crowd
             return Vector3.Zero;
         }
 
+        return Behind(slot, alpha);
+    }
+
+    /// <summary>
+    /// The pose of <paramref name="root"/> if it walks in this crowd (its world matrix as the walk sets it, read
+    /// from the crowd's array instead of worked out again from the transform the step moved), and its
+    /// <see cref="DrawOffset"/>. False, with both zero, for anything else. Reads only; several drawing threads may
+    /// ask at once.
+    /// </summary>
+    public bool TryGetDrawPose(Transform root, float alpha, out Matrix4x4 pose, out Vector3 offset)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var slot = root.CrowdSlot;
+        if ((uint)slot >= (uint)_capacity || !_alive[slot] || !ReferenceEquals(_transform[slot], root))
+        {
+            pose = default;
+            offset = Vector3.Zero;
+            return false;
+        }
+
+        pose = _pose[slot];
+        offset = Behind(slot, alpha);
+        return true;
+    }
+
+    private Vector3 Behind(int slot, float alpha)
+    {
         ref readonly var pose = ref _pose[slot];
         // Not a number counts as 0: the walker is drawn where it last stood, never nowhere.
         var behind = alpha >= 1f ? 0f : alpha > 0f ? 1f - alpha : 1f;
