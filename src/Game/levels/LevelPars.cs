@@ -18,9 +18,9 @@ public static class LevelPars
     /// <summary>By level number (1 for the first file): index 0 is level 1.</summary>
     private static readonly float[] s_campaign =
     [
-        12, 54, 27, 60, 62, 69, 62, 69, 71, 73,
-        107, 88, 71, 70, 65, 85, 81, 64, 70, 110,
-        109, 93, 94, 82, 131, 111, 87, 125, 74, 93,
+        12, 54, 25, 60, 62, 69, 62, 69, 71, 73,
+        107, 88, 71, 70, 61, 85, 87, 64, 70, 110,
+        109, 93, 94, 82, 124, 109, 87, 125, 74, 93,
     ];
 
     /// <summary>How many levels have a measured par.</summary>
